@@ -1,0 +1,17 @@
+namespace Ridgeline.Engine.Application;
+
+/// <summary>Application services for the headless host: remembers what was asked instead of doing it.</summary>
+public sealed class RecordingAppServices : IAppServices
+{
+    private readonly List<string> opened = [];
+
+    public bool IsAndroid { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<string> OpenedAddresses => opened;
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string address) => opened.Add(address);
+}

@@ -1,0 +1,27 @@
+namespace Ridgeline.Engine.Storage;
+
+/// <summary>
+/// The saved state: keys mapped to one integer, float or text value each. Called on the main thread only,
+/// from any phase of the frame. Reads never fail and never create a key; a key read with another type than
+/// it holds reads as the default of the type asked for. Writes are visible to every later read at once.
+/// </summary>
+public interface IKeyValueStore
+{
+    /// <summary>The stored integer, or 0 when the key is absent or holds another type.</summary>
+    int GetInt(string key);
+
+    /// <summary>The stored float, or 0 when the key is absent or holds another type.</summary>
+    float GetFloat(string key);
+
+    /// <summary>The stored text, or the empty text when the key is absent or holds another type.</summary>
+    string GetString(string key);
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    /// <summary>Removes every key; afterwards every key reads as absent until written again.</summary>
+    void DeleteAll();
+}
