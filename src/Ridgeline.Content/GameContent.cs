@@ -1,0 +1,17 @@
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Content;
+
+/// <summary>
+/// Registers every scene of the game with a runtime. The application's first scene is "MainMenu"; the
+/// levels are "Level0", "Level1", … Each content area adds its scenes here.
+/// </summary>
+public static class GameContent
+{
+    public const string FirstScene = "MainMenu";
+
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Ridgeline.Engine.Core;
+
+/// <summary>
+/// The components that take one phase's call, in creation order. Iteration goes over a snapshot that is
+/// rebuilt only when the membership changed, so a callback may add or remove components safely and the
+/// steady frame allocates nothing.
+/// </summary>
+internal sealed class CallbackList
+{
+    private readonly List<Component> members = [];
+    private Component[] snapshot = new Component[16];
+    private int snapshotCount;
+    private bool dirty;
+
+    public int Count => members.Count;
+
+    public void Add(Component component)
+    {
+        members.Add(component);
+        dirty = true;
+    }
+
+    public void Remove(Component component)
+    {
+        if (members.Remove(component))
+        {
+            dirty = true;
+        }
+    }
+
+    public void Clear()
+    {
+        members.Clear();
+        dirty = true;
+    }
+
+    /// <summary>The members as they stood when this call began.</summary>
+    public ReadOnlySpan<Component> Snapshot()
+    {
+        if (dirty)
+        {
+            if (snapshot.Length < members.Count)
+            {
+                snapshot = new Component[Math.Max(members.Count, snapshot.Length * 2)];
+            }
+
+            members.CopyTo(snapshot);
+            for (var i = members.Count; i < snapshotCount; i++)
+            {
+                snapshot[i] = null!;
+            }
+
+            snapshotCount = members.Count;
+            dirty = false;
+        }
+
+        return snapshot.AsSpan(0, snapshotCount);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Scenes;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Timing;
+
+namespace Ridgeline.Engine.Core;
+
+/// <summary>
+/// A behaviour attached to a <see cref="GameObject"/>. The engine calls it, on the main thread, in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> while its object is created (a scene build or a template copy), once, or when
+/// the object first becomes active if it was created inactive;</item>
+/// <item><see cref="OnEnabled"/> right after creation and whenever it becomes active and enabled again;</item>
+/// <item><see cref="OnStart"/> once, before its first frame (frame step 2, or before the per-frame work of the
+/// frame it was created in);</item>
+/// <item><see cref="OnPhysicsStep"/> in every fixed physics step, before the world steps; then the sensor
+/// calls (<see cref="OnSensorEnter2D"/>, <see cref="OnSensorExit2D"/>, <see cref="OnSensorEnter3D"/>) after it;</item>
+/// <item><see cref="OnFrame"/> every frame, then the timed sequences whose game-time wait is over;</item>
+/// <item><see cref="OnLateFrame"/> after every component's per-frame work;</item>
+/// <item><see cref="OnDisabled"/> when it or its object is switched off, and <see cref="OnDestroyed"/> at the
+/// end of the frame it was destroyed in, or when its scene is replaced.</item>
+/// </list>
+/// Phase calls only reach components that have started, are enabled and whose object is active. An exception
+/// thrown by a callback is logged with the component's and object's names and stops that call only.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public GameRuntime Runtime => GameObject.Runtime;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Switches the component's calls off and on without touching its object.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (Created && !IsDestroyed && GameObject.ActiveInHierarchy)
+            {
+                Runtime.OnComponentEnabledChanged(this, value);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject is not null && GameObject.ActiveInHierarchy;
+
+    protected GameTime Time => Runtime.Time;
+
+    protected IKeyValueStore Store => Runtime.Store;
+
+    protected InputState Input => Runtime.Input;
+
+    protected SceneManager Scenes => Runtime.Scenes;
+
+    protected ILog Log => Runtime.Log;
+
+    /// <summary>Starts a timed sequence owned by this component; it runs at once up to its first wait.</summary>
+    public Sequence StartSequence(IEnumerator steps) => Runtime.Sequences.Start(this, steps);
+
+    protected GameObject? FindWithTag(string tag) => Runtime.FindWithTag(tag);
+
+    protected GameObject? FindByName(string name) => Runtime.FindByName(name);
+
+    protected T? FindComponent<T>()
+        where T : class => Runtime.FindComponent<T>();
+
+    protected GameObject Instantiate(Template template, Vector3 position, float rotationDegrees) =>
+        Runtime.Instantiate(template, position, rotationDegrees);
+
+    protected void Destroy(GameObject target) => Runtime.Destroy(target);
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Another collider entered this object's 2D sensor; <paramref name="other"/> carries its tag.</summary>
+    protected internal virtual void OnSensorEnter2D(Component other)
+    {
+    }
+
+    /// <summary>Another collider left this object's 2D sensor.</summary>
+    protected internal virtual void OnSensorExit2D(Component other)
+    {
+    }
+
+    /// <summary>Another 3D box entered this object's 3D sensor box.</summary>
+    protected internal virtual void OnSensorEnter3D(Component other)
+    {
+    }
+
+    public override string ToString() => GameObject is null ? GetType().Name : $"{GetType().Name} on '{GameObject.Name}'";
+}

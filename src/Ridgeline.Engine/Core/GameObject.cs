@@ -1,0 +1,317 @@
+using System.Numerics;
+
+namespace Ridgeline.Engine.Core;
+
+/// <summary>
+/// An object of a scene: a name, a tag, an active flag, a place in the hierarchy, a pose, and its components.
+/// Poses are 2D with depth: x right, y up, z the depth (the camera sits at negative z); rotation is about
+/// the z axis in degrees, counter-clockwise positive. Objects are made by <see cref="GameRuntime.Create"/>
+/// or by copying a <see cref="Template"/>; main thread only.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private GameObject? parent;
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private bool activeSelf = true;
+
+    internal GameObject(GameRuntime runtime, string name, int serial)
+    {
+        Runtime = runtime;
+        Name = name;
+        Serial = serial;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>The tag that lookups and sensors compare, exactly and case-sensitively; empty when untagged.</summary>
+    public string Tag { get; set; } = string.Empty;
+
+    /// <summary>Collision and ray-cast layer; <see cref="Layers.IgnoreRaycast"/> hides it from default ray casts.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Creation order; lookups and callbacks follow it.</summary>
+    internal int Serial { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>True while a scene build or template copy that made this object is still running.</summary>
+    internal bool Building { get; set; }
+
+    /// <summary>Kept alive through scene loads (with its children).</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    public GameObject? Parent => parent;
+
+    public IReadOnlyList<GameObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active in the scene: its own flag and every parent's flag are on, and it is not destroyed.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.parent)
+            {
+                if (!o.activeSelf || o.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Shows or hides the object; components below it get their enabled / disabled calls at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            Runtime.OnHierarchyActivationChanged(this, isActive);
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    /// <summary>Rotation about z relative to the parent, degrees.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>World position; setting it keeps the parent where it is and changes the local position.</summary>
+    public Vector3 Position
+    {
+        get => parent is null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about z, degrees.</summary>
+    public float Rotation
+    {
+        get => parent is null ? localRotation : parent.Rotation + localRotation;
+        set => localRotation = parent is null ? value : value - parent.Rotation;
+    }
+
+    /// <summary>World scale (the product of the local scales up the hierarchy; rotation does not skew it).</summary>
+    public Vector3 Scale => parent is null ? localScale : parent.Scale * localScale;
+
+    /// <summary>The object's own x axis in world space (its "right").</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            var r = Rotation * (MathF.PI / 180f);
+            return new Vector2(MathF.Cos(r), MathF.Sin(r));
+        }
+    }
+
+    /// <summary>The object's own y axis in world space (its "up").</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            var r = Rotation * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+        }
+    }
+
+    /// <summary>A point in this object's own space, as a world point.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * Scale;
+        var r = Rotation * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        var p = Position;
+        return new Vector3(p.X + (scaled.X * c) - (scaled.Y * s), p.Y + (scaled.X * s) + (scaled.Y * c), p.Z + scaled.Z);
+    }
+
+    /// <summary>A world point in this object's own space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var d = world - Position;
+        var r = -Rotation * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        var rotated = new Vector3((d.X * c) - (d.Y * s), (d.X * s) + (d.Y * c), d.Z);
+        var scale = Scale;
+        return new Vector3(
+            scale.X == 0 ? 0 : rotated.X / scale.X,
+            scale.Y == 0 ? 0 : rotated.Y / scale.Y,
+            scale.Z == 0 ? 0 : rotated.Z / scale.Z);
+    }
+
+    /// <summary>Moves the object by a vector given in its own axes (a rotated object moves along its rotated axes).</summary>
+    public void TranslateLocal(Vector3 delta)
+    {
+        var r = Rotation * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        Position += new Vector3((delta.X * c) - (delta.Y * s), (delta.X * s) + (delta.Y * c), delta.Z);
+    }
+
+    /// <summary>Re-parents the object; its world pose is kept when <paramref name="keepWorldPose"/> is true.</summary>
+    public void SetParent(GameObject? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'");
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var wasActive = ActiveInHierarchy;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPose)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            Runtime.OnHierarchyActivationChanged(this, isActive);
+        }
+    }
+
+    /// <summary>Adds a component; its creation call comes when the object is (or becomes) active in a finished build.</summary>
+    public T Add<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component made by the caller (for components with constructor arguments).</summary>
+    public T Add<T>(T component)
+        where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>The first component of the kind on this object, or null.</summary>
+    public T? Get<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the kind on this object or below it (depth first), or null.</summary>
+    public T? GetInChildren<T>(bool includeInactive = true)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = Get<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in children)
+        {
+            var found = child.GetInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The direct or indirect child with this name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            var deeper = child.FindChild(name);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void DetachFrom(GameObject oldParent)
+    {
+        oldParent.children.Remove(this);
+        parent = null;
+    }
+
+    private void Attach(Component component)
+    {
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Name}'");
+        }
+
+        component.GameObject = this;
+        components.Add(component);
+        Runtime.OnComponentAdded(component);
+    }
+}

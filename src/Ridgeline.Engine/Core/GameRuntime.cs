@@ -1,0 +1,703 @@
+using System.Numerics;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Scenes;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Timing;
+
+namespace Ridgeline.Engine.Core;
+
+/// <summary>
+/// The engine's runtime: every object and component, the clocks, the timed sequences, the scenes, the
+/// systems and the devices. <see cref="RunFrame"/> runs one frame in this order:
+/// <list type="number">
+/// <item>poll input; run work handed over from other threads; apply a scene load requested before;</item>
+/// <item>start-up of components that became active and have not started;</item>
+/// <item>zero or more fixed physics steps: each component's physics-step work, then the systems (world step,
+/// sensor calls);</item>
+/// <item>per-frame work of every component, then timed sequences whose game-time wait is over;</item>
+/// <item>late per-frame work;</item>
+/// <item>drawing (systems);</item>
+/// <item>timed sequences waiting for the end of the frame;</item>
+/// <item>deferred destroys.</item>
+/// </list>
+/// Main thread only, except <see cref="Dispatcher"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<GameObject> objects = [];
+    private readonly CallbackList physicsStep = new();
+    private readonly CallbackList frame = new();
+    private readonly CallbackList lateFrame = new();
+    private readonly Queue<Component> startQueue = new();
+    private readonly List<GameObject> pendingDestroy = [];
+    private readonly List<Component> pendingComponentDestroy = [];
+    private readonly List<IEngineSystem> systems = [];
+    private readonly Dictionary<Type, object> services = [];
+    private readonly Stack<List<GameObject>> batches = new();
+    private int nextSerial;
+
+    public GameRuntime(EngineDevices devices)
+    {
+        Store = devices.Store;
+        Log = devices.Log;
+        App = devices.App;
+        InputSource = devices.InputSource;
+        Audio = devices.Audio;
+        Time = new GameTime();
+        Input = new InputState();
+        Sequences = new SequenceScheduler(this);
+        Scenes = new SceneManager(this);
+        Dispatcher = new MainThreadDispatcher();
+    }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public IInputSource InputSource { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public ILog Log { get; }
+
+    public IAppServices App { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Hands work from other threads to the main thread; drained at the start of every frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Callback failures so far; tests and the monkey player watch it.</summary>
+    public int FailureCount { get; private set; }
+
+    public IReadOnlyList<IEngineSystem> Systems => systems;
+
+    public void AddSystem(IEngineSystem system) => systems.Add(system);
+
+    /// <summary>Registers a shared service (the physics world, the renderer) by its type.</summary>
+    public void SetService<T>(T service)
+        where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>()
+        where T : class => GetService<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} is set up in this runtime");
+
+    /// <summary>Makes an object at the root (or under <paramref name="parent"/>); active, at the origin.</summary>
+    public GameObject Create(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name, nextSerial++);
+        objects.Add(obj);
+        if (batches.Count > 0)
+        {
+            batches.Peek().Add(obj);
+            obj.Building = true;
+        }
+
+        if (parent is not null)
+        {
+            obj.SetParent(parent, keepWorldPose: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>
+    /// Copies a template into the scene at a world position and rotation (degrees). The copy is named after
+    /// the template with "(Clone)" appended, has no parent, and its components receive their creation calls
+    /// before this returns.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, float rotationDegrees)
+    {
+        BeginBatch();
+        GameObject root;
+        try
+        {
+            root = Create(template.Name + "(Clone)");
+            root.Position = position;
+            root.Rotation = rotationDegrees;
+            template.Build(root);
+        }
+        finally
+        {
+            EndBatch();
+        }
+
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyed || target.DestroyPending)
+        {
+            return;
+        }
+
+        target.DestroyPending = true;
+        pendingDestroy.Add(target);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !pendingComponentDestroy.Contains(component))
+        {
+            pendingComponentDestroy.Add(component);
+        }
+    }
+
+    /// <summary>Keeps the object (and its children) through scene loads; only root objects can survive.</summary>
+    public void MarkSurvivesSceneLoad(GameObject target)
+    {
+        if (target.Parent is not null)
+        {
+            Log.Warning($"'{target.Name}' is not a root object; only root objects survive scene loads");
+            return;
+        }
+
+        target.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>The first active object with this exact name, or null.</summary>
+    public GameObject? FindByName(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (o.Name == name && !o.DestroyPending && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active object with this exact tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (o.Tag == tag && !o.DestroyPending && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first enabled component of the kind on an active object, or null.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.DestroyPending || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in o.Components)
+            {
+                if (c is T t && c.Enabled && !c.IsDestroyed)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every enabled component of the kind on active objects, in creation order.</summary>
+    public List<T> FindComponents<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.DestroyPending || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in o.Components)
+            {
+                if (c is T t && c.Enabled && !c.IsDestroyed)
+                {
+                    found.Add(t);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Delivers a sensor event to every started, enabled component on <paramref name="sensor"/>'s object, with
+    /// the other collider. The physics world calls this after its step; tests may call it to stand in for a contact.
+    /// </summary>
+    public void RaiseSensorEvent(GameObject sensor, Component other, SensorEvent kind)
+    {
+        if (sensor.IsDestroyed || !sensor.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in sensor.Components)
+        {
+            if (!c.Created || c.IsDestroyed || !c.Enabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case SensorEvent.Enter2D:
+                        c.OnSensorEnter2D(other);
+                        break;
+                    case SensorEvent.Exit2D:
+                        c.OnSensorExit2D(other);
+                        break;
+                    case SensorEvent.Enter3D:
+                        c.OnSensorEnter3D(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, "a sensor call", e);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds (see the class summary).</summary>
+    public void RunFrame(float frameSeconds)
+    {
+        // 1. Input, handed-over work, scene load.
+        Time.BeginFrame(frameSeconds);
+        InputSource.Poll(Input, Time.UnscaledDeltaTime);
+        Dispatcher.Drain(this);
+        Scenes.ApplyPendingLoad();
+
+        // 2. Start-up before the first frame.
+        RunStarts();
+
+        // 3. Fixed physics steps.
+        RunPhysicsSteps();
+
+        // 4. Per-frame work, then game-time and next-frame waits.
+        RunStarts();
+        Invoke(frame, Hooks.Frame);
+        Sequences.RunFramePhase();
+
+        // 5. Late per-frame work.
+        Invoke(lateFrame, Hooks.LateFrame);
+
+        // 6. Drawing.
+        foreach (var system in systems)
+        {
+            Guard(system, "drawing", static s => s.Draw());
+        }
+
+        // 7. End of frame.
+        Sequences.RunEndOfFrame();
+
+        // 8. Deferred destroys.
+        FlushDestroys();
+        foreach (var system in systems)
+        {
+            Guard(system, "the end of the frame", static s => s.EndFrame());
+        }
+
+        Sequences.Compact();
+    }
+
+    /// <summary>Logs a callback's failure with the component's and object's names; the frame goes on.</summary>
+    public void ReportFailure(Component component, string phase, Exception e)
+    {
+        FailureCount++;
+        var objectName = component.GameObject?.Name ?? "(no object)";
+        Log.Error($"{component.GetType().Name} on '{objectName}' failed in {phase}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+    }
+
+    internal void BeginBatch() => batches.Push([]);
+
+    internal void EndBatch()
+    {
+        var built = batches.Pop();
+        foreach (var o in built)
+        {
+            o.Building = false;
+        }
+
+        foreach (var o in built)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy)
+            {
+                CreateComponents(o);
+            }
+        }
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads, at once (a scene is being replaced).</summary>
+    internal void DestroySceneObjects()
+    {
+        var roots = new List<GameObject>();
+        foreach (var o in objects)
+        {
+            if (o.Parent is null && !o.SurvivesSceneLoad)
+            {
+                roots.Add(o);
+            }
+        }
+
+        foreach (var root in roots)
+        {
+            DestroyNow(root);
+        }
+
+        objects.RemoveAll(static o => o.IsDestroyed);
+        pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var o = component.GameObject;
+        if (!o.Building && o.ActiveInHierarchy)
+        {
+            CreateComponent(component);
+        }
+    }
+
+    internal void OnHierarchyActivationChanged(GameObject root, bool active)
+    {
+        if (root.Building)
+        {
+            return;
+        }
+
+        Walk(root, active);
+
+        void Walk(GameObject o, bool nowActive)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (nowActive)
+                {
+                    if (!c.Created)
+                    {
+                        CreateComponent(c);
+                    }
+                    else if (c.Enabled)
+                    {
+                        Call(c, "its enable call", static x => x.OnEnabled());
+                        QueueStart(c);
+                    }
+                }
+                else if (c.Created && c.Enabled)
+                {
+                    Call(c, "its disable call", static x => x.OnDisabled());
+                }
+            }
+
+            foreach (var child in o.Children.ToArray())
+            {
+                if (child.ActiveSelf)
+                {
+                    Walk(child, nowActive);
+                }
+            }
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c, bool enabled)
+    {
+        if (enabled)
+        {
+            Call(c, "its enable call", static x => x.OnEnabled());
+            QueueStart(c);
+        }
+        else
+        {
+            Call(c, "its disable call", static x => x.OnDisabled());
+        }
+    }
+
+    private void CreateComponents(GameObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+        {
+            if (!c.Created && !c.IsDestroyed)
+            {
+                CreateComponent(c);
+            }
+        }
+    }
+
+    private void CreateComponent(Component c)
+    {
+        c.Created = true;
+        var hooks = ComponentHooks.For(c.GetType());
+        if ((hooks & Hooks.PhysicsStep) != 0)
+        {
+            physicsStep.Add(c);
+        }
+
+        if ((hooks & Hooks.Frame) != 0)
+        {
+            frame.Add(c);
+        }
+
+        if ((hooks & Hooks.LateFrame) != 0)
+        {
+            lateFrame.Add(c);
+        }
+
+        Call(c, "its creation call", static x => x.OnCreate());
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        {
+            Call(c, "its enable call", static x => x.OnEnabled());
+            QueueStart(c);
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            startQueue.Enqueue(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Start-up may create or activate more components; they start in the same pass.
+        while (startQueue.Count > 0)
+        {
+            var c = startQueue.Dequeue();
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Call(c, "its start-up", static x => x.OnStart());
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        Time.Accumulator += Time.FrameDeltaTime;
+        var steps = 0;
+        while (Time.Accumulator >= step - 1e-7)
+        {
+            if (steps == Time.MaxStepsPerFrame)
+            {
+                Time.Accumulator = 0;
+                break;
+            }
+
+            Time.Accumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Invoke(physicsStep, Hooks.PhysicsStep);
+                foreach (var system in systems)
+                {
+                    try
+                    {
+                        system.PhysicsStep(step);
+                    }
+                    catch (Exception e)
+                    {
+                        FailureCount++;
+                        Log.Error($"{system.GetType().Name} failed in the physics step: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+                    }
+                }
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        if (Time.Accumulator < 0)
+        {
+            Time.Accumulator = 0;
+        }
+
+        Time.InterpolationAlpha = (float)Math.Clamp(Time.Accumulator / step, 0, 1);
+        foreach (var system in systems)
+        {
+            Guard(system, "the end of the physics steps", static s => s.AfterPhysics());
+        }
+    }
+
+    private void Invoke(CallbackList list, Hooks hook)
+    {
+        foreach (var c in list.Snapshot())
+        {
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (hook)
+                {
+                    case Hooks.PhysicsStep:
+                        c.OnPhysicsStep();
+                        break;
+                    case Hooks.Frame:
+                        c.OnFrame();
+                        break;
+                    case Hooks.LateFrame:
+                        c.OnLateFrame();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, PhaseName(hook), e);
+            }
+        }
+    }
+
+    private static string PhaseName(Hooks hook) => hook switch
+    {
+        Hooks.PhysicsStep => "the physics step",
+        Hooks.Frame => "its per-frame work",
+        _ => "its late per-frame work",
+    };
+
+    /// <summary>Calls one component callback with the failure isolation of the frame.</summary>
+    internal void Call(Component c, string phase, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, phase, e);
+        }
+    }
+
+    private void Guard(IEngineSystem system, string phase, Action<IEngineSystem> callback)
+    {
+        try
+        {
+            callback(system);
+        }
+        catch (Exception e)
+        {
+            FailureCount++;
+            Log.Error($"{system.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        if (pendingComponentDestroy.Count > 0)
+        {
+            foreach (var c in pendingComponentDestroy.ToArray())
+            {
+                DestroyComponentNow(c);
+                c.GameObject.RemoveComponent(c);
+            }
+
+            pendingComponentDestroy.Clear();
+        }
+
+        if (pendingDestroy.Count == 0)
+        {
+            return;
+        }
+
+        // Destroys asked for during these calls wait for the next frame's flush.
+        var batch = pendingDestroy.ToArray();
+        pendingDestroy.Clear();
+        foreach (var o in batch)
+        {
+            if (!o.IsDestroyed)
+            {
+                DestroyNow(o);
+            }
+        }
+
+        objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private void DestroyNow(GameObject o)
+    {
+        var wasActive = o.ActiveInHierarchy;
+        foreach (var child in o.Children.ToArray())
+        {
+            DestroyNow(child);
+        }
+
+        foreach (var c in o.Components.ToArray())
+        {
+            if (wasActive && c.Created && c.Enabled && !c.IsDestroyed)
+            {
+                Call(c, "its disable call", static x => x.OnDisabled());
+            }
+
+            DestroyComponentNow(c);
+        }
+
+        o.IsDestroyed = true;
+        o.DestroyPending = false;
+        if (o.Parent is { IsDestroyed: false } parent)
+        {
+            o.DetachFrom(parent);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Created)
+        {
+            Call(c, "its destroy call", static x => x.OnDestroyed());
+        }
+
+        c.IsDestroyed = true;
+        Sequences.CancelOwnedBy(c);
+        physicsStep.Remove(c);
+        frame.Remove(c);
+        lateFrame.Remove(c);
+        foreach (var system in systems)
+        {
+            Guard(system, "a component's removal", s => s.ComponentRemoved(c));
+        }
+    }
+}

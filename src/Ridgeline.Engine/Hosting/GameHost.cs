@@ -1,0 +1,129 @@
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window: a fixed frame length, scripted input, a recording audio device, a
+/// memory log and (unless one is given) an in-memory store. Tests, bots and the bench command drive whole
+/// scenes through it: press a control by name, hold a key for some game seconds, read a label.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(IKeyValueStore? store = null, float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+        Log = new MemoryLog();
+        App = new RecordingAppServices();
+        Input = new ScriptedInput();
+        Audio = new RecordingAudioDevice();
+        Store = store ?? new MemoryStore();
+        Runtime = new GameRuntime(new EngineDevices(Store, Log, App, Input, Audio));
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public float FrameSeconds { get; set; }
+
+    public MemoryLog Log { get; }
+
+    public RecordingAppServices App { get; }
+
+    public ScriptedInput Input { get; }
+
+    public RecordingAudioDevice Audio { get; }
+
+    public IKeyValueStore Store { get; }
+
+    /// <summary>Builds a scene at once (the host's start-up), without running a frame.</summary>
+    public GameHost Load(string sceneName)
+    {
+        Runtime.Scenes.LoadNow(sceneName);
+        return this;
+    }
+
+    /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
+    public GameHost Frame()
+    {
+        Runtime.RunFrame(FrameSeconds);
+        return this;
+    }
+
+    public GameHost Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs frames for this many seconds of real (unscaled) frame time.</summary>
+    public GameHost Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameSeconds) - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Holds a key for some seconds of frame time, then lets it go.</summary>
+    public GameHost HoldKey(Key key, float seconds)
+    {
+        Input.Hold(key);
+        Seconds(seconds);
+        Input.Release(key);
+        return this;
+    }
+
+    /// <summary>Taps a key and runs the frame that sees it.</summary>
+    public GameHost TapKey(Key key)
+    {
+        Input.Tap(key);
+        return Frame();
+    }
+
+    /// <summary>The active button with this object name; throws when there is none, naming what there is.</summary>
+    public Button Button(string objectName)
+    {
+        var obj = Runtime.FindByName(objectName)
+            ?? throw new InvalidOperationException($"no active object \"{objectName}\" in scene \"{Runtime.Scenes.ActiveSceneName}\"");
+        return obj.Get<Button>()
+            ?? throw new InvalidOperationException($"\"{objectName}\" has no button");
+    }
+
+    /// <summary>Clicks the active button with this object name (press and release), outside the frame.</summary>
+    public GameHost Press(string objectName)
+    {
+        Button(objectName).Click();
+        return this;
+    }
+
+    /// <summary>The text of the active label with this object name.</summary>
+    public string Label(string objectName)
+    {
+        var obj = Runtime.FindByName(objectName)
+            ?? throw new InvalidOperationException($"no active object \"{objectName}\" in scene \"{Runtime.Scenes.ActiveSceneName}\"");
+        return obj.Get<Label>()?.Text
+            ?? throw new InvalidOperationException($"\"{objectName}\" has no label");
+    }
+
+    /// <summary>True when an active object with this name exists.</summary>
+    public bool IsShown(string objectName) => Runtime.FindByName(objectName) is not null;
+}

@@ -1,0 +1,13 @@
+namespace Ridgeline.Engine.Input;
+
+/// <summary>The keys the game reads. Device back ends map their own key codes to these.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Left, Right, Up, Down,
+    Space, Enter, Escape, Backspace, Tab, Delete, Home, End,
+    LeftShift, RightShift, LeftControl, RightControl,
+    F11,
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Ridgeline.Engine.Input;
+
+/// <summary>
+/// An input source driven by a test or a bot: keys held until released, one-frame taps, typed text and a
+/// pointer. What is set before a frame shows in that frame's input state.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> taps = [];
+    private string typed = string.Empty;
+    private string? paste;
+    private PointerState? pointer;
+    private bool pointerWasDown;
+
+    public float StickX { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public void Hold(Key key) => held.Add(key);
+
+    public void Release(Key key) => held.Remove(key);
+
+    public void ReleaseAll()
+    {
+        held.Clear();
+        StickX = 0;
+        RightTrigger = 0;
+        LeftTrigger = 0;
+    }
+
+    /// <summary>Presses the key for exactly the next frame.</summary>
+    public void Tap(Key key) => taps.Add(key);
+
+    public void Type(string text) => typed += text;
+
+    public void Paste(string text) => paste = text;
+
+    /// <summary>Puts the pointer at a canvas point, down or up; null takes it away.</summary>
+    public void SetPointer(Vector2? position, bool down)
+    {
+        pointer = position is null ? null : new PointerState { Id = 0, Position = position.Value, IsDown = down };
+    }
+
+    public void Poll(InputState state, float frameSeconds)
+    {
+        state.BeginFrame();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None)
+            {
+                state.SetKey(key, held.Contains(key) || taps.Contains(key));
+            }
+        }
+
+        taps.Clear();
+        if (typed.Length > 0)
+        {
+            state.AddTypedText(typed);
+            typed = string.Empty;
+        }
+
+        state.PastedText = paste;
+        paste = null;
+        state.StickX = StickX;
+        state.RightTrigger = RightTrigger;
+        state.LeftTrigger = LeftTrigger;
+        if (pointer is { } p)
+        {
+            p.WentDown = p.IsDown && !pointerWasDown;
+            p.WentUp = !p.IsDown && pointerWasDown;
+            pointerWasDown = p.IsDown;
+            state.SetPointers([p]);
+        }
+        else
+        {
+            pointerWasDown = false;
+            state.SetPointers([]);
+        }
+    }
+}

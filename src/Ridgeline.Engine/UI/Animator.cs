@@ -1,0 +1,159 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Engine.UI;
+
+/// <summary>
+/// An animation controller: named states, each a pose of its object (local position, scale, alpha) reached
+/// over the state's length; boolean parameters that drive transitions between states; and cross-fades asked
+/// for by name. Runs on unscaled time so that menus animate while the game is paused.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly List<AnimationTransition> transitions = [];
+    private AnimationState? current;
+    private Vector3 fromPosition;
+    private Vector3 fromScale;
+    private float fromAlpha;
+    private float elapsed;
+    private float fadeLength;
+
+    /// <summary>Alpha that elements under this object multiply their colours by.</summary>
+    public float Alpha { get; private set; } = 1f;
+
+    public string CurrentState => current?.Name ?? string.Empty;
+
+    /// <summary>How far the current state's move has come, 0 to 1.</summary>
+    public float Progress => fadeLength <= 0 ? 1 : Math.Clamp(elapsed / fadeLength, 0, 1);
+
+    public Animator AddState(AnimationState state)
+    {
+        states[state.Name] = state;
+        return this;
+    }
+
+    /// <summary>When <paramref name="parameter"/> becomes <paramref name="value"/> in state <paramref name="from"/>
+    /// (or any state when null), move to <paramref name="to"/>.</summary>
+    public Animator AddTransition(string? from, string to, string parameter, bool value)
+    {
+        transitions.Add(new AnimationTransition(from, to, parameter, value));
+        return this;
+    }
+
+    /// <summary>Puts the object in a state at once, without a move (the scene's first pose).</summary>
+    public void Play(string state)
+    {
+        if (!states.TryGetValue(state, out var s))
+        {
+            Runtime.Log.Warning($"{this}: no animation state \"{state}\"");
+            return;
+        }
+
+        current = s;
+        elapsed = fadeLength = 0;
+        Apply(s, 1);
+    }
+
+    /// <summary>Moves to a state over <paramref name="normalizedTransition"/> × the state's length
+    /// (at least one frame).</summary>
+    public void CrossFade(string state, float normalizedTransition)
+    {
+        if (!states.TryGetValue(state, out var s))
+        {
+            Runtime.Log.Warning($"{this}: no animation state \"{state}\"");
+            return;
+        }
+
+        Begin(s, Math.Max(normalizedTransition, 0) * s.LengthSeconds);
+    }
+
+    public void SetBool(string parameter, bool value)
+    {
+        bools[parameter] = value;
+        foreach (var t in transitions)
+        {
+            if (t.Parameter == parameter && t.Value == value && (t.From is null || t.From == CurrentState) && t.To != CurrentState)
+            {
+                if (states.TryGetValue(t.To, out var s))
+                {
+                    Begin(s, s.LengthSeconds);
+                }
+
+                return;
+            }
+        }
+    }
+
+    public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;
+
+    protected internal override void OnFrame()
+    {
+        if (current is null || elapsed >= fadeLength)
+        {
+            return;
+        }
+
+        elapsed += Time.UnscaledDeltaTime;
+        var t = Progress;
+        Apply(current, current.Ease(t));
+    }
+
+    private void Begin(AnimationState s, float seconds)
+    {
+        current = s;
+        fromPosition = GameObject.LocalPosition;
+        fromScale = GameObject.LocalScale;
+        fromAlpha = Alpha;
+        elapsed = 0;
+        fadeLength = Math.Max(seconds, 1e-4f);
+        if (s.Restart is { } restart)
+        {
+            fromPosition = restart.Position ?? fromPosition;
+            fromScale = restart.Scale ?? fromScale;
+            fromAlpha = restart.Alpha ?? fromAlpha;
+        }
+    }
+
+    private void Apply(AnimationState s, float t)
+    {
+        if (s.Position is { } p)
+        {
+            GameObject.LocalPosition = Vector3.Lerp(fromPosition, p, t);
+        }
+
+        if (s.Scale is { } sc)
+        {
+            GameObject.LocalScale = Vector3.Lerp(fromScale, sc, t);
+        }
+
+        if (s.Alpha is { } a)
+        {
+            Alpha = fromAlpha + ((a - fromAlpha) * t);
+        }
+    }
+
+    private readonly record struct AnimationTransition(string? From, string To, string Parameter, bool Value);
+}
+
+/// <summary>
+/// One state of an <see cref="Animator"/>: where it takes the object (null leaves that part alone), how long
+/// the move takes, and optionally the pose it starts from each time (a step animation that replays).
+/// </summary>
+public sealed record AnimationState(string Name, float LengthSeconds)
+{
+    public Vector3? Position { get; init; }
+
+    public Vector3? Scale { get; init; }
+
+    public float? Alpha { get; init; }
+
+    public AnimationPose? Restart { get; init; }
+
+    /// <summary>Smooth start and stop.</summary>
+    public float Ease(float t) => t * t * (3 - (2 * t));
+}
+
+/// <summary>A pose a state starts from.</summary>
+public sealed record AnimationPose(Vector3? Position = null, Vector3? Scale = null, float? Alpha = null);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Engine.UI;
+
+/// <summary>
+/// A user interface element on the 1920 × 1080 reference canvas. Its object's position is the element's
+/// centre in canvas pixels (x right, y down, origin top left); <see cref="Size"/> is its width and height,
+/// scaled by the object's scale. Elements draw in creation order, later ones on top.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Takes pointer input (hover, press); elements that only show things say false.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The element's rectangle on the canvas: top-left corner and size, scale applied.</summary>
+    public (Vector2 TopLeft, Vector2 Size) CanvasRect
+    {
+        get
+        {
+            var p = GameObject.Position;
+            var s = GameObject.Scale;
+            var size = new Vector2(Size.X * s.X, Size.Y * s.Y);
+            return (new Vector2(p.X, p.Y) - (size / 2), size);
+        }
+    }
+
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var (topLeft, size) = CanvasRect;
+        return canvasPoint.X >= topLeft.X && canvasPoint.Y >= topLeft.Y &&
+               canvasPoint.X <= topLeft.X + size.X && canvasPoint.Y <= topLeft.Y + size.Y;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Ridgeline;
+
+/// <summary>The app's command line, parsed once at start. Unknown or incomplete flags are errors with a message.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Ridgeline: a 2D side-view driving game.
+
+        usage: Ridgeline [options]
+               Ridgeline bench [--json FILE]
+
+          --help                 show this text and exit
+          --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
+          --scene NAME           open the scene NAME instead of the main menu (e.g. Level0)
+          --fullscreen           start in full screen (F11 toggles it while playing)
+          --screenshot FILE      run a few frames in the window, save it as PNG to FILE, exit
+          --frames N             with --screenshot: how many frames to run first (default 30)
+          --headless             run without a window (with --autoplay)
+          --autoplay SECONDS     with --headless: let the driving bot play the scene for SECONDS of game time
+          --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
+        """;
+
+    public bool Help { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int Frames { get; private set; } = 30;
+
+    public bool Headless { get; private set; }
+
+    public float? AutoplaySeconds { get; private set; }
+
+    public string? ReportPath { get; private set; }
+
+    public bool Bench { get; private set; }
+
+    public string? BenchJsonPath { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (a)
+                {
+                    case "--help" or "-h":
+                        c.Help = true;
+                        break;
+                    case "bench" when i == 0:
+                        c.Bench = true;
+                        break;
+                    case "--json" when c.Bench:
+                        c.BenchJsonPath = Next();
+                        break;
+                    case "--data-dir":
+                        c.DataDir = Next();
+                        break;
+                    case "--scene":
+                        c.Scene = Next();
+                        break;
+                    case "--fullscreen":
+                        c.Fullscreen = true;
+                        break;
+                    case "--screenshot":
+                        c.ScreenshotPath = Next();
+                        break;
+                    case "--frames":
+                        c.Frames = PositiveInt(a, Next());
+                        break;
+                    case "--headless":
+                        c.Headless = true;
+                        break;
+                    case "--autoplay":
+                        c.AutoplaySeconds = PositiveFloat(a, Next());
+                        break;
+                    case "--report":
+                        c.ReportPath = Next();
+                        break;
+                    default:
+                        throw new FormatException($"unknown option {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        if (c.AutoplaySeconds is not null && !c.Headless)
+        {
+            error = "--autoplay runs without a window: add --headless";
+            return null;
+        }
+
+        return c;
+    }
+
+    private static int PositiveInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new FormatException($"{flag} needs a whole number above 0, not \"{text}\"");
+
+    private static float PositiveFloat(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"{flag} needs a number of seconds above 0, not \"{text}\"");
+}

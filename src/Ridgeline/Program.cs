@@ -1,0 +1,24 @@
+namespace Ridgeline;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Ridgeline: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        Console.Error.WriteLine("Ridgeline: the window host is not wired up yet; try --help");
+        return 1;
+    }
+}
