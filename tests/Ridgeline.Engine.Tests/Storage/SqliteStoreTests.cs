@@ -1,0 +1,189 @@
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Engine.Tests.Storage;
+
+public sealed class SqliteStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    public static TheoryData<string, StoredValue> Values => new()
+    {
+        { "Coins", StoredValue.Of(1500) },
+        { "zero", StoredValue.Of(0) },
+        { "min", StoredValue.Of(int.MinValue) },
+        { "max", StoredValue.Of(int.MaxValue) },
+        { "EngineVolume", StoredValue.Of(0.74f) },
+        { "negative zero", StoredValue.Of(-0f) },
+        { "not a number", StoredValue.Of(float.NaN) },
+        { "infinity", StoredValue.Of(float.NegativeInfinity) },
+        { "tiny", StoredValue.Of(float.Epsilon) },
+        { "FirstRun", StoredValue.Of("True") },
+        { "empty text", StoredValue.Of(string.Empty) },
+        { "unicode", StoredValue.Of("Grüße, 山道 ✓") },
+        { "sql-looking", StoredValue.Of("x'); DROP TABLE entries; --") },
+        { "control characters", StoredValue.Of("line\nbreak\ttab\0nul") },
+        { "key with 'quotes' and spaces", StoredValue.Of(7) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_written_value_reads_back_now_and_after_reopening_and_other_types_read_their_default(
+        string key, StoredValue value)
+    {
+        using (var store = Open())
+        {
+            Write(store, key, value);
+            AssertHolds(store, key, value);
+        }
+
+        using (var reopened = Open())
+        {
+            AssertHolds(reopened, key, value);
+        }
+    }
+
+    [Fact]
+    public void Keys_are_case_sensitive_and_an_absent_key_reads_as_the_default_of_each_type()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Car0", 3);
+            Assert.Equal(0, store.GetInt("car0"));
+            Assert.Equal(0, store.GetInt("Car1"));
+            Assert.Equal(0f, store.GetFloat("MusicVolume"));
+            Assert.Equal(string.Empty, store.GetString("FirstRun"));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("Car0"));
+        Assert.Equal(0, reopened.GetInt("car0"));
+    }
+
+    [Fact]
+    public void The_last_write_of_a_key_wins_even_when_it_changes_the_type()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Mixed", 1);
+            store.SetString("Mixed", "text");
+            store.SetFloat("Mixed", 2.5f);
+            for (var coins = 0; coins < 10_000; coins++)
+            {
+                store.SetInt("Coins", coins);
+            }
+
+            Assert.Equal(2.5f, store.GetFloat("Mixed"));
+            Assert.Equal(0, store.GetInt("Mixed"));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(2.5f, reopened.GetFloat("Mixed"));
+        Assert.Equal(string.Empty, reopened.GetString("Mixed"));
+        Assert.Equal(9_999, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void After_delete_all_every_key_reads_absent_also_after_reopening_and_later_writes_are_kept()
+    {
+        using (var store = Open())
+        {
+            for (var car = 0; car < 100; car++)
+            {
+                store.SetInt("Car" + car, 3);
+            }
+
+            store.SetFloat("EngineVolume", 0.74f);
+            store.SetString("FirstRun", "True");
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal(3, store.GetInt("Car99"));
+            store.SetInt("Coins", 500);
+            store.DeleteAll();
+            AssertEverythingAbsent(store);
+            store.SetInt("Level0", 3);
+        }
+
+        using (var reopened = Open())
+        {
+            AssertEverythingAbsent(reopened);
+            Assert.Equal(3, reopened.GetInt("Level0"));
+            reopened.DeleteAll();
+        }
+
+        using var emptied = Open();
+        Assert.Equal(0, emptied.GetInt("Level0"));
+    }
+
+    [Fact]
+    public void A_flushed_write_is_in_the_file_while_the_store_is_still_open()
+    {
+        using var store = Open();
+        store.SetInt("Coins", 42);
+        store.Flush();
+
+        // A second reader of the same file, as another process would see it after a crash.
+        using (SaveDatabase.Open(folder.SaveFile, out var onDisk))
+        {
+            Assert.Equal(StoredValue.Of(42), onDisk["Coins"]);
+        }
+
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Writes_after_dispose_are_refused_rather_than_silently_lost()
+    {
+        var store = Open();
+        store.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("Coins", 1));
+        store.Dispose();
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private SqliteStore Open()
+    {
+        var opened = StoreOpener.Open(folder.Path, log);
+        Assert.Equal(StoreStatus.Ok, opened.Status);
+        return Assert.IsType<SqliteStore>(opened.Store);
+    }
+
+    private static void Write(IKeyValueStore store, string key, StoredValue value)
+    {
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                store.SetInt(key, value.Int);
+                break;
+            case StoredKind.Float:
+                store.SetFloat(key, value.Float);
+                break;
+            default:
+                store.SetString(key, value.Text!);
+                break;
+        }
+    }
+
+    private static void AssertHolds(IKeyValueStore store, string key, StoredValue value)
+    {
+        Assert.Equal(value.Kind == StoredKind.Int ? value.Int : 0, store.GetInt(key));
+        // Bit patterns, so that NaN and -0 count as themselves.
+        Assert.Equal(
+            BitConverter.SingleToInt32Bits(value.Kind == StoredKind.Float ? value.Float : 0f),
+            BitConverter.SingleToInt32Bits(store.GetFloat(key)));
+        Assert.Equal(value.Kind == StoredKind.Text ? value.Text : string.Empty, store.GetString(key));
+    }
+
+    private static void AssertEverythingAbsent(IKeyValueStore store)
+    {
+        Assert.Equal(0, store.GetInt("Car0"));
+        Assert.Equal(0, store.GetInt("Car99"));
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.Equal(0f, store.GetFloat("EngineVolume"));
+        Assert.Equal(string.Empty, store.GetString("FirstRun"));
+    }
+}

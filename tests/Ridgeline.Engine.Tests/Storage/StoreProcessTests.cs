@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Engine.Tests.Storage;
+
+/// <summary>The store across real process ends: a clean exit, and a SIGKILL in the middle of a stream of writes.</summary>
+public sealed class StoreProcessTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    [Fact]
+    public async Task Values_written_by_a_process_that_exited_are_read_by_the_next_and_its_delete_all_holds()
+    {
+        await RunProbe(
+            "write", folder.Path,
+            "int", "Coins", "1500",
+            "float", "EngineVolume", "0.74",
+            "text", "FirstRun", "True",
+            "int", "Car0", "3",
+            "text", "Empty", "");
+
+        using (var opened = StoreOpener.Open(folder.Path, log))
+        {
+            Assert.Equal(StoreStatus.Ok, opened.Status);
+            Assert.Equal(1500, opened.Store.GetInt("Coins"));
+            Assert.Equal(0.74f, opened.Store.GetFloat("EngineVolume"));
+            Assert.Equal("True", opened.Store.GetString("FirstRun"));
+            Assert.Equal(3, opened.Store.GetInt("Car0"));
+            Assert.Equal(0, opened.Store.GetInt("FirstRun"));
+            opened.Store.SetInt("Level0", 3);
+        }
+
+        await RunProbe("delete-all", folder.Path);
+
+        using var afterDelete = StoreOpener.Open(folder.Path, log);
+        Assert.Equal(StoreStatus.Ok, afterDelete.Status);
+        Assert.Equal(0, afterDelete.Store.GetInt("Coins"));
+        Assert.Equal(0f, afterDelete.Store.GetFloat("EngineVolume"));
+        Assert.Equal(string.Empty, afterDelete.Store.GetString("FirstRun"));
+        Assert.Equal(0, afterDelete.Store.GetInt("Car0"));
+        Assert.Equal(0, afterDelete.Store.GetInt("Level0"));
+        Assert.Empty(log.Lines);
+    }
+
+    /// <summary>
+    /// The probe writes rounds of four keys and prints each completed round with its time. After the kill,
+    /// every round that completed more than 100 ms before it must be in the file, and nothing from the future.
+    /// </summary>
+    [Theory]
+    [InlineData(150)]
+    [InlineData(600)]
+    public async Task A_kill_in_a_stream_of_writes_loses_no_write_completed_100_ms_before_it(int roundsBeforeKill)
+    {
+        var rounds = new List<(int Round, long Tick)>();
+        long killTick;
+        using (var child = StoreProbe.Start("stream", folder.Path))
+        {
+            var errors = child.StandardError.ReadToEndAsync();
+            while (rounds.Count < roundsBeforeKill)
+            {
+                var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                if (line is null)
+                {
+                    await child.WaitForExitAsync();
+                    Assert.Fail($"the probe ended early ({child.ExitCode}): {await errors}");
+                }
+
+                rounds.Add(ParseRound(line)!.Value);
+            }
+
+            killTick = Stopwatch.GetTimestamp();
+            child.Kill(); // SIGKILL on Unix: no handler, no flush, no dispose
+            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            // Rounds printed before the kill are still in the pipe; a half-written last line is skipped.
+            string? rest;
+            while ((rest = await child.StandardOutput.ReadLineAsync()) is not null)
+            {
+                if (ParseRound(rest) is { } round)
+                {
+                    rounds.Add(round);
+                }
+            }
+        }
+
+        var deadline = killTick - (Stopwatch.Frequency / 10);
+        var mustHave = rounds.Where(r => r.Tick < deadline).Select(r => r.Round).DefaultIfEmpty(0).Max();
+        var newest = rounds[^1].Round + 1; // the round in progress may have written some keys
+        Assert.True(mustHave > 0, "no round completed 100 ms before the kill; the kill came too early to prove anything");
+
+        using var opened = StoreOpener.Open(folder.Path, log);
+        Assert.Equal(StoreStatus.Ok, opened.Status);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        var store = opened.Store;
+        Assert.InRange(store.GetInt("Counter"), mustHave, newest);
+        Assert.InRange(store.GetFloat("Half") * 2f, mustHave, newest);
+        var label = store.GetString("Label");
+        Assert.StartsWith("round ", label, StringComparison.Ordinal);
+        Assert.InRange(int.Parse(label["round ".Length..], CultureInfo.InvariantCulture), mustHave, newest);
+        for (var slot = 0; slot < 50; slot++)
+        {
+            var lastInSlot = mustHave - ((mustHave - slot + 50) % 50);
+            var value = store.GetInt($"Spread{slot}");
+            Assert.InRange(value, Math.Max(lastInSlot, 0), newest);
+            Assert.Equal(slot, value % 50);
+        }
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private static async Task RunProbe(params string[] arguments)
+    {
+        var (exitCode, errors) = await StoreProbe.RunAsync(arguments);
+        Assert.True(exitCode == 0, $"the probe failed ({exitCode}): {errors}");
+    }
+
+    private static (int Round, long Tick)? ParseRound(string line)
+    {
+        var parts = line.Split(' ');
+        return parts.Length == 2
+            && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var round)
+            && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var tick)
+            ? (round, tick)
+            : null;
+    }
+}
