@@ -1,0 +1,206 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Engine.Physics;
+
+/// <summary>
+/// A 2D shape on an object. It joins the nearest <see cref="Rigidbody2D"/> on its object or above it; with
+/// none it gets a static body of its own that follows the object when code moves it. A sensor touches
+/// without pushing: its enters and exits reach the components of both colliders' objects after the step,
+/// with the other collider (whose <see cref="Component.Tag"/> is its object's tag). The shape is made when
+/// the component is enabled and taken away when it is disabled or destroyed; its geometry is read then.
+/// Ray casts see the collider on its object's layer.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private readonly List<Fixture> fixtures = [];
+    private PhysicsWorld2D? world;
+    private Body? body;
+    private Rigidbody2D? attached;
+    private bool ownsBody;
+    private Vector3 ownedPosition;
+    private float ownedRotation;
+    private bool isSensor;
+    private float friction = 0.6f;
+    private float restitution;
+
+    /// <summary>Touches without pushing and reports enters and exits.</summary>
+    public bool IsSensor
+    {
+        get => isSensor;
+        set
+        {
+            isSensor = value;
+            foreach (var f in fixtures)
+            {
+                f.IsSensor = value;
+            }
+
+            attached?.ApplyMass();
+        }
+    }
+
+    /// <summary>Coulomb friction, usually 0 to 1 (tyres on ground about 0.9).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            foreach (var f in fixtures)
+            {
+                f.Friction = value;
+            }
+        }
+    }
+
+    /// <summary>Bounciness, 0 (none) to 1.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set
+        {
+            restitution = value;
+            foreach (var f in fixtures)
+            {
+                f.Restitution = value;
+            }
+        }
+    }
+
+    /// <summary>Mass per area for bodies whose mass comes from their shapes; sensors weigh nothing.</summary>
+    public float Density { get; set; } = 1f;
+
+    /// <summary>Shift of the shape in the object's own space, world units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The body the shape belongs to, or null when it has a static body of its own.</summary>
+    public Rigidbody2D? AttachedRigidbody => attached;
+
+    /// <summary>Shapes now in the world (a long chain is several).</summary>
+    public int ShapeCount => fixtures.Count;
+
+    internal int Id { get; private set; }
+
+    protected internal override void OnEnabled() => Attach();
+
+    protected internal override void OnDisabled() => Detach();
+
+    protected internal override void OnDestroyed() => Detach();
+
+    /// <summary>Makes the library shapes in body coordinates, through <paramref name="frame"/> (the object's place on the body).</summary>
+    internal abstract void CreateShapes(ShapeFrame frame, float density, List<Shape> into);
+
+    /// <summary>Before a step: an own static body follows its object when code moved it.</summary>
+    internal void SyncOwnedBodyFromObject()
+    {
+        if (!ownsBody || body is null)
+        {
+            return;
+        }
+
+        var p = GameObject.Position;
+        var r = GameObject.Rotation;
+        if (p != ownedPosition || r != ownedRotation)
+        {
+            ownedPosition = p;
+            ownedRotation = r;
+            body.SetTransform(new Vector2(p.X, p.Y).ToAether(), r * PhysicsMath.DegreesToRadians);
+        }
+    }
+
+    private void Attach()
+    {
+        if (body is not null)
+        {
+            return;
+        }
+
+        world = PhysicsWorld2D.Install(Runtime);
+        if (Id == 0)
+        {
+            Id = world.NextColliderId();
+        }
+
+        attached = FindRigidbody();
+        ShapeFrame frame;
+        if (attached is not null)
+        {
+            body = attached.EnsureBody();
+            frame = ShapeFrame.Relative(attached.GameObject, GameObject);
+        }
+        else
+        {
+            ownsBody = true;
+            ownedPosition = GameObject.Position;
+            ownedRotation = GameObject.Rotation;
+            body = world.World.CreateBody(
+                new Vector2(ownedPosition.X, ownedPosition.Y).ToAether(),
+                ownedRotation * PhysicsMath.DegreesToRadians,
+                BodyType.Static);
+            world.RegisterStaticOwner(this);
+            frame = ShapeFrame.Identity;
+        }
+
+        var shapes = new List<Shape>();
+        CreateShapes(frame.Then(Offset), isSensor ? 0f : Density, shapes);
+        foreach (var shape in shapes)
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = this;
+            f.IsSensor = isSensor;
+            f.Friction = friction;
+            f.Restitution = restitution;
+            fixtures.Add(f);
+        }
+
+        attached?.ApplyMass();
+    }
+
+    private void Detach()
+    {
+        if (body is null || world is null)
+        {
+            return;
+        }
+
+        if (ownsBody)
+        {
+            world.UnregisterStaticOwner(this);
+            if (body.World is not null)
+            {
+                world.World.Remove(body);
+            }
+        }
+        else if (body.World is not null)
+        {
+            foreach (var f in fixtures)
+            {
+                body.Remove(f);
+            }
+
+            attached?.ApplyMass();
+        }
+
+        fixtures.Clear();
+        body = null;
+        attached = null;
+        ownsBody = false;
+    }
+
+    private Rigidbody2D? FindRigidbody()
+    {
+        for (var o = GameObject; o is not null; o = o.Parent)
+        {
+            var rb = o.Get<Rigidbody2D>();
+            if (rb is not null)
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Ridgeline.Engine.Core;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Ridgeline.Engine.Physics;
+
+/// <summary>
+/// The 2D physics world of a runtime, over Aether.Physics2D (a managed Box2D). One per runtime, shared by
+/// every scene: <see cref="Install"/> registers it as a service and an engine system, and the physics
+/// components install it on demand. In every fixed step (<see cref="Timing.GameTime.FixedDeltaTime"/>,
+/// 1/60 s) after the components' physics-step work it:
+/// <list type="number">
+/// <item>moves bodies whose objects were moved by code since the last step (a teleport);</item>
+/// <item>steps the world;</item>
+/// <item>records every moving body's new pose (the physics pose);</item>
+/// <item>checks the 3D sensor boxes;</item>
+/// <item>delivers the step's 2D sensor enters and exits through <see cref="GameRuntime.RaiseSensorEvent"/>,
+/// to both colliders' objects, once per pair of colliders however many shapes of them touch.</item>
+/// </list>
+/// After the steps of a frame, every moving body's object is put at the pose interpolated between its last
+/// two physics poses by <see cref="Timing.GameTime.InterpolationAlpha"/>, so the view is smooth at any
+/// display rate. The object shows that interpolated pose; gameplay that must see exactly where the body is
+/// (the ground probe, the finish box) reads <see cref="Rigidbody2D.Position"/> and
+/// <see cref="Rigidbody2D.Rotation"/> instead. Main thread only.
+/// </summary>
+public sealed class PhysicsWorld2D : IEngineSystem
+{
+    private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<Collider2D> staticOwners = [];
+    private readonly List<BoxCollider3D> boxes = [];
+    private readonly Dictionary<(int, int), int> sensorPairs = [];
+    private readonly List<PendingSensorEvent> pendingEvents = [];
+    private readonly HashSet<(int, int)> boxOverlaps = [];
+    private readonly RayCastReportFixtureDelegate rayCallback;
+    private int nextColliderId = 1;
+    private int rayMask;
+    private Collider2D? rayCollider;
+    private AetherVector2 rayPoint;
+    private AetherVector2 rayNormal;
+    private float rayFraction;
+
+    private PhysicsWorld2D(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        World = new World(new AetherVector2(0f, -9.81f));
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+        rayCallback = OnRayHit;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>World units per second squared; (0, −9.81) unless a level sets its own (the moon).</summary>
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToAether();
+    }
+
+    /// <summary>False (the default): ray casts pass through sensors, so only solid ground answers a probe.</summary>
+    public bool QueriesHitSensors { get; set; }
+
+    /// <summary>Fixed steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies with a <see cref="Rigidbody2D"/> now in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    internal World World { get; }
+
+    /// <summary>The runtime's physics world, made and registered (service and system) on first use.</summary>
+    public static PhysicsWorld2D Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.GetService<PhysicsWorld2D>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var world = new PhysicsWorld2D(runtime);
+        runtime.SetService(world);
+        runtime.AddSystem(world);
+        return world;
+    }
+
+    /// <summary>
+    /// The nearest collider on the selected layers along the ray from <paramref name="origin"/> in
+    /// <paramref name="direction"/> (any length) for <paramref name="maxDistance"/> world units. Nothing hit
+    /// gives a hit with point (0, 0) and no collider. Allocates nothing.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float maxDistance, int layerMask = Physics2D.DefaultRaycastLayers)
+    {
+        var length = direction.Length();
+        if (!(maxDistance > 0) || !(length > 1e-9f) || !float.IsFinite(maxDistance))
+        {
+            return default;
+        }
+
+        var end = origin + (direction / length * maxDistance);
+        rayMask = layerMask;
+        rayCollider = null;
+        rayFraction = 1f;
+        World.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        var hit = rayCollider;
+        rayCollider = null;
+        return hit is null
+            ? default
+            : new RaycastHit2D(hit, rayPoint.ToNumerics(), rayNormal.ToNumerics(), rayFraction * maxDistance, rayFraction);
+    }
+
+    void IEngineSystem.PhysicsStep(float stepSeconds)
+    {
+        foreach (var owner in staticOwners)
+        {
+            owner.SyncOwnedBodyFromObject();
+        }
+
+        foreach (var body in bodies)
+        {
+            body.SyncFromObjectIfMoved();
+        }
+
+        World.Step(stepSeconds);
+        StepCount++;
+        foreach (var body in bodies)
+        {
+            body.CaptureStepPose();
+        }
+
+        CheckBoxes();
+        DeliverSensorEvents();
+    }
+
+    void IEngineSystem.AfterPhysics()
+    {
+        var alpha = Runtime.Time.InterpolationAlpha;
+        foreach (var body in bodies)
+        {
+            body.ShowPose(alpha);
+        }
+    }
+
+    internal int NextColliderId() => nextColliderId++;
+
+    internal void Register(Rigidbody2D body) => bodies.Add(body);
+
+    internal void Unregister(Rigidbody2D body) => bodies.Remove(body);
+
+    internal void RegisterStaticOwner(Collider2D collider) => staticOwners.Add(collider);
+
+    internal void UnregisterStaticOwner(Collider2D collider) => staticOwners.Remove(collider);
+
+    internal void Register(BoxCollider3D box) => boxes.Add(box);
+
+    internal void Unregister(BoxCollider3D box)
+    {
+        boxes.Remove(box);
+        boxOverlaps.RemoveWhere(pair => pair.Item1 == box.Id || pair.Item2 == box.Id);
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        CountSensorContact(contact, +1);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => CountSensorContact(contact, -1);
+
+    /// <summary>
+    /// Counts touching shape contacts per pair of colliders, so a sensor sliding from one terrain edge to
+    /// the next stays inside the terrain collider: only the first contact enters, only the last one exits.
+    /// </summary>
+    private void CountSensorContact(Contact contact, int change)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (!fa.IsSensor && !fb.IsSensor)
+        {
+            return;
+        }
+
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || a == b)
+        {
+            return;
+        }
+
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        sensorPairs.TryGetValue(key, out var before);
+        var after = Math.Max(0, before + change);
+        if (after == 0)
+        {
+            sensorPairs.Remove(key);
+        }
+        else
+        {
+            sensorPairs[key] = after;
+        }
+
+        if (before == 0 && after > 0)
+        {
+            pendingEvents.Add(new PendingSensorEvent(a, b, SensorEvent.Enter2D));
+        }
+        else if (before > 0 && after == 0)
+        {
+            pendingEvents.Add(new PendingSensorEvent(a, b, SensorEvent.Exit2D));
+        }
+    }
+
+    private void DeliverSensorEvents()
+    {
+        // Callbacks may add or remove colliders, which can queue more events: those wait for the next step.
+        var count = pendingEvents.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = pendingEvents[i];
+            Deliver(e.A, e.B, e.Kind);
+            Deliver(e.B, e.A, e.Kind);
+        }
+
+        pendingEvents.RemoveRange(0, count);
+    }
+
+    private void Deliver(Collider2D receiver, Collider2D other, SensorEvent kind)
+    {
+        if (!receiver.IsDestroyed)
+        {
+            Runtime.RaiseSensorEvent(receiver.GameObject, other, kind);
+        }
+    }
+
+    private void CheckBoxes()
+    {
+        if (boxes.Count < 2)
+        {
+            return;
+        }
+
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var sensor = boxes[i];
+            if (!sensor.IsSensor || !sensor.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var sensorBounds = sensor.WorldBounds();
+            for (var j = 0; j < boxes.Count; j++)
+            {
+                var other = boxes[j];
+                if (i == j || other.GameObject == sensor.GameObject || !other.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                var key = (sensor.Id, other.Id);
+                if (sensorBounds.Overlaps(other.WorldBounds()))
+                {
+                    if (boxOverlaps.Add(key))
+                    {
+                        Runtime.RaiseSensorEvent(sensor.GameObject, other, SensorEvent.Enter3D);
+                        Runtime.RaiseSensorEvent(other.GameObject, sensor, SensorEvent.Enter3D);
+                    }
+                }
+                else
+                {
+                    boxOverlaps.Remove(key);
+                }
+            }
+        }
+    }
+
+    private float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D collider
+            || (fixture.IsSensor && !QueriesHitSensors)
+            || (rayMask & (1 << collider.GameObject.Layer)) == 0)
+        {
+            return -1f;
+        }
+
+        rayCollider = collider;
+        rayPoint = point;
+        rayNormal = normal;
+        rayFraction = fraction;
+        return fraction;
+    }
+
+    private readonly record struct PendingSensorEvent(Collider2D A, Collider2D B, SensorEvent Kind);
+}

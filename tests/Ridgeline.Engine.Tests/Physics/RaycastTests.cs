@@ -1,0 +1,69 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+
+namespace Ridgeline.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    [Fact]
+    public void A_ray_down_hits_the_floor_top_and_skips_colliders_on_the_ignore_layer()
+    {
+        var scene = new PhysicsTestScene();
+        var floor = scene.Floor();
+        var roof = scene.Place("CarRoof", 0, 3, layer: Layers.IgnoreRaycast);
+        roof.Add(new BoxCollider2D { Size = new Vector2(4, 1) });
+
+        var hit = Physics2D.Raycast(scene.Runtime, new Vector2(0.25f, 5), new Vector2(0, -1), 1000);
+
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(0.25f, hit.Point.X, 4);
+        Assert.Equal(0f, hit.Point.Y, 4);
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.Equal(Vector2.UnitY, hit.Normal);
+    }
+
+    [Fact]
+    public void A_ray_with_every_layer_selected_hits_the_ignored_layer_too()
+    {
+        var scene = new PhysicsTestScene();
+        scene.Floor();
+        var roof = scene.Place("CarRoof", 0, 3, layer: Layers.IgnoreRaycast);
+        var roofBox = roof.Add(new BoxCollider2D { Size = new Vector2(4, 1) });
+
+        var hit = Physics2D.Raycast(scene.Runtime, new Vector2(0, 5), new Vector2(0, -1), 1000, layerMask: ~0);
+
+        Assert.Same(roofBox, hit.Collider);
+        Assert.Equal(3.5f, hit.Point.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, 1f, 1000f)] // pointing away from the floor
+    [InlineData(0f, 5f, 0f, -1f, 4f)] // too short to reach it
+    [InlineData(80f, 5f, 0f, -1f, 1000f)] // beside its end
+    [InlineData(0f, 5f, 0f, 0f, 1000f)] // no direction
+    public void A_ray_that_hits_nothing_reports_the_point_zero(float ox, float oy, float dx, float dy, float length)
+    {
+        var scene = new PhysicsTestScene();
+        scene.Floor();
+
+        var hit = Physics2D.Raycast(scene.Runtime, new Vector2(ox, oy), new Vector2(dx, dy), length);
+
+        Assert.False(hit.Hit);
+        Assert.Null(hit.Collider);
+        Assert.Equal(Vector2.Zero, hit.Point);
+    }
+
+    [Fact]
+    public void Rays_pass_through_sensors_unless_the_world_asks_for_them()
+    {
+        var scene = new PhysicsTestScene();
+        var floor = scene.Floor();
+        var coin = scene.Place("Coin", 0, 1);
+        var coinCircle = coin.Add(new CircleCollider2D { Radius = 0.5f, IsSensor = true });
+
+        Assert.Same(floor, Physics2D.Raycast(scene.Runtime, new Vector2(0, 5), -Vector2.UnitY, 100).Collider);
+        scene.World.QueriesHitSensors = true;
+        Assert.Same(coinCircle, Physics2D.Raycast(scene.Runtime, new Vector2(0, 5), -Vector2.UnitY, 100).Collider);
+    }
+}

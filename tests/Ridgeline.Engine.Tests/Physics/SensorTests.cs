@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+
+namespace Ridgeline.Engine.Tests.Physics;
+
+public class SensorTests
+{
+    [Fact]
+    public void A_falling_ball_enters_and_leaves_a_sensor_and_both_sides_hear_the_other_tag()
+    {
+        var scene = new PhysicsTestScene();
+        var zone = scene.Place("Zone", 0, 0, tag: "Zone");
+        zone.Add(new BoxCollider2D { Size = new Vector2(4, 1), IsSensor = true });
+        var zoneLog = zone.Add<SensorLog>();
+        var ball = scene.Ball("Ball", 0, 3, radius: 0.25f, tag: "Ball");
+        var ballLog = ball.GameObject.Add<SensorLog>();
+
+        scene.Host.Seconds(1.5f);
+
+        Assert.Equal(["enter Ball", "exit Ball"], zoneLog.Calls);
+        Assert.Equal(["enter Zone", "exit Zone"], ballLog.Calls);
+    }
+
+    [Fact]
+    public void A_sensor_sliding_along_a_chain_of_many_edges_enters_once_and_does_not_leave()
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Place("Ground", 0, 0, tag: "Ground");
+        var points = new Vector2[200];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector2((i * 0.5f) - 10, 0);
+        }
+
+        ground.Add(new ChainCollider2D { Points = points });
+        var head = scene.Place("Head", -8, 0.25f);
+        var rb = head.Add<Rigidbody2D>();
+        rb.FixedRotation = true;
+        head.Add(new CircleCollider2D { Radius = 0.3f, IsSensor = true });
+        head.Add(new BoxCollider2D { Size = new Vector2(0.2f, 0.2f), Offset = new Vector2(0, -0.1f), Friction = 0 });
+        var log = head.Add<SensorLog>();
+
+        scene.Host.Seconds(0.5f);
+        rb.LinearVelocity = new Vector2(5, 0);
+        scene.Host.Seconds(2f);
+
+        Assert.True(rb.Position.X > -1, $"the head slid to x = {rb.Position.X}");
+        Assert.InRange(rb.Position.Y, 0.15f, 0.25f);
+        Assert.Equal(["enter Ground"], log.Calls);
+    }
+
+    [Fact]
+    public void Two_sensors_touch_each_other_and_a_destroyed_sensor_leaves()
+    {
+        var scene = new PhysicsTestScene();
+        var coin = scene.Place("Coin", 0, 0, tag: "Coin");
+        coin.Add(new CircleCollider2D { Radius = 0.5f, IsSensor = true });
+        var coinLog = coin.Add<SensorLog>();
+        var car = scene.Place("Car", 0.4f, 0);
+        car.Add<Rigidbody2D>().FixedRotation = true;
+        var collector = scene.Place("Collector", 0.4f, 0, tag: "CoinTrigger", parent: car);
+        collector.Add(new CircleCollider2D { Radius = 0.5f, IsSensor = true });
+        scene.World.Gravity = Vector2.Zero;
+
+        scene.Host.Frame();
+        Assert.Equal(["enter CoinTrigger"], coinLog.Calls);
+
+        scene.Runtime.Destroy(collector);
+        scene.Host.Frames(2);
+        Assert.Equal(["enter CoinTrigger", "exit CoinTrigger"], coinLog.Calls);
+    }
+
+    [Fact]
+    public void A_box_entering_a_3d_sensor_is_reported_once_until_it_leaves()
+    {
+        var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector2.Zero;
+        var finish = scene.Place("Finish", 5, 0, tag: "Finish");
+        finish.Add(new BoxCollider3D { Size = new Vector3(1, 10, 10), IsSensor = true });
+        var finishLog = finish.Add<SensorLog>();
+        var car = scene.Place("Car", 0, 0, tag: "Player");
+        var rb = car.Add<Rigidbody2D>();
+        car.Add(new CircleCollider2D { Radius = 0.5f });
+        car.Add(new BoxCollider3D { Size = new Vector3(2, 1, 1) });
+        rb.LinearVelocity = new Vector2(5, 0);
+
+        scene.Host.Seconds(1.2f);
+        Assert.Equal(["enter3d Player"], finishLog.Calls);
+        Assert.True(rb.Position.X > 5.5f);
+
+        rb.LinearVelocity = new Vector2(-5, 0);
+        scene.Host.Seconds(1.2f);
+        Assert.Equal(["enter3d Player"], finishLog.Calls);
+        rb.LinearVelocity = new Vector2(5, 0);
+        scene.Host.Seconds(1.2f);
+        Assert.Equal(["enter3d Player", "enter3d Player"], finishLog.Calls);
+    }
+}
