@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.State;
+
+namespace Ridgeline.Game.Shell;
+
+/// <summary>
+/// The main menu's own component. When the menu opens it ends the level music that followed the player out of
+/// a level, starts the menu music, writes the first-run values, pays the start grant once per installation and
+/// shows the balance. Its operations, bound to the menu's controls, change scenes, show and hide panels, open
+/// the store page and quit. Every frame it watches two keys: H asks whether to delete all saved progress, V
+/// adds <see cref="startScore"/> coins.
+/// </summary>
+public sealed class MenuTools : Component
+{
+    public const string MenuMusicName = "MenuMusic(Clone)";
+    public const string LevelMusicName = "LevelMusic(Clone)";
+    public const string AndroidStorePrefix = "market://details?id=";
+    public const string StorePath = "/store/apps/details?id=";
+
+    public int startScore;
+    public Label CoinsTXT = null!;
+    public Template manuMusic = null!;
+
+    /// <summary>
+    /// The "Delete all saved progress?" dialog with Yes and No. Key H shows it; only Yes (or key Y) deletes,
+    /// so a stray key press cannot wipe the player's progress.
+    /// </summary>
+    public GameObject deleteDialog = null!;
+
+    /// <summary>The store's secure web address, for the store page off Android.</summary>
+    public string StoreWebHost { get; set; } = "https://play.google.com";
+
+    /// <summary>A text box that takes the keyboard while focused (the developer code box); keys are not watched then.</summary>
+    public TextInput? KeyboardCapture { get; set; }
+
+    public void LoadLevel(string sceneName) => Scenes.Load(sceneName);
+
+    public void LoadLevelAsync(string sceneName) => Scenes.LoadAsync(sceneName);
+
+    public void SetTrue(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.SetActive(true);
+    }
+
+    public void SetFalse(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.SetActive(false);
+    }
+
+    /// <summary>Flips the object's own active flag, whether or not its parents are active.</summary>
+    public void ToggleObject(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.SetActive(!target.ActiveSelf);
+    }
+
+    public void Exit() => Runtime.App.Quit();
+
+    /// <summary>Opens the address unchanged with the platform's handler.</summary>
+    public void OpenURL(string address) => Runtime.App.OpenUrl(address);
+
+    /// <summary>Opens the store page of the application; the identifier is URL-encoded so it stays one query value.</summary>
+    public void OpenGooglePlay(string applicationId) => Runtime.App.OpenUrl(StorePageAddress(applicationId, Runtime.App.IsAndroid));
+
+    public void RateAPP(string applicationId) => OpenGooglePlay(applicationId);
+
+    /// <summary>Yes in the delete dialog (or key Y): deletes every key and shows the empty balance.</summary>
+    public void ConfirmDeleteAll()
+    {
+        deleteDialog.SetActive(false);
+        Store.DeleteAll();
+        ShowBalance();
+    }
+
+    /// <summary>No in the delete dialog (or key N, or Esc): nothing is deleted.</summary>
+    public void CancelDeleteAll() => deleteDialog.SetActive(false);
+
+    /// <summary>The store page address: the market link on Android, the store's web page elsewhere.</summary>
+    public string StorePageAddress(string applicationId, bool android)
+    {
+        ArgumentNullException.ThrowIfNull(applicationId);
+        var id = Uri.EscapeDataString(applicationId);
+        return android ? AndroidStorePrefix + id : string.Concat(StoreWebHost, StorePath, id);
+    }
+
+    protected override void OnStart()
+    {
+        if (FindByName(LevelMusicName) is { } levelMusic)
+        {
+            Destroy(levelMusic);
+        }
+
+        if (FindByName(MenuMusicName) is null)
+        {
+            if (manuMusic is null)
+            {
+                throw new InvalidOperationException("the main menu has no menu music template");
+            }
+
+            Instantiate(manuMusic, Vector3.Zero, 0f);
+        }
+
+        WriteFirstRunValues();
+        PayStartGrant();
+        ShowBalance();
+    }
+
+    protected override void OnFrame()
+    {
+        if (KeyboardCapture is { IsFocused: true })
+        {
+            return;
+        }
+
+        if (deleteDialog.ActiveInHierarchy)
+        {
+            if (Input.WasPressed(Key.Y))
+            {
+                ConfirmDeleteAll();
+            }
+            else if (Input.WasPressed(Key.N) || Input.WasPressed(Key.Escape))
+            {
+                CancelDeleteAll();
+            }
+        }
+        else if (Input.WasPressed(Key.H))
+        {
+            deleteDialog.SetActive(true);
+        }
+
+        if (Input.WasPressed(Key.V))
+        {
+            CoinBalance.Grant(Store, startScore);
+            ShowBalance();
+        }
+    }
+
+    private void WriteFirstRunValues()
+    {
+        if (Store.GetString(StateKeys.FirstRun) == StateKeys.True)
+        {
+            return;
+        }
+
+        Store.SetString(StateKeys.FirstRun, StateKeys.True);
+        CoinBalance.Grant(Store, startScore);
+        Store.SetInt(StateKeys.Resolution, 2);
+        Store.SetFloat(StateKeys.EngineVolume, 0.74f);
+        Store.SetFloat(StateKeys.MusicVolume, 1.0f);
+        Store.SetInt(StateKeys.ShowDistance, YesMarker.Yes);
+        Store.SetInt(StateKeys.CoinAudio, YesMarker.Yes);
+        YesMarker.Set(Store, StateKeys.Car(0));
+        YesMarker.Set(Store, StateKeys.Level(0));
+    }
+
+    /// <summary>The start grant: paid once per installation, then "Update" records that it was paid.</summary>
+    private void PayStartGrant()
+    {
+        if (Store.GetString(StateKeys.Update) == StateKeys.True)
+        {
+            return;
+        }
+
+        Store.SetString(StateKeys.FirstRun, StateKeys.True);
+        CoinBalance.Grant(Store, startScore);
+        Store.SetString(StateKeys.Update, StateKeys.True);
+    }
+
+    private void ShowBalance() => CoinsTXT.Text = CoinBalance.Read(Store).ToString(CultureInfo.InvariantCulture);
+}
