@@ -1,0 +1,210 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Engine.Ads;
+
+/// <summary>
+/// Puts the SDK's advertisements on the screen as user interface objects of the current scene, drawn on top
+/// of it because they are made after it: one banner per screen edge (a newer banner there takes the place of
+/// an older one) and at most one full-screen card. The objects belong to the scene and go with it. Main
+/// thread only.
+/// </summary>
+internal sealed class AdPresenter(GameRuntime runtime)
+{
+    /// <summary>Canvas pixels per density-independent point: a 320 × 50 banner is 768 × 120 on the canvas.</summary>
+    public const float PointScale = 2.4f;
+
+    public const float CanvasWidth = 1920;
+    public const float CanvasHeight = 1080;
+
+    private static readonly Color BadgeColor = Color.FromHex(0xF4D03F);
+    private static readonly Color BadgeText = Color.FromHex(0x1B2631);
+
+    private readonly BannerSlot top = new();
+    private readonly BannerSlot bottom = new();
+    private AdCardView? card;
+
+    public bool IsCardShown => card is { IsClosed: false };
+
+    public bool IsBannerShown(BannerView owner)
+    {
+        var slot = SlotFor(owner.Position);
+        return slot.Owner == owner && slot.Root is { IsDestroyed: false };
+    }
+
+    /// <summary>Shows (or refreshes) a banner's ad at its edge of the screen; <paramref name="clicked"/> runs on a click.</summary>
+    public void ShowBanner(BannerView owner, AdCreative creative, Action clicked)
+    {
+        var slot = SlotFor(owner.Position);
+        if (slot.Root is { } old)
+        {
+            runtime.Destroy(old);
+        }
+
+        var width = MathF.Round(owner.Size.Width * PointScale);
+        var height = MathF.Round(owner.Size.Height * PointScale);
+        var centreY = owner.Position == AdPosition.Top ? height / 2 : CanvasHeight - (height / 2);
+        var centre = new Vector2(CanvasWidth / 2, centreY);
+        var left = centre.X - (width / 2);
+
+        var root = runtime.Create("AdBanner");
+        root.Position = new Vector3(centre, 0);
+
+        var button = Add<Button>(root, "AdBannerButton", centre, new Vector2(width, height));
+        button.Color = creative.Accent;
+        button.CornerRadius = 14;
+        button.Clicked += clicked;
+
+        var pictureWidth = 0f;
+        if (creative.Picture is { } picture)
+        {
+            pictureWidth = (height - 16) * picture.Width / picture.Height;
+            var image = Add<Image>(root, "AdBannerPicture", new Vector2(left + 8 + (pictureWidth / 2), centre.Y), new Vector2(pictureWidth, height - 16));
+            image.Picture = picture;
+            image.CornerRadius = 10;
+        }
+
+        var textLeft = left + 8 + pictureWidth + 24;
+        var textWidth = left + width - 24 - textLeft;
+        AddText(root, "AdBannerHeadline", creative.Headline, new Vector2(textLeft, centre.Y - 22), textWidth, 40, Color.White);
+        AddText(root, "AdBannerBody", creative.Body, new Vector2(textLeft, centre.Y + 26), textWidth, 26, Color.FromHex(0xF2F4F4));
+        AddBadge(root, "AdBannerBadge", new Vector2(left + width - 34, centre.Y - (height / 2) + 20), 0.8f);
+
+        slot.Owner = owner;
+        slot.Root = root;
+    }
+
+    public void RemoveBanner(BannerView owner)
+    {
+        var slot = SlotFor(owner.Position);
+        if (slot.Owner != owner)
+        {
+            return;
+        }
+
+        if (slot.Root is { } root)
+        {
+            runtime.Destroy(root);
+        }
+
+        slot.Owner = null;
+        slot.Root = null;
+    }
+
+    /// <summary>
+    /// Puts a full-screen card up. <paramref name="closed"/> runs once, when the player closes it or when its
+    /// scene takes it away. A rewarded card shows the session's countdown and says when the reward is earned.
+    /// </summary>
+    public void ShowCard(AdCardKind kind, AdCreative creative, RewardSession? session, Action closed)
+    {
+        const float panelWidth = 1220;
+        const float panelHeight = 800;
+        var centre = new Vector2(CanvasWidth / 2, CanvasHeight / 2);
+        var panelTop = centre.Y - (panelHeight / 2);
+        var panelLeft = centre.X - (panelWidth / 2);
+
+        var root = runtime.Create("AdCard");
+        root.Position = new Vector3(centre, 0);
+
+        // The backdrop takes the pointer, so nothing under the card can be pressed while it is up.
+        var backdrop = Add<Image>(root, "AdCardBackdrop", centre, new Vector2(CanvasWidth, CanvasHeight));
+        backdrop.Color = Color.FromHex(0x0A0F16, 0.88f);
+        backdrop.FillWhenEmpty = true;
+        backdrop.Interactable = true;
+
+        Panel(root, "AdCardFrame", centre, new Vector2(panelWidth + 16, panelHeight + 16), creative.Accent, 34);
+        Panel(root, "AdCardPanel", centre, new Vector2(panelWidth, panelHeight), Color.FromHex(0x17202A), 28);
+
+        var pictureSize = new Vector2(panelWidth - 60, 500);
+        var pictureCentre = new Vector2(centre.X, panelTop + 30 + (pictureSize.Y / 2));
+        if (creative.Picture is { } picture)
+        {
+            var image = Add<Image>(root, "AdCardPicture", pictureCentre, pictureSize);
+            image.Picture = picture;
+            image.CornerRadius = 18;
+        }
+        else
+        {
+            Panel(root, "AdCardPicture", pictureCentre, pictureSize, creative.Accent, 18);
+        }
+
+        AddBadge(root, "AdCardBadge", new Vector2(panelLeft + 30 + 44, panelTop + 30 + 26), 1f);
+
+        var textTop = panelTop + 30 + pictureSize.Y;
+        var headline = AddText(root, "AdCardHeadline", creative.Headline, new Vector2(panelLeft + 40, textTop + 60), panelWidth - 80, 64, Color.White);
+        headline.Align = TextAlign.Left;
+        var body = AddText(root, "AdCardBody", creative.Body, new Vector2(panelLeft + 40, textTop + 128), panelWidth - 80, 36, Color.FromHex(0xD5DBDB));
+        body.Align = TextAlign.Left;
+
+        var buttonSize = new Vector2(300, 90);
+        var close = Add<Button>(root, "AdCloseButton", new Vector2(panelLeft + panelWidth - 40 - (buttonSize.X / 2), panelTop + panelHeight - 40 - (buttonSize.Y / 2)), buttonSize);
+        close.Text = kind == AdCardKind.Rewarded ? "Skip" : "Close";
+        close.Color = kind == AdCardKind.Rewarded ? Color.FromHex(0x566573) : creative.Accent;
+
+        Label? countdown = null;
+        Slider? bar = null;
+        if (kind == AdCardKind.Rewarded)
+        {
+            countdown = AddText(root, "AdCountdownText", string.Empty, new Vector2(panelLeft + 40, close.GameObject.Position.Y), 700, 40, BadgeColor);
+            countdown.Align = TextAlign.Left;
+            bar = Add<Slider>(root, "AdCountdownBar", new Vector2(centre.X, pictureCentre.Y + (pictureSize.Y / 2) - 10), new Vector2(pictureSize.X - 40, 10));
+            bar.Interactable = false;
+            bar.Draggable = false;
+            bar.FillColor = BadgeColor;
+        }
+
+        card = root.Add(new AdCardView(close, closed, session, countdown, bar));
+    }
+
+    private BannerSlot SlotFor(AdPosition position) => position == AdPosition.Top ? top : bottom;
+
+    private T Add<T>(GameObject root, string name, Vector2 centre, Vector2 size)
+        where T : UiElement, new()
+    {
+        var obj = runtime.Create(name, root);
+        obj.Position = new Vector3(centre, 0);
+        var element = obj.Add<T>();
+        element.Size = size;
+        return element;
+    }
+
+    private void Panel(GameObject root, string name, Vector2 centre, Vector2 size, Color color, float cornerRadius)
+    {
+        var panel = Add<Image>(root, name, centre, size);
+        panel.Color = color;
+        panel.FillWhenEmpty = true;
+        panel.CornerRadius = cornerRadius;
+    }
+
+    /// <summary>A left-aligned line of text whose rectangle starts at <paramref name="leftMiddle"/>.</summary>
+    private Label AddText(GameObject root, string name, string text, Vector2 leftMiddle, float width, float fontSize, Color color)
+    {
+        var label = Add<Label>(root, name, new Vector2(leftMiddle.X + (width / 2), leftMiddle.Y), new Vector2(width, fontSize * 1.25f));
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Align = TextAlign.Left;
+        return label;
+    }
+
+    /// <summary>The small yellow "Ad" mark every advertisement carries.</summary>
+    private void AddBadge(GameObject root, string name, Vector2 centre, float scale)
+    {
+        var size = new Vector2(88, 52) * scale;
+        Panel(root, name, centre, size, BadgeColor, 10 * scale);
+        var text = Add<Label>(root, name + "Text", centre, size);
+        text.Text = "Ad";
+        text.FontSize = 34 * scale;
+        text.Color = BadgeText;
+        text.Outline = false;
+    }
+
+    private sealed class BannerSlot
+    {
+        public BannerView? Owner { get; set; }
+
+        public GameObject? Root { get; set; }
+    }
+}

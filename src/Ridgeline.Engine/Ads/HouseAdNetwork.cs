@@ -1,0 +1,119 @@
+namespace Ridgeline.Engine.Ads;
+
+/// <summary>
+/// The game's own ad network: it serves advertisements for the game's levels and cars from a catalogue, with
+/// a realistic round-trip time. Ad unit identifiers have the form "house/&lt;format&gt;/&lt;placement&gt;"
+/// (format banner, interstitial or rewarded); a unit of another form or format fails to load with a message
+/// saying so. Consecutive loads rotate through the catalogue; a request with keywords gets the ads tagged
+/// with them when there are any.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    public const string UnitPrefix = "house/";
+
+    private readonly IReadOnlyList<HouseAd> ads;
+    private readonly HouseAdSettings settings;
+    private readonly Random random;
+    private int rotation = -1;
+
+    public HouseAdNetwork(IReadOnlyList<HouseAd> ads, HouseAdSettings settings, Random? random = null)
+    {
+        ArgumentNullException.ThrowIfNull(ads);
+        ArgumentNullException.ThrowIfNull(settings);
+        this.ads = ads;
+        this.settings = settings;
+        this.random = random ?? new Random();
+    }
+
+    public TimeSpan NextLoadTime()
+    {
+        var min = Math.Max(0, settings.MinLoadSeconds);
+        var max = Math.Max(min, settings.MaxLoadSeconds);
+        return TimeSpan.FromSeconds(min + (random.NextDouble() * (max - min)));
+    }
+
+    public AdFill Fetch(AdFormat format, string adUnitId, AdRequest request)
+    {
+        if (settings.FailLoads)
+        {
+            return AdFill.Failed(settings.FailureMessage);
+        }
+
+        if (!TryParseUnit(adUnitId, out var unitFormat))
+        {
+            return AdFill.Failed($"\"{adUnitId}\" is not a house ad unit (expected house/<format>/<placement>)");
+        }
+
+        if (unitFormat != format)
+        {
+            return AdFill.Failed($"the ad unit \"{adUnitId}\" serves {FormatName(unitFormat)} ads, not {FormatName(format)} ads");
+        }
+
+        var candidates = Candidates(request);
+        if (candidates.Count == 0)
+        {
+            return AdFill.Failed("No fill: the house catalogue is empty");
+        }
+
+        var next = (int)((uint)Interlocked.Increment(ref rotation) % (uint)candidates.Count);
+        var creative = candidates[next].ToCreative();
+        return format == AdFormat.Rewarded
+            ? AdFill.FilledRewarded(creative, new Reward(settings.RewardType, settings.RewardAmount), TimeSpan.FromSeconds(settings.RewardSeconds))
+            : AdFill.Filled(creative);
+    }
+
+    /// <summary>Reads the format out of a unit identifier of the house form.</summary>
+    public static bool TryParseUnit(string? adUnitId, out AdFormat format)
+    {
+        format = default;
+        if (adUnitId is null || !adUnitId.StartsWith(UnitPrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var rest = adUnitId.AsSpan(UnitPrefix.Length);
+        var slash = rest.IndexOf('/');
+        if (slash <= 0 || slash == rest.Length - 1)
+        {
+            return false;
+        }
+
+        var name = rest[..slash];
+        foreach (var candidate in Enum.GetValues<AdFormat>())
+        {
+            if (name.Equals(FormatName(candidate), StringComparison.Ordinal))
+            {
+                format = candidate;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string FormatName(AdFormat format) => format switch
+    {
+        AdFormat.Banner => "banner",
+        AdFormat.Interstitial => "interstitial",
+        _ => "rewarded",
+    };
+
+    private IReadOnlyList<HouseAd> Candidates(AdRequest request)
+    {
+        if (request.Keywords.Count == 0)
+        {
+            return ads;
+        }
+
+        var matching = new List<HouseAd>();
+        foreach (var ad in ads)
+        {
+            if (ad.Matches(request))
+            {
+                matching.Add(ad);
+            }
+        }
+
+        return matching.Count > 0 ? matching : ads;
+    }
+}

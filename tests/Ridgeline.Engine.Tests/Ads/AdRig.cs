@@ -1,0 +1,62 @@
+using System.Runtime.ExceptionServices;
+using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Engine.Tests.Ads;
+
+/// <summary>
+/// A headless runtime showing a one-object scene, with the house SDK installed on a hand-stepped clock.
+/// <see cref="Pass"/> plays the SDK's background thread: it moves the clock on a worker thread, then runs
+/// the frame that hands what happened over to the main thread (the test's thread).
+/// </summary>
+internal sealed class AdRig
+{
+    public static readonly HouseAdSettings OneSecondLoads = new() { MinLoadSeconds = 1, MaxLoadSeconds = 1, RewardSeconds = 5 };
+
+    public AdRig(HouseAdSettings? settings = null)
+    {
+        Host.Runtime.Scenes.Register("Menu", rt => rt.Create("MenuRoot"));
+        Host.Runtime.Scenes.Register("Other", rt => rt.Create("OtherRoot"));
+        Host.Load("Menu");
+        Sdk = AdSdk.Install(Host.Runtime, new HouseAdNetwork(Catalogue(), settings ?? OneSecondLoads), Clock);
+    }
+
+    public GameHost Host { get; } = new();
+
+    public ManualAdScheduler Clock { get; } = new();
+
+    public AdSdk Sdk { get; }
+
+    /// <summary>The thread the last <see cref="Pass"/> advanced the SDK's clock on.</summary>
+    public int BackgroundThreadId { get; private set; }
+
+    public static HouseAd[] Catalogue() =>
+    [
+        new("level-dunes", "Dune Run is open", "Sand, jumps and a long way down", Color.FromHex(0xE67E22), ["level"], () => null),
+        new("car-hauler", "Meet the Hauler", "Big tank, soft springs", Color.FromHex(0x2E86DE), ["car"], () => new Picture("hauler", 4, 2, new byte[4 * 2 * 4])),
+    ];
+
+    public void Pass(double seconds)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var worker = new Thread(() =>
+        {
+            BackgroundThreadId = Environment.CurrentManagedThreadId;
+            try
+            {
+                Clock.Advance(TimeSpan.FromSeconds(seconds));
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        });
+        worker.Start();
+        worker.Join();
+        failure?.Throw();
+        Host.Frame();
+    }
+
+    public static AdRequest DefaultRequest() => new AdRequest.Builder().Build();
+}
