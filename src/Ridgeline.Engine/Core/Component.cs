@@ -20,9 +20,10 @@ namespace Ridgeline.Engine.Core;
 /// calls (<see cref="OnSensorEnter2D"/>, <see cref="OnSensorExit2D"/>, <see cref="OnSensorEnter3D"/>) after it;</item>
 /// <item><see cref="OnFrame"/> every frame, then the timed sequences whose game-time wait is over;</item>
 /// <item><see cref="OnLateFrame"/> after every component's per-frame work;</item>
-/// <item><see cref="OnDisabled"/> when it or its object is switched off, and <see cref="OnDestroyed"/> at the
-/// end of the frame it was destroyed in, or when its scene is replaced.</item>
+/// <item><see cref="OnDisabled"/> when it or its object is switched off, or is destroyed while running, and
+/// <see cref="OnDestroyed"/> at the end of the frame it was destroyed in, or when its scene is replaced.</item>
 /// </list>
+/// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> always alternate, starting with <see cref="OnEnabled"/>.
 /// Phase calls only reach components that have started, are enabled and whose object is active. An exception
 /// thrown by a callback is logged with the component's and object's names and stops that call only.
 /// </summary>
@@ -46,6 +47,12 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Has had its enabled call and not yet the disabled call that matches it.</summary>
+    internal bool Live { get; set; }
+
+    /// <summary>Its destroy has begun: it gets its last disabled call (if live) and no enabled call any more.</summary>
+    internal bool Ending { get; set; }
+
     /// <summary>Switches the component's calls off and on without touching its object.</summary>
     public bool Enabled
     {
@@ -58,9 +65,9 @@ public abstract class Component
             }
 
             enabled = value;
-            if (Created && !IsDestroyed && GameObject.ActiveInHierarchy)
+            if (Created && !IsDestroyed)
             {
-                Runtime.OnComponentEnabledChanged(this, value);
+                Runtime.OnComponentEnabledChanged(this);
             }
         }
     }

@@ -87,7 +87,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Runtime.OnHierarchyActivationChanged(this, isActive);
+            Runtime.OnHierarchyActivationChanged(this);
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Runtime.OnHierarchyActivationChanged(this, isActive);
+            Runtime.OnHierarchyActivationChanged(this);
         }
     }
 

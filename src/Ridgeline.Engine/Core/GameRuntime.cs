@@ -383,17 +383,24 @@ public sealed class GameRuntime
         }
     }
 
-    internal void OnHierarchyActivationChanged(GameObject root, bool active)
+    internal void OnHierarchyActivationChanged(GameObject root)
     {
         if (root.Building)
         {
             return;
         }
 
-        Walk(root, active);
+        Walk(root);
 
-        void Walk(GameObject o, bool nowActive)
+        // Each component is brought in line with the hierarchy as it stands when its turn comes, so a callback
+        // that switches an object again during the walk leaves every call paired.
+        void Walk(GameObject o)
         {
+            if (o.Building)
+            {
+                return;
+            }
+
             foreach (var c in o.Components.ToArray())
             {
                 if (c.IsDestroyed)
@@ -401,21 +408,16 @@ public sealed class GameRuntime
                     continue;
                 }
 
-                if (nowActive)
+                if (!c.Created)
                 {
-                    if (!c.Created)
+                    if (o.ActiveInHierarchy)
                     {
                         CreateComponent(c);
                     }
-                    else if (c.Enabled)
-                    {
-                        Call(c, "its enable call", static x => x.OnEnabled());
-                        QueueStart(c);
-                    }
                 }
-                else if (c.Created && c.Enabled)
+                else
                 {
-                    Call(c, "its disable call", static x => x.OnDisabled());
+                    SyncEnabled(c);
                 }
             }
 
@@ -423,24 +425,13 @@ public sealed class GameRuntime
             {
                 if (child.ActiveSelf)
                 {
-                    Walk(child, nowActive);
+                    Walk(child);
                 }
             }
         }
     }
 
-    internal void OnComponentEnabledChanged(Component c, bool enabled)
-    {
-        if (enabled)
-        {
-            Call(c, "its enable call", static x => x.OnEnabled());
-            QueueStart(c);
-        }
-        else
-        {
-            Call(c, "its disable call", static x => x.OnDisabled());
-        }
-    }
+    internal void OnComponentEnabledChanged(Component c) => SyncEnabled(c);
 
     private void CreateComponents(GameObject o)
     {
@@ -473,10 +464,30 @@ public sealed class GameRuntime
         }
 
         Call(c, "its creation call", static x => x.OnCreate());
-        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        SyncEnabled(c);
+    }
+
+    /// <summary>
+    /// Gives a created component its enabled or disabled call when its own flag and its object's activity say
+    /// it should now run or stop. The two calls always alternate, starting with the enabled call.
+    /// </summary>
+    private void SyncEnabled(Component c)
+    {
+        var shouldRun = c.Created && !c.IsDestroyed && !c.Ending && c.Enabled && c.GameObject.ActiveInHierarchy;
+        if (shouldRun == c.Live)
+        {
+            return;
+        }
+
+        c.Live = shouldRun;
+        if (shouldRun)
         {
             Call(c, "its enable call", static x => x.OnEnabled());
             QueueStart(c);
+        }
+        else
+        {
+            Call(c, "its disable call", static x => x.OnDisabled());
         }
     }
 
@@ -654,7 +665,6 @@ public sealed class GameRuntime
 
     private void DestroyNow(GameObject o)
     {
-        var wasActive = o.ActiveInHierarchy;
         foreach (var child in o.Children.ToArray())
         {
             DestroyNow(child);
@@ -662,11 +672,6 @@ public sealed class GameRuntime
 
         foreach (var c in o.Components.ToArray())
         {
-            if (wasActive && c.Created && c.Enabled && !c.IsDestroyed)
-            {
-                Call(c, "its disable call", static x => x.OnDisabled());
-            }
-
             DestroyComponentNow(c);
         }
 
@@ -680,9 +685,16 @@ public sealed class GameRuntime
 
     private void DestroyComponentNow(Component c)
     {
-        if (c.IsDestroyed)
+        if (c.IsDestroyed || c.Ending)
         {
             return;
+        }
+
+        c.Ending = true;
+        if (c.Live)
+        {
+            c.Live = false;
+            Call(c, "its disable call", static x => x.OnDisabled());
         }
 
         if (c.Created)
