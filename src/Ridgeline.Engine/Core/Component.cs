@@ -43,6 +43,9 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
+    /// <summary>Destroyed on its own during this frame; it still runs until the frame's end, but lookups skip it.</summary>
+    internal bool DestroyPending { get; set; }
+
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }

@@ -74,6 +74,23 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>What lookups see: active in the scene, and neither it nor a parent waits to be destroyed.</summary>
+    internal bool IsFindable
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.parent)
+            {
+                if (!o.activeSelf || o.IsDestroyed || o.DestroyPending)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Shows or hides the object; components below it get their enabled / disabled calls at once.</summary>
     public void SetActive(bool value)
     {

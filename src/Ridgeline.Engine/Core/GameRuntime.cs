@@ -151,8 +151,9 @@ public sealed class GameRuntime
     /// <summary>Destroys one component at the end of the frame.</summary>
     public void Destroy(Component component)
     {
-        if (!component.IsDestroyed && !pendingComponentDestroy.Contains(component))
+        if (!component.IsDestroyed && !component.DestroyPending)
         {
+            component.DestroyPending = true;
             pendingComponentDestroy.Add(component);
         }
     }
@@ -169,12 +170,15 @@ public sealed class GameRuntime
         target.SurvivesSceneLoad = true;
     }
 
-    /// <summary>The first active object with this exact name, or null.</summary>
+    /// <summary>
+    /// The first active object with this exact name, or null. Lookups skip objects destroyed during this frame
+    /// (and their children), though those still run until the frame's end.
+    /// </summary>
     public GameObject? FindByName(string name)
     {
         foreach (var o in objects)
         {
-            if (o.Name == name && !o.DestroyPending && o.ActiveInHierarchy)
+            if (o.Name == name && o.IsFindable)
             {
                 return o;
             }
@@ -188,7 +192,7 @@ public sealed class GameRuntime
     {
         foreach (var o in objects)
         {
-            if (o.Tag == tag && !o.DestroyPending && o.ActiveInHierarchy)
+            if (o.Tag == tag && o.IsFindable)
             {
                 return o;
             }
@@ -203,14 +207,14 @@ public sealed class GameRuntime
     {
         foreach (var o in objects)
         {
-            if (o.DestroyPending || !o.ActiveInHierarchy)
+            if (!o.IsFindable)
             {
                 continue;
             }
 
             foreach (var c in o.Components)
             {
-                if (c is T t && c.Enabled && !c.IsDestroyed)
+                if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
                 {
                     return t;
                 }
@@ -227,14 +231,14 @@ public sealed class GameRuntime
         var found = new List<T>();
         foreach (var o in objects)
         {
-            if (o.DestroyPending || !o.ActiveInHierarchy)
+            if (!o.IsFindable)
             {
                 continue;
             }
 
             foreach (var c in o.Components)
             {
-                if (c is T t && c.Enabled && !c.IsDestroyed)
+                if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
                 {
                     found.Add(t);
                 }
