@@ -637,15 +637,16 @@ public sealed class GameRuntime
 
     private void FlushDestroys()
     {
+        // Destroys asked for during these calls wait for the next frame's flush.
         if (pendingComponentDestroy.Count > 0)
         {
-            foreach (var c in pendingComponentDestroy.ToArray())
+            var components = pendingComponentDestroy.ToArray();
+            pendingComponentDestroy.Clear();
+            foreach (var c in components)
             {
                 DestroyComponentNow(c);
                 c.GameObject.RemoveComponent(c);
             }
-
-            pendingComponentDestroy.Clear();
         }
 
         if (pendingDestroy.Count == 0)
@@ -653,7 +654,6 @@ public sealed class GameRuntime
             return;
         }
 
-        // Destroys asked for during these calls wait for the next frame's flush.
         var batch = pendingDestroy.ToArray();
         pendingDestroy.Clear();
         foreach (var o in batch)
