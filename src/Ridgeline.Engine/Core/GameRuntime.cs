@@ -127,6 +127,10 @@ public sealed class GameRuntime
             root.Position = position;
             root.Rotation = rotationDegrees;
             template.Build(root);
+
+            // The copy stands where it was asked for, whatever pose the template gave its root.
+            root.Position = position;
+            root.Rotation = rotationDegrees;
         }
         finally
         {
