@@ -196,7 +196,7 @@ public sealed class GameObject
         Position += new Vector3((delta.X * c) - (delta.Y * s), (delta.X * s) + (delta.Y * c), delta.Z);
     }
 
-    /// <summary>Re-parents the object; its world pose is kept when <paramref name="keepWorldPose"/> is true.</summary>
+    /// <summary>Re-parents the object; its world position, rotation and scale are kept when <paramref name="keepWorldPose"/> is true.</summary>
     public void SetParent(GameObject? newParent, bool keepWorldPose = true)
     {
         if (newParent == parent)
@@ -214,6 +214,7 @@ public sealed class GameObject
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+        var worldScale = Scale;
         var wasActive = ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
@@ -222,6 +223,7 @@ public sealed class GameObject
         {
             Position = worldPosition;
             Rotation = worldRotation;
+            localScale = newParent is null ? worldScale : DivideScale(worldScale, newParent.Scale);
         }
 
         var isActive = ActiveInHierarchy;
@@ -311,6 +313,11 @@ public sealed class GameObject
     }
 
     public override string ToString() => Name;
+
+    private static Vector3 DivideScale(Vector3 scale, Vector3 by) => new(
+        by.X == 0 ? scale.X : scale.X / by.X,
+        by.Y == 0 ? scale.Y : scale.Y / by.Y,
+        by.Z == 0 ? scale.Z : scale.Z / by.Z);
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
