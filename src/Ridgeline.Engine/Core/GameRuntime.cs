@@ -76,7 +76,7 @@ public sealed class GameRuntime
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
-    /// <summary>Callback failures so far; tests and the monkey player watch it.</summary>
+    /// <summary>Failures so far (components, systems, handed-over work, scene builds); tests and bots watch it.</summary>
     public int FailureCount { get; private set; }
 
     public IReadOnlyList<IEngineSystem> Systems => systems;
@@ -342,6 +342,13 @@ public sealed class GameRuntime
         Log.Error($"{component.GetType().Name} on '{objectName}' failed in {phase}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
     }
 
+    /// <summary>Logs a failure outside any component (a system, handed-over work, a scene build); the frame goes on.</summary>
+    internal void ReportFailure(string failedWhat, Exception e)
+    {
+        FailureCount++;
+        Log.Error($"{failedWhat}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+    }
+
     internal void BeginBatch() => batches.Push([]);
 
     internal void EndBatch()
@@ -552,8 +559,7 @@ public sealed class GameRuntime
                     }
                     catch (Exception e)
                     {
-                        FailureCount++;
-                        Log.Error($"{system.GetType().Name} failed in the physics step: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+                        ReportFailure($"{system.GetType().Name} failed in the physics step", e);
                     }
                 }
             }
@@ -634,8 +640,7 @@ public sealed class GameRuntime
         }
         catch (Exception e)
         {
-            FailureCount++;
-            Log.Error($"{system.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+            ReportFailure($"{system.GetType().Name} failed in {phase}", e);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class MainThreadDispatcher
             }
             catch (Exception e)
             {
-                runtime.Log.Error($"work handed to the main thread failed: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+                runtime.ReportFailure("work handed to the main thread failed", e);
             }
         }
     }

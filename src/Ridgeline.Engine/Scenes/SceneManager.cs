@@ -66,7 +66,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"building the scene \"{load.SceneName}\" failed: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+            runtime.ReportFailure($"building the scene \"{load.SceneName}\" failed", e);
         }
         finally
         {
