@@ -253,7 +253,7 @@ public sealed class GameRuntime
     }
 
     /// <summary>
-    /// Delivers a sensor event to every started, enabled component on <paramref name="sensor"/>'s object, with
+    /// Delivers a sensor event to every created, enabled component on <paramref name="sensor"/>'s object, with
     /// the other collider. The physics world calls this after its step; tests may call it to stand in for a contact.
     /// </summary>
     public void RaiseSensorEvent(GameObject sensor, Component other, SensorEvent kind)
@@ -263,8 +263,12 @@ public sealed class GameRuntime
             return;
         }
 
-        foreach (var c in sensor.Components)
+        // Components added by these calls join from the next contact; removals wait for the end of the frame.
+        var components = sensor.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
+            var c = components[i];
             if (!c.Created || c.IsDestroyed || !c.Enabled)
             {
                 continue;
@@ -316,9 +320,11 @@ public sealed class GameRuntime
         Invoke(lateFrame, Hooks.LateFrame);
 
         // 6. Drawing.
-        foreach (var system in systems)
+        // Systems added during a hook join from the next hook.
+        var systemCount = systems.Count;
+        for (var i = 0; i < systemCount; i++)
         {
-            Guard(system, "drawing", static s => s.Draw());
+            Guard(systems[i], "drawing", static s => s.Draw());
         }
 
         // 7. End of frame.
@@ -326,9 +332,10 @@ public sealed class GameRuntime
 
         // 8. Deferred destroys.
         FlushDestroys();
-        foreach (var system in systems)
+        systemCount = systems.Count;
+        for (var i = 0; i < systemCount; i++)
         {
-            Guard(system, "the end of the frame", static s => s.EndFrame());
+            Guard(systems[i], "the end of the frame", static s => s.EndFrame());
         }
 
         Sequences.Compact();
@@ -551,15 +558,16 @@ public sealed class GameRuntime
             try
             {
                 Invoke(physicsStep, Hooks.PhysicsStep);
-                foreach (var system in systems)
+                var systemCount = systems.Count;
+                for (var i = 0; i < systemCount; i++)
                 {
                     try
                     {
-                        system.PhysicsStep(step);
+                        systems[i].PhysicsStep(step);
                     }
                     catch (Exception e)
                     {
-                        ReportFailure($"{system.GetType().Name} failed in the physics step", e);
+                        ReportFailure($"{systems[i].GetType().Name} failed in the physics step", e);
                     }
                 }
             }
@@ -575,9 +583,10 @@ public sealed class GameRuntime
         }
 
         Time.InterpolationAlpha = (float)Math.Clamp(Time.Accumulator / step, 0, 1);
-        foreach (var system in systems)
+        var count = systems.Count;
+        for (var i = 0; i < count; i++)
         {
-            Guard(system, "the end of the physics steps", static s => s.AfterPhysics());
+            Guard(systems[i], "the end of the physics steps", static s => s.AfterPhysics());
         }
     }
 
@@ -720,9 +729,17 @@ public sealed class GameRuntime
         physicsStep.Remove(c);
         frame.Remove(c);
         lateFrame.Remove(c);
-        foreach (var system in systems)
+        var systemCount = systems.Count;
+        for (var i = 0; i < systemCount; i++)
         {
-            Guard(system, "a component's removal", s => s.ComponentRemoved(c));
+            try
+            {
+                systems[i].ComponentRemoved(c);
+            }
+            catch (Exception e)
+            {
+                ReportFailure($"{systems[i].GetType().Name} failed in a component's removal", e);
+            }
         }
     }
 }
