@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Timing;
+
+namespace Ridgeline.Game.Vehicle;
+
+/// <summary>
+/// Sits on the level's camera. At the end of the first frame it finds the object tagged
+/// <see cref="targetTag"/> (the spawned car body), and from then on, every frame, moves the camera so the
+/// target stays at <see cref="position"/> of the view. It follows the object's shown (interpolated) pose, so
+/// car, camera and terrain move together at any display rate. The camera's depth is kept.
+/// </summary>
+public sealed class SmoothFollow2D : Component
+{
+    public string targetTag = "Player";
+
+    /// <summary>Where the target is held, in viewport coordinates (0 to 1 from the left and bottom edges).</summary>
+    public Vector2 position = new(0.3f, 0.5f);
+
+    private GameObject? followTarget;
+    private Vector3 followVelocity;
+    private Camera? view;
+
+    /// <summary>The followed object, or null before the end of the first frame or when none was found.</summary>
+    public GameObject? FollowTarget => followTarget;
+
+    protected override void OnStart() => StartSequence(FindTarget());
+
+    protected override void OnFrame()
+    {
+        if (followTarget is null || followTarget.IsDestroyed)
+        {
+            return;
+        }
+
+        view ??= GameObject.Get<Camera>()!;
+        var targetPosition = followTarget.Position;
+        var depth = view.WorldToViewportPoint(targetPosition).Z;
+        var anchor = view.ViewportToWorldPoint(new Vector3(position.X, position.Y, depth));
+        var goal = GameObject.Position + (targetPosition - anchor);
+        GameObject.Position = SmoothDamp.Towards(GameObject.Position, goal, ref followVelocity, 0f, float.PositiveInfinity, Time.DeltaTime);
+    }
+
+    private IEnumerator FindTarget()
+    {
+        yield return Wait.EndOfFrame;
+        followTarget = FindWithTag(targetTag);
+    }
+}
