@@ -13,7 +13,8 @@ namespace Ridgeline.Game.Tests.Shell;
 /// box carrying a 200-coin grant as element 0 of <c>buttonRewardStart</c>, and the ads manager, over the house
 /// SDK on a hand-stepped clock with loads of exactly one second. <see cref="Pass"/> moves that clock on a
 /// worker thread (the SDK's background thread) and then runs the frame that hands its events to the main
-/// thread, which is the test's own thread.
+/// thread, which is the test's own thread. The menu also carries the interstitial break (a 180-second gap, a
+/// 4-second window) and the reward box's notice.
 /// </summary>
 internal sealed class AdManagerScene
 {
@@ -44,6 +45,10 @@ internal sealed class AdManagerScene
     public AdSdk Sdk { get; }
 
     public AdManager Ads { get; private set; } = null!;
+
+    public InterstitialBreak Break { get; private set; } = null!;
+
+    public RewardNotice Notice { get; private set; } = null!;
 
     public MenuTools Menu { get; private set; } = null!;
 
@@ -76,6 +81,19 @@ internal sealed class AdManagerScene
         worker.Start();
         worker.Join();
         failure?.Throw();
+    }
+
+    /// <summary>Leaves the menu for a level, lets <paramref name="realSeconds"/> of play pass, and comes back.</summary>
+    public void PlayARun(float realSeconds)
+    {
+        Host.Runtime.Scenes.Load("Level0");
+        Host.Frame();
+        var frameSeconds = Host.FrameSeconds;
+        Host.FrameSeconds = realSeconds;
+        Host.Frame();
+        Host.FrameSeconds = frameSeconds;
+        Host.Runtime.Scenes.Load("MainMenu");
+        Host.Frame();
     }
 
     public void Pass(double seconds)
@@ -113,10 +131,16 @@ internal sealed class AdManagerScene
         var grant = RewardBox.Add<deley>();
         grant.startScore = 200;
         grant.CoinsTXT = coins;
+        Notice = RewardBox.Add<RewardNotice>();
         RewardBox.SetActive(false);
 
         Ads = rt.Create("AdManager").Add<AdManager>();
         Ads.MenuToolsst = withMenuTools ? tools : null!;
         Ads.buttonRewardStart = [RewardBox];
+
+        Break = Ads.GameObject.Add<InterstitialBreak>();
+        Break.ads = Ads;
+        Break.minimumGapSeconds = 180;
+        Break.showWithinSeconds = 4;
     }
 }
