@@ -1,7 +1,9 @@
+using System.Numerics;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 
@@ -9,8 +11,9 @@ namespace Ridgeline.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window: a fixed frame length, scripted input, a recording audio device, a
-/// memory log and (unless one is given) an in-memory store. Tests, bots and the bench command drive whole
-/// scenes through it: press a control by name, hold a key for some game seconds, read a label.
+/// memory log, (unless one is given) an in-memory store, and a recording drawing device with the real render
+/// system and pointer input behind it. Tests, bots and the bench command drive whole scenes through it:
+/// press a control by name or tap it with the pointer, hold a key for some game seconds, read a label.
 /// </summary>
 public sealed class GameHost
 {
@@ -23,6 +26,8 @@ public sealed class GameHost
         Audio = new RecordingAudioDevice();
         Store = store ?? new MemoryStore();
         Runtime = new GameRuntime(new EngineDevices(Store, Log, App, Input, Audio));
+        Screen = new RecordingRenderDevice();
+        Rendering = RenderingSetup.Install(Runtime, Screen);
     }
 
     public GameRuntime Runtime { get; }
@@ -38,6 +43,13 @@ public sealed class GameHost
     public RecordingAudioDevice Audio { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>The drawing device: what the last frame drew.</summary>
+    public RecordingRenderDevice Screen { get; }
+
+    public RenderSystem Rendering { get; }
+
+    public DisplaySettings Display => Rendering.Settings;
 
     /// <summary>Builds a scene at once (the host's start-up), without running a frame.</summary>
     public GameHost Load(string sceneName)
@@ -113,6 +125,26 @@ public sealed class GameHost
     {
         Button(objectName).Click();
         return this;
+    }
+
+    /// <summary>Taps an element as a player would: the pointer goes down on its centre for one frame and up the next.</summary>
+    public GameHost Tap(string objectName)
+    {
+        var obj = Runtime.FindByName(objectName)
+            ?? throw new InvalidOperationException($"no active object \"{objectName}\" in scene \"{Runtime.Scenes.ActiveSceneName}\"");
+        var element = obj.Get<UiElement>()
+            ?? throw new InvalidOperationException($"\"{objectName}\" is no user interface element");
+        var (topLeft, size) = element.CanvasRect;
+        return TapAt(topLeft + (size / 2));
+    }
+
+    /// <summary>Pointer down at a canvas point for one frame, then up at the same point for the next.</summary>
+    public GameHost TapAt(Vector2 canvasPoint)
+    {
+        Input.SetPointer(canvasPoint, down: true);
+        Frame();
+        Input.SetPointer(canvasPoint, down: false);
+        return Frame();
     }
 
     /// <summary>The text of the active label with this object name.</summary>

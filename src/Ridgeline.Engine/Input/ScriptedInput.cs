@@ -8,6 +8,9 @@ namespace Ridgeline.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    // Listed once: Enum.GetValues makes a new array on every call, and polling runs every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> taps = [];
     private string typed = string.Empty;
@@ -49,7 +52,7 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputState state, float frameSeconds)
     {
         state.BeginFrame();
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key != Key.None)
             {

@@ -17,4 +17,7 @@ public sealed class Image : UiElement
 
     /// <summary>Corner radius of the fill, canvas pixels.</summary>
     public float CornerRadius { get; set; }
+
+    /// <summary>Fits the picture inside the rectangle keeping its own proportions, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
 }

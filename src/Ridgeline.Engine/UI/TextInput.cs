@@ -1,3 +1,5 @@
+using Ridgeline.Engine.Rendering;
+
 namespace Ridgeline.Engine.UI;
 
 /// <summary>
@@ -17,6 +19,14 @@ public sealed class TextInput : UiElement
 
     public string Placeholder { get; set; } = string.Empty;
 
+    /// <summary>Font size in canvas pixels.</summary>
+    public float FontSize { get; set; } = 36;
+
+    public Color TextColor { get; set; } = Color.FromHex(0x1B2631);
+
+    public Color BackColor { get; set; } = Color.FromHex(0xF4F6F7);
+
+    /// <summary>True while it takes the keyboard; the input system sets it on a click and clears it on a click elsewhere.</summary>
     public bool IsFocused { get; set; }
 
     public string Text

@@ -15,6 +15,9 @@ public abstract class UiElement : Component
     /// <summary>Takes pointer input (hover, press); elements that only show things say false.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Stops a pointer from reaching the elements behind, without reacting to it itself (panels).</summary>
+    public bool BlocksPointer { get; set; }
+
     /// <summary>The element's rectangle on the canvas: top-left corner and size, scale applied.</summary>
     public (Vector2 TopLeft, Vector2 Size) CanvasRect
     {

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Engine.Rendering;
+
+/// <summary>
+/// Draws the world drawables of one frame through the camera's view: sprites, shapes and particles, in
+/// sort order, skipping what lies outside the view. Geometry goes through one <see cref="VertexBatch"/>.
+/// </summary>
+internal sealed class WorldRenderer(VertexBatch batch)
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    public int Drawn { get; private set; }
+
+    public int Culled { get; private set; }
+
+    public void BeginFrame()
+    {
+        Drawn = 0;
+        Culled = 0;
+    }
+
+    public void Draw(IRenderDevice device, Component drawable, in WorldView view)
+    {
+        switch (drawable)
+        {
+            case SpriteRenderer sprite:
+                Sprite(device, sprite, view);
+                break;
+            case ShapeRenderer shape:
+                Shape(shape, view);
+                break;
+            case ParticleEmitter emitter:
+                Particles(emitter, view);
+                break;
+        }
+    }
+
+    private void Sprite(IRenderDevice device, SpriteRenderer sprite, in WorldView view)
+    {
+        if (sprite.Picture is not { } picture || sprite.Color.A <= 0)
+        {
+            return;
+        }
+
+        var o = sprite.GameObject;
+        var scale = o.Scale;
+        var size = new Vector2(sprite.Size.X * scale.X, sprite.Size.Y * scale.Y);
+        var center3 = o.TransformPoint(new Vector3(sprite.Offset, 0));
+        var center = new Vector2(center3.X, center3.Y);
+        var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.71f);
+        if (!view.Sees(center - reach, center + reach))
+        {
+            Culled++;
+            return;
+        }
+
+        batch.Flush(device);
+        device.DrawPicture(picture, view.ToTarget(center), size * view.PixelsPerUnit, -o.Rotation, sprite.Color);
+        Drawn++;
+    }
+
+    private void Shape(ShapeRenderer shape, in WorldView view)
+    {
+        var o = shape.GameObject;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Circle:
+                Circle(shape, o, view);
+                break;
+            case ShapeKind.Polygon:
+                Polygon(shape, o, view);
+                break;
+            case ShapeKind.Strip:
+                Strip(shape, o, view);
+                break;
+        }
+    }
+
+    private void Circle(ShapeRenderer shape, GameObject o, in WorldView view)
+    {
+        var p = o.Position;
+        var center = new Vector2(p.X, p.Y);
+        var scale = o.Scale;
+        var radius = shape.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!view.Sees(center - new Vector2(radius), center + new Vector2(radius)))
+        {
+            Culled++;
+            return;
+        }
+
+        var c = view.ToTarget(center);
+        var r = radius * view.PixelsPerUnit;
+        var outline = shape.OutlineWidth * view.PixelsPerUnit;
+        if (outline > 0)
+        {
+            batch.Disc(c, r, shape.OutlineColor);
+            batch.Disc(c, r - outline, shape.Color);
+        }
+        else
+        {
+            batch.Disc(c, r, shape.Color);
+        }
+
+        if (shape.Spokes > 0)
+        {
+            Spokes(shape, c, r, -o.Rotation * DegreesToRadians);
+        }
+
+        Drawn++;
+    }
+
+    /// <summary>A wheel's face: rim, darker inner face, spokes turning with the object, hub.</summary>
+    private void Spokes(ShapeRenderer shape, Vector2 c, float r, float angle)
+    {
+        var rim = shape.SecondColor;
+        var face = new Color(rim.R * 0.62f, rim.G * 0.62f, rim.B * 0.66f, rim.A);
+        batch.Disc(c, r * 0.62f, rim);
+        batch.Disc(c, r * 0.5f, face);
+        var step = MathF.Tau / shape.Spokes;
+        for (var i = 0; i < shape.Spokes; i++)
+        {
+            var (s, co) = MathF.SinCos(angle + (i * step));
+            batch.Line(c, c + (new Vector2(co, s) * (r * 0.55f)), MathF.Max(r * 0.13f, 1f), rim);
+        }
+
+        batch.Disc(c, r * 0.17f, rim);
+        batch.Disc(c, r * 0.07f, face);
+    }
+
+    private void Polygon(ShapeRenderer shape, GameObject o, in WorldView view)
+    {
+        var points = shape.Points;
+        if (points.Length < 3)
+        {
+            return;
+        }
+
+        if (!Visible(shape, o, view, 0))
+        {
+            Culled++;
+            return;
+        }
+
+        var pose = Pose.Of(o);
+        var tris = shape.Triangles;
+        var color = shape.Color;
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            batch.Triangle(pose.ToTarget(points[tris[i]], view), pose.ToTarget(points[tris[i + 1]], view), pose.ToTarget(points[tris[i + 2]], view), color);
+        }
+
+        var width = shape.OutlineWidth * view.PixelsPerUnit;
+        if (width > 0)
+        {
+            var prev = pose.ToTarget(points[^1], view);
+            for (var i = 0; i < points.Length; i++)
+            {
+                var next = pose.ToTarget(points[i], view);
+                batch.Line(prev, next, width, shape.OutlineColor);
+                batch.Disc(next, width / 2, shape.OutlineColor);
+                prev = next;
+            }
+        }
+
+        Drawn++;
+    }
+
+    private void Strip(ShapeRenderer shape, GameObject o, in WorldView view)
+    {
+        var points = shape.Points;
+        if (points.Length < 2)
+        {
+            return;
+        }
+
+        if (!Visible(shape, o, view, shape.Thickness))
+        {
+            Culled++;
+            return;
+        }
+
+        var first = 0;
+        var last = points.Length - 1;
+        var scale = o.Scale;
+        if (shape.PointsSortedByX && o.Rotation == 0 && scale.X > 0)
+        {
+            // Only the stretch under the camera, plus one point either side so the band reaches the edges.
+            var origin = o.Position.X;
+            first = Math.Max(0, LowerBound(points, (view.Left - origin) / scale.X) - 1);
+            last = Math.Min(points.Length - 1, LowerBound(points, (view.Right - origin) / scale.X) + 1);
+        }
+
+        var pose = Pose.Of(o);
+        var down = new Vector2(0, -shape.Thickness);
+        var top = shape.Color;
+        var bottom = shape.SecondColor;
+        var prevTop = pose.ToTarget(points[first], view);
+        var prevBottom = pose.ToTarget(points[first] + down, view);
+        for (var i = first + 1; i <= last; i++)
+        {
+            var nextTop = pose.ToTarget(points[i], view);
+            var nextBottom = pose.ToTarget(points[i] + down, view);
+            batch.Quad(prevTop, nextTop, nextBottom, prevBottom, top, bottom);
+            prevTop = nextTop;
+            prevBottom = nextBottom;
+        }
+
+        Drawn++;
+    }
+
+    private void Particles(ParticleEmitter emitter, in WorldView view)
+    {
+        if (emitter.ParticleCount == 0)
+        {
+            return;
+        }
+
+        var (min, max) = emitter.Bounds;
+        if (!view.Sees(min, max))
+        {
+            Culled++;
+            return;
+        }
+
+        var ppu = view.PixelsPerUnit;
+        foreach (ref readonly var p in emitter.Particles)
+        {
+            var t = p.Progress;
+            var radius = (emitter.StartSize + ((emitter.EndSize - emitter.StartSize) * t)) * ppu;
+            batch.Disc(view.ToTarget(p.Position), radius, Color.Lerp(emitter.StartColor, emitter.EndColor, t));
+        }
+
+        Drawn++;
+    }
+
+    private static bool Visible(ShapeRenderer shape, GameObject o, in WorldView view, float extraBelow)
+    {
+        var (min, max) = shape.LocalBounds;
+        min.Y -= extraBelow;
+
+        // A rotated box is contained in the circle round it; cheap and safe for culling.
+        var local = (min + max) / 2;
+        var half = (max - min) / 2;
+        var scale = o.Scale;
+        var reach = half.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var c3 = o.TransformPoint(new Vector3(local, 0));
+        var c = new Vector2(c3.X, c3.Y);
+        return view.Sees(c - new Vector2(reach), c + new Vector2(reach));
+    }
+
+    /// <summary>An object's world pose worked out once, for the many points of one shape.</summary>
+    private readonly struct Pose(Vector2 position, float sin, float cos, Vector2 scale)
+    {
+        public static Pose Of(GameObject o)
+        {
+            var p = o.Position;
+            var s = o.Scale;
+            var (sin, cos) = MathF.SinCos(o.Rotation * DegreesToRadians);
+            return new Pose(new Vector2(p.X, p.Y), sin, cos, new Vector2(s.X, s.Y));
+        }
+
+        public Vector2 ToTarget(Vector2 local, in WorldView view)
+        {
+            var x = local.X * scale.X;
+            var y = local.Y * scale.Y;
+            return view.ToTarget(new Vector2(position.X + (x * cos) - (y * sin), position.Y + (x * sin) + (y * cos)));
+        }
+    }
+
+    /// <summary>Index of the first point whose x is at least <paramref name="x"/>.</summary>
+    private static int LowerBound(Vector2[] points, float x)
+    {
+        int lo = 0, hi = points.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (points[mid].X < x)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+}

@@ -1,0 +1,389 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Engine.UI;
+
+/// <summary>
+/// Draws the user interface elements of one frame on the 1920 × 1080 canvas placed in the render target:
+/// panels, images, labels (outline, alignment, local scale), buttons with hover and press feedback,
+/// sliders, toggles, text inputs with a caret and scroll strips clipping their cells. An animator's alpha
+/// fades its object and everything below it.
+/// </summary>
+internal sealed class UiRenderer(TextLayoutCache texts)
+{
+    private static readonly Color OutlineColor = new(0.04f, 0.06f, 0.1f, 0.85f);
+    private static readonly Color ShadowColor = new(0, 0, 0, 0.32f);
+
+    private IRenderDevice device = null!;
+    private Letterbox canvas;
+    private ScrollStrip? clipStrip;
+    private double seconds;
+
+    public int Drawn { get; private set; }
+
+    public void Draw(IRenderDevice target, Letterbox canvasInTarget, List<UiElement> elements, double realSeconds)
+    {
+        device = target;
+        canvas = canvasInTarget;
+        seconds = realSeconds;
+        clipStrip = null;
+        Drawn = 0;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            var (alpha, strip) = Inherited(e.GameObject);
+            if (alpha <= 0.002f)
+            {
+                continue;
+            }
+
+            var rect = ToTarget(e.CanvasRect);
+            if (!SetClip(strip, rect))
+            {
+                continue;
+            }
+
+            Element(e, rect, alpha);
+            Drawn++;
+        }
+
+        if (clipStrip is not null)
+        {
+            device.PopClip();
+            clipStrip = null;
+        }
+    }
+
+    /// <summary>The product of the animators' alphas on the object and above it, and the nearest strip above it.</summary>
+    private static (float Alpha, ScrollStrip? Strip) Inherited(GameObject o)
+    {
+        var alpha = 1f;
+        ScrollStrip? strip = null;
+        var own = true;
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var components = p.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case Animator { Enabled: true } a:
+                        alpha *= a.Alpha;
+                        break;
+                    case ScrollStrip s when !own && strip is null:
+                        strip = s;
+                        break;
+                }
+            }
+
+            own = false;
+        }
+
+        return (alpha, strip);
+    }
+
+    /// <summary>Switches the clip to the element's strip; false when the element lies wholly outside it.</summary>
+    private bool SetClip(ScrollStrip? strip, RectF rect)
+    {
+        if (strip != clipStrip)
+        {
+            if (clipStrip is not null)
+            {
+                device.PopClip();
+            }
+
+            clipStrip = strip;
+            if (strip is not null)
+            {
+                device.PushClip(ToTarget(strip.CanvasRect));
+            }
+        }
+
+        return strip is null || ToTarget(strip.CanvasRect).Overlaps(rect);
+    }
+
+    private void Element(UiElement e, RectF r, float alpha)
+    {
+        switch (e)
+        {
+            case Panel panel:
+                PanelShape(panel, r, alpha);
+                break;
+            case Image image:
+                ImageShape(image, r, alpha);
+                break;
+            case Label label:
+                LabelText(label, r, alpha);
+                break;
+            case Button button:
+                ButtonShape(button, r, alpha);
+                break;
+            case Slider slider:
+                SliderShape(slider, r, alpha);
+                break;
+            case Toggle toggle:
+                ToggleShape(toggle, r, alpha);
+                break;
+            case TextInput input:
+                InputShape(input, r, alpha);
+                break;
+            case ScrollStrip strip when strip.Color.A > 0:
+                device.FillRect(r, Fade(strip.Color, alpha), 0);
+                break;
+        }
+    }
+
+    private void PanelShape(Panel p, RectF r, float alpha)
+    {
+        var radius = p.CornerRadius * canvas.Scale;
+        if (p.ShadowOffset > 0)
+        {
+            device.FillRect(r.Offset(0, p.ShadowOffset * canvas.Scale), Fade(ShadowColor, alpha * p.Color.A), radius);
+        }
+
+        device.FillRect(r, Fade(p.Color, alpha), radius);
+        if (p.BottomColor is { } bottom)
+        {
+            // The lower half fades into the bottom colour; rounded like the panel so its corners stay clean.
+            var lower = new RectF(r.X, r.Y + (r.Height * 0.45f), r.Width, r.Height * 0.55f);
+            device.FillRect(lower, Fade(bottom, alpha * 0.55f), radius);
+            device.FillRect(new RectF(r.X, r.Y + (r.Height * 0.7f), r.Width, r.Height * 0.3f), Fade(bottom, alpha * 0.6f), radius);
+        }
+
+        if (p.BorderWidth > 0)
+        {
+            device.StrokeRect(r, Fade(p.BorderColor, alpha), p.BorderWidth * canvas.Scale, radius);
+        }
+    }
+
+    private void ImageShape(Image image, RectF r, float alpha)
+    {
+        var color = Fade(image.Color, alpha);
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        if (image.Picture is { } picture)
+        {
+            var size = r.Size;
+            if (image.PreserveAspect && picture.Height > 0 && picture.Width > 0)
+            {
+                var fit = Letterbox.Fit(picture.Width, picture.Height, r.Width, r.Height);
+                size = new Vector2(picture.Width * fit.Scale, picture.Height * fit.Scale);
+            }
+
+            device.DrawPicture(picture, r.Center, size, -image.GameObject.Rotation, color);
+        }
+        else if (image.FillWhenEmpty)
+        {
+            device.FillRect(r, color, image.CornerRadius * canvas.Scale);
+        }
+    }
+
+    private void LabelText(Label label, RectF r, float alpha)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var scale = label.GameObject.Scale;
+        Text(label.Text, label.FontSize, r, label.Align, Fade(label.Color, alpha), new Vector2(scale.X, scale.Y), label.Outline);
+    }
+
+    private void ButtonShape(Button b, RectF r, float alpha)
+    {
+        var k = canvas.Scale;
+        var radius = b.CornerRadius * k;
+        var body = b.Color;
+        if (!b.Interactable)
+        {
+            var grey = (body.R + body.G + body.B) / 3;
+            body = new Color(grey, grey, grey, body.A * 0.55f);
+        }
+        else if (b.IsHeld)
+        {
+            body = new Color(body.R * 0.8f, body.G * 0.8f, body.B * 0.8f, body.A);
+        }
+        else if (b.IsHovered)
+        {
+            body = Color.Lerp(body, Color.White, 0.14f) with { A = body.A };
+        }
+
+        // A held button sinks onto its shadow, so a press is felt as well as seen.
+        var lift = 7 * k;
+        var sink = b.IsHeld ? lift * 0.7f : 0;
+        if (body.A > 0)
+        {
+            var depth = new Color(body.R * 0.55f, body.G * 0.55f, body.B * 0.6f, body.A);
+            device.FillRect(r.Offset(0, lift + (2 * k)), Fade(ShadowColor, alpha * body.A), radius);
+            device.FillRect(r.Offset(0, lift), Fade(depth, alpha), radius);
+            var face = r.Offset(0, sink);
+            device.FillRect(face, Fade(body, alpha), radius);
+            var gloss = new RectF(face.X + (radius * 0.4f), face.Y + (3 * k), face.Width - (radius * 0.8f), face.Height * 0.42f);
+            device.FillRect(gloss, new Color(1, 1, 1, 0.13f * alpha), MathF.Min(radius, gloss.Height / 2));
+            if (b.IsHovered && b.Interactable)
+            {
+                device.StrokeRect(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
+            }
+        }
+
+        var content = r.Offset(0, sink);
+        var textColor = Fade(b.TextColor, alpha * (b.Interactable ? 1 : 0.7f));
+        var scale = b.GameObject.Scale;
+        if (b.Icon is { } icon)
+        {
+            var side = MathF.Min(content.Width, content.Height) * 0.62f;
+            var center = content.Center;
+            if (b.Text.Length > 0)
+            {
+                var layout = texts.Get(device, b.Text, b.FontSize);
+                var total = side + (layout.Size.X * k * scale.X) + (16 * k);
+                center.X = content.Center.X - (total / 2) + (side / 2);
+                var textRect = new RectF(center.X + (side / 2) + (16 * k), content.Y, content.Right - center.X, content.Height);
+                device.DrawPicture(icon, center, new Vector2(side), 0, textColor);
+                Text(b.Text, b.FontSize, textRect, TextAlign.Left, textColor, new Vector2(scale.X, scale.Y), true);
+                return;
+            }
+
+            device.DrawPicture(icon, center, new Vector2(side), 0, textColor);
+            return;
+        }
+
+        if (b.Text.Length > 0)
+        {
+            Text(b.Text, b.FontSize, content, TextAlign.Center, textColor, new Vector2(scale.X, scale.Y), true);
+        }
+    }
+
+    private void SliderShape(Slider s, RectF r, float alpha)
+    {
+        var k = canvas.Scale;
+        var f = Math.Clamp(s.Fraction, 0, 1);
+        if (s.Draggable)
+        {
+            // A thin track with a knob: a control to drag.
+            var track = new RectF(r.X, r.Center.Y - (r.Height * 0.18f), r.Width, r.Height * 0.36f);
+            device.FillRect(track, Fade(s.BackColor, alpha), track.Height / 2);
+            if (f > 0)
+            {
+                device.FillRect(track with { Width = MathF.Max(track.Height, track.Width * f) }, Fade(s.FillColor, alpha), track.Height / 2);
+            }
+
+            var knob = new Vector2(r.X + (r.Width * f), r.Center.Y);
+            var radius = r.Height * 0.5f;
+            device.FillCircle(knob + new Vector2(0, 3 * k), radius, Fade(ShadowColor, alpha));
+            device.FillCircle(knob, radius, Fade(Color.White, alpha));
+            device.FillCircle(knob, radius * 0.45f, Fade(s.FillColor, alpha));
+            return;
+        }
+
+        // A gauge: a full-height bar that fills.
+        var inset = MathF.Max(2 * k, r.Height * 0.12f);
+        device.FillRect(r, Fade(s.BackColor, alpha), r.Height / 2);
+        if (f > 0)
+        {
+            var inner = new RectF(r.X + inset, r.Y + inset, MathF.Max(r.Height - (2 * inset), (r.Width - (2 * inset)) * f), r.Height - (2 * inset));
+            device.FillRect(inner, Fade(s.FillColor, alpha), inner.Height / 2);
+            var shine = new RectF(inner.X + (inner.Height * 0.3f), inner.Y + (inner.Height * 0.12f), MathF.Max(0, inner.Width - (inner.Height * 0.6f)), inner.Height * 0.3f);
+            device.FillRect(shine, new Color(1, 1, 1, 0.25f * alpha), shine.Height / 2);
+        }
+    }
+
+    private void ToggleShape(Toggle t, RectF r, float alpha)
+    {
+        var h = MathF.Min(r.Height, 64 * canvas.Scale);
+        var w = h * 1.85f;
+        var pill = new RectF(r.Right - w, r.Center.Y - (h / 2), w, h);
+        if (t.Text.Length > 0)
+        {
+            var textRect = new RectF(r.X, r.Y, r.Width - w - (16 * canvas.Scale), r.Height);
+            var scale = t.GameObject.Scale;
+            Text(t.Text, t.FontSize, textRect, TextAlign.Left, Fade(Color.White, alpha), new Vector2(scale.X, scale.Y), true);
+        }
+
+        device.FillRect(pill, Fade(t.IsOn ? t.OnColor : t.OffColor, alpha), h / 2);
+        var knob = new Vector2(t.IsOn ? pill.Right - (h / 2) : pill.X + (h / 2), pill.Center.Y);
+        device.FillCircle(knob + new Vector2(0, 2 * canvas.Scale), h * 0.4f, Fade(ShadowColor, alpha));
+        device.FillCircle(knob, h * 0.4f, Fade(Color.White, alpha));
+    }
+
+    private void InputShape(TextInput input, RectF r, float alpha)
+    {
+        var k = canvas.Scale;
+        var radius = 14 * k;
+        device.FillRect(r, Fade(input.BackColor, alpha), radius);
+        var border = input.IsFocused ? Color.FromHex(0x3498DB) : Color.FromHex(0x85929E);
+        device.StrokeRect(r, Fade(border, alpha), (input.IsFocused ? 4 : 2) * k, radius);
+        var pad = 18 * k;
+        var inner = new RectF(r.X + pad, r.Y, r.Width - (2 * pad), r.Height);
+        var empty = input.Text.Length == 0;
+        var shown = empty ? input.Placeholder : input.Text;
+        var width = 0f;
+        var size = input.FontSize * k;
+        device.PushClip(inner.Inflate(2 * k));
+        if (shown.Length > 0)
+        {
+            var layout = texts.Get(device, shown, input.FontSize);
+            width = layout.Widths[0] * k;
+
+            // A text longer than the box shows its end, where the caret is.
+            var x = !empty && width > inner.Width ? inner.Right - width : inner.X;
+            var color = empty ? Fade(input.TextColor, alpha * 0.45f) : Fade(input.TextColor, alpha);
+            device.DrawText(shown.AsSpan(layout.Starts[0], layout.Lengths[0]), new Vector2(x, r.Center.Y - (layout.LineHeight * k / 2)), size, Vector2.One, color);
+        }
+
+        device.PopClip();
+        if (input.IsFocused && (seconds * 2 % 2) < 1.2)
+        {
+            var caretX = empty ? inner.X : MathF.Min(inner.X + width, inner.Right) + (2 * k);
+            device.FillRect(new RectF(caretX, r.Center.Y - (size * 0.55f), 3 * k, size * 1.1f), Fade(input.TextColor, alpha), 0);
+        }
+    }
+
+    /// <summary>Text laid out in a rectangle: aligned per line, centred vertically, stretched by the object's scale.</summary>
+    private void Text(string text, float fontSize, RectF r, TextAlign align, Color color, Vector2 scale, bool outline)
+    {
+        if (color.A <= 0 || scale.X <= 0 || scale.Y <= 0)
+        {
+            return;
+        }
+
+        var k = canvas.Scale;
+        var layout = texts.Get(device, text, fontSize);
+        var size = fontSize * k;
+        var lineHeight = layout.LineHeight * k * scale.Y;
+        var y = r.Center.Y - (lineHeight * layout.LineCount / 2);
+        var edge = MathF.Max(1f, size * 0.06f);
+        var outlineColor = OutlineColor.WithAlpha(OutlineColor.A * color.A);
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var width = layout.Widths[line] * k * scale.X;
+            var x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.Right - width,
+                _ => r.Center.X - (width / 2),
+            };
+            var span = text.AsSpan(layout.Starts[line], layout.Lengths[line]);
+            var at = new Vector2(x, y + (line * lineHeight));
+            if (outline)
+            {
+                for (var d = 0; d < 8; d++)
+                {
+                    var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
+                    device.DrawText(span, at + new Vector2(cos * edge, (sin * edge) + (edge * 0.5f)), size, scale, outlineColor);
+                }
+            }
+
+            device.DrawText(span, at, size, scale, color);
+        }
+    }
+
+    private RectF ToTarget((Vector2 TopLeft, Vector2 Size) canvasRect) =>
+        new(canvas.OffsetX + (canvasRect.TopLeft.X * canvas.Scale), canvas.OffsetY + (canvasRect.TopLeft.Y * canvas.Scale), canvasRect.Size.X * canvas.Scale, canvasRect.Size.Y * canvas.Scale);
+
+    private static Color Fade(Color c, float alpha) => alpha >= 1 ? c : c with { A = c.A * alpha };
+}
