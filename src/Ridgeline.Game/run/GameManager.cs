@@ -1,15 +1,384 @@
+using System.Collections;
+using System.Globalization;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.UI;
+using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Game.Run;
 
 /// <summary>
-/// The run manager of a level: the car's upgrade loader writes its fuel interval when the car is created.
+/// The run manager: one per level scene, owning one attempt at the level. When it starts it shows the saved
+/// coin balance; at the end of the first frame it finds the car (tag "Player"), reads the level's milestone
+/// marks and starts burning fuel. Every frame it checks the distance milestones and shows the farthest x.
+/// Pickups and awards pay through <see cref="AddCoin"/> and <see cref="AddFuel"/>; the head sensor and the
+/// fuel loop lose the run through <see cref="StartDead"/> and <see cref="StartFuelFinish"/>.
 /// </summary>
 public sealed class GameManager : Component
 {
-    /// <summary>Fuel in the tank.</summary>
+    /// <summary>The tag the car's root body carries.</summary>
+    public const string PlayerTag = "Player";
+
+    /// <summary>The animator parameter that slides the award box in (true) and out (false).</summary>
+    public const string AwardParameter = "Award";
+
+    private const string CoinsKey = "Coins";
+    private const string SelectedLevelKey = "SelectedLevel";
+    private const int YesMarker = 3;
+    private const float CoinPulseGrowth = 0.7f;
+    private const float CoinPulseSeconds = 0.03f;
+    private const float LoseDelaySeconds = 3f;
+    private const float AwardShowSeconds = 3f;
+    private const float AwardHideSeconds = 3f;
+
+    /// <summary>The eight milestones in check order. Milestone 8's band starts inside milestone 7's.</summary>
+    private static readonly Milestone[] Milestones =
+    [
+        new(500, 1000, 1000, "1000 Coins Awarded", "c500", "Record:500"),
+        new(1000, 1500, 2000, "2000 Coins Awarded", "c1000", "Record:1000"),
+        new(1500, 2000, 3000, "3000 Coins Awarded", "c1500", "Record:1500"),
+        new(2000, 2500, 4000, "4000 Coins Awarded", "c2000", "Record:2000"),
+        new(2500, 3000, 5000, "5000 Coins Awarded", "c2500", "Record:2500"),
+        new(3000, 3500, 6000, "6000 Coins Awarded", "c3000", "Record:3000"),
+        new(3500, 4000, 7000, "7000 Coins Awarded", "c3500", "Record:3500"),
+        new(3700, 4500, 8000, "8000 Coins Awarded", "c4000", "Record:4000"),
+    ];
+
+    /// <summary>Farthest distance of this run, whole units.</summary>
+    public Label DistanceTXT = null!;
+
+    /// <summary>A label the scene shows beside the record; nothing writes it.</summary>
+    public Label? RecordTXT;
+
+    /// <summary>The coin balance; pulses on each addition.</summary>
+    public Label CoinTXT = null!;
+
+    /// <summary>Fuel left, whole units.</summary>
+    public Label FuelTXT = null!;
+
+    /// <summary>The highest milestone mark of this level ("Record:500" to "Record:4000").</summary>
+    public Label LastRecord = null!;
+
+    /// <summary>Fuel left (its value is <see cref="TotalFuel"/>).</summary>
+    public Slider FuelSlider = null!;
+
+    /// <summary>The car's x at its farthest.</summary>
+    public Slider DitanceSlider = null!;
+
+    private GameObject playerCar = null!;
+    private bool carFound;
+
+    /// <summary>Fuel in the tank; falls by 0.3 per tick without a bound.</summary>
     public float TotalFuel = 100f;
 
-    /// <summary>Seconds of game time between two fuel ticks.</summary>
+    /// <summary>Seconds of game time between two fuel ticks; the car's upgrade loader sets it when the car is made.</summary>
     public float FuelTime = 0.17f;
+
+    private float fuelPerTick = 0.3f;
+    private int coins;
+
+    /// <summary>Played on every coin or fuel addition; optional.</summary>
+    public AudioSource? coinSound;
+
+    public GameObject coinAwardedBox = null!;
+
+    public Label awardedText = null!;
+
+    public Animator awardAnimator = null!;
+
+    public GameObject youWinMenu = null!;
+
+    public GameObject youLostMenu = null!;
+
+    /// <summary>The car's x at which the level is won, world units.</summary>
+    public float levelLength = 3700f;
+
+    /// <summary>Coins paid with the last milestone.</summary>
+    public int winnerAwardedCoins = 30000;
+
+    private float farthestX;
+    private bool reached500;
+    private bool reached1000;
+    private bool reached1500;
+    private bool reached2000;
+    private bool reached2500;
+    private bool reached3000;
+    private bool reached3500;
+    private bool reached4000;
+
+    /// <summary>True while the head sensor touches the ground (written by the head sensor).</summary>
+    public bool isDead;
+
+    /// <summary>Set by the fuel loop when the tank goes below 0; a fuel pickup clears it.</summary>
+    public bool fuelFinished;
+
+    // Labels are rewritten only when the whole number they show changes.
+    private readonly WaitSeconds fuelWait = new();
+    private bool distanceShown;
+    private int shownDistance;
+    private int shownFuel = int.MinValue;
+
+    /// <summary>The coin balance this run holds (the whole saved balance plus this run's additions).</summary>
+    public int Coins => coins;
+
+    /// <summary>The car found at the end of the first frame, or null before.</summary>
+    public GameObject? PlayerCar => carFound ? playerCar : null;
+
+    /// <summary>How many milestones of this level are done (read from the marks or paid in this run).</summary>
+    public int MilestonesReached
+    {
+        get
+        {
+            var n = 0;
+            for (var k = 0; k < Milestones.Length; k++)
+            {
+                if (ReachedFlag(k))
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>The mark key of a milestone (0 to 7) on a level: its prefix followed by the level index.</summary>
+    public static string MarkKey(int milestone, int levelIndex) =>
+        Milestones[milestone].MarkPrefix + levelIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Coins paid by milestone 0 to 7.</summary>
+    public static int MilestoneCoins(int milestone) => Milestones[milestone].Coins;
+
+    public static int MilestoneCount => Milestones.Length;
+
+    /// <summary>Adds coins to the balance (pickups, awards): pulses the label, plays the coin sound, saves at once.
+    /// The sum stops at the 32-bit limits instead of wrapping.</summary>
+    public void AddCoin(int amount)
+    {
+        StartSequence(CoinPulseSequence());
+        var scale = CoinTXT.GameObject.LocalScale;
+        CoinTXT.GameObject.LocalScale = scale with { Y = scale.Y + CoinPulseGrowth };
+        if (coinSound is not null)
+        {
+            coinSound.Play();
+        }
+
+        coins = (int)Math.Clamp((long)coins + amount, int.MinValue, int.MaxValue);
+        CoinTXT.Text = ToText(coins);
+        Store.SetInt(CoinsKey, coins);
+    }
+
+    /// <summary>Sets the tank (a fuel can sets it to 100, it does not add). A refill before the out-of-fuel
+    /// wait ends saves the run: the pending check finds the tank no longer dry.</summary>
+    public void AddFuel(int amount)
+    {
+        if (coinSound is not null)
+        {
+            coinSound.Play();
+        }
+
+        TotalFuel = amount;
+        fuelFinished = false;
+    }
+
+    /// <summary>The head touched the ground: 3 s of game time later the run is lost if it still touches.</summary>
+    public void StartDead() => StartSequence(DeathSequence());
+
+    /// <summary>The tank went dry: 3 s of game time later the run is lost if it is still dry.</summary>
+    public void StartFuelFinish() => StartSequence(FuelOutSequence());
+
+    protected override void OnStart() => StartSequence(RunSequence());
+
+    protected override void OnFrame()
+    {
+        if (!carFound)
+        {
+            return;
+        }
+
+        CheckMilestones();
+        var x = playerCar.Position.X;
+        if (x < farthestX)
+        {
+            return;
+        }
+
+        farthestX = x;
+        var whole = FloorToInt(x);
+        if (!distanceShown || whole != shownDistance)
+        {
+            distanceShown = true;
+            shownDistance = whole;
+            DistanceTXT.Text = ToText(whole);
+        }
+
+        DitanceSlider.Value = x;
+    }
+
+    private IEnumerator RunSequence()
+    {
+        coins = Store.GetInt(CoinsKey);
+        CoinTXT.Text = ToText(coins);
+
+        // The spawn point makes the car during this first frame.
+        yield return Wait.EndOfFrame;
+        playerCar = FindWithTag(PlayerTag)!;
+        carFound = playerCar is not null;
+        ReadMarks();
+
+        while (true)
+        {
+            yield return fuelWait.For(FuelTime);
+            BurnFuel();
+        }
+    }
+
+    private void ReadMarks()
+    {
+        for (var k = 0; k < Milestones.Length; k++)
+        {
+            var level = Store.GetInt(SelectedLevelKey);
+            if (Store.GetInt(MarkKey(k, level)) == YesMarker)
+            {
+                ReachedFlag(k) = true;
+                LastRecord.Text = Milestones[k].RecordText;
+            }
+        }
+    }
+
+    private void BurnFuel()
+    {
+        TotalFuel -= fuelPerTick;
+        FuelSlider.Value = TotalFuel;
+        if (TotalFuel >= 0)
+        {
+            var whole = FloorToInt(TotalFuel);
+            if (whole != shownFuel)
+            {
+                shownFuel = whole;
+                FuelTXT.Text = ToText(whole);
+            }
+        }
+        else
+        {
+            fuelFinished = true;
+            StartFuelFinish();
+        }
+    }
+
+    /// <summary>Pays each milestone whose band the car is in, once its predecessor is done, then the win at the
+    /// level length. Runs every frame once the car is found.</summary>
+    private void CheckMilestones()
+    {
+        var x = playerCar.Position.X;
+        for (var k = 0; k < Milestones.Length; k++)
+        {
+            var m = Milestones[k];
+            if (!ReachedFlag(k) && (k == 0 || ReachedFlag(k - 1)) && x >= m.From && x < m.To)
+            {
+                PayMilestone(k);
+            }
+        }
+
+        if (x >= levelLength)
+        {
+            youWinMenu.SetActive(true);
+            MakeCarKinematic();
+            Time.Scale = 0;
+        }
+    }
+
+    private void PayMilestone(int k)
+    {
+        var m = Milestones[k];
+        AddCoin(m.Coins);
+        coinAwardedBox.SetActive(true);
+        awardAnimator.SetBool(AwardParameter, true);
+        awardedText.Text = m.AwardText;
+        StartSequence(AwardBoxSequence());
+        ReachedFlag(k) = true;
+        Store.SetInt(MarkKey(k, Store.GetInt(SelectedLevelKey)), YesMarker);
+        LastRecord.Text = m.RecordText;
+
+        if (k == Milestones.Length - 1)
+        {
+            // The last milestone wins the run while game time runs on.
+            youWinMenu.SetActive(true);
+            AddCoin(winnerAwardedCoins);
+            MakeCarKinematic();
+        }
+    }
+
+    /// <summary>Stops the car where it is: its body no longer moves under forces or contacts.</summary>
+    private void MakeCarKinematic() => FindWithTag(PlayerTag)!.Get<Rigidbody2D>()!.IsKinematic = true;
+
+    private IEnumerator CoinPulseSequence()
+    {
+        yield return Wait.Seconds(CoinPulseSeconds);
+        var scale = CoinTXT.GameObject.LocalScale;
+        CoinTXT.GameObject.LocalScale = scale with { Y = scale.Y - CoinPulseGrowth };
+    }
+
+    private IEnumerator DeathSequence()
+    {
+        yield return Wait.Seconds(LoseDelaySeconds);
+        if (isDead)
+        {
+            Lose();
+        }
+    }
+
+    private IEnumerator FuelOutSequence()
+    {
+        yield return Wait.Seconds(LoseDelaySeconds);
+        if (fuelFinished)
+        {
+            Lose();
+        }
+    }
+
+    private IEnumerator AwardBoxSequence()
+    {
+        yield return Wait.Seconds(AwardShowSeconds);
+        awardAnimator.SetBool(AwardParameter, false);
+        yield return Wait.Seconds(AwardHideSeconds);
+        coinAwardedBox.SetActive(false);
+    }
+
+    private void Lose()
+    {
+        youLostMenu.SetActive(true);
+        Time.Scale = 0;
+    }
+
+    private ref bool ReachedFlag(int milestone)
+    {
+        switch (milestone)
+        {
+            case 0: return ref reached500;
+            case 1: return ref reached1000;
+            case 2: return ref reached1500;
+            case 3: return ref reached2000;
+            case 4: return ref reached2500;
+            case 5: return ref reached3000;
+            case 6: return ref reached3500;
+            default: return ref reached4000;
+        }
+    }
+
+    private static string ToText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static int FloorToInt(float value)
+    {
+        var floored = MathF.Floor(value);
+        if (float.IsNaN(floored))
+        {
+            return 0;
+        }
+
+        return floored >= int.MaxValue ? int.MaxValue : floored <= int.MinValue ? int.MinValue : (int)floored;
+    }
+
+    private readonly record struct Milestone(float From, float To, int Coins, string AwardText, string MarkPrefix, string RecordText);
 }

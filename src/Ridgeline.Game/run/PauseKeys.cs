@@ -1,0 +1,30 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+
+namespace Ridgeline.Game.Run;
+
+/// <summary>
+/// Esc and the gamepad's start button toggle the pause menu: they pause a running level and resume a paused
+/// one. A run that stopped by a loss or a win stays stopped; its menu's buttons go on from there.
+/// </summary>
+public sealed class PauseKeys : Component
+{
+    public Pause pause = null!;
+
+    protected override void OnFrame()
+    {
+        if (!Input.WasPressed(Key.Escape) && !Input.GamepadStartPressed)
+        {
+            return;
+        }
+
+        if (pause.IsPaused)
+        {
+            pause.Resume();
+        }
+        else if (Time.Scale > 0)
+        {
+            pause.Pausing();
+        }
+    }
+}
