@@ -3,8 +3,9 @@ using System.Globalization;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
-using Ridgeline.Engine.UI;
 using Ridgeline.Engine.Timing;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.State;
 
 namespace Ridgeline.Game.Run;
 
@@ -23,9 +24,6 @@ public sealed class GameManager : Component
     /// <summary>The animator parameter that slides the award box in (true) and out (false).</summary>
     public const string AwardParameter = "Award";
 
-    private const string CoinsKey = "Coins";
-    private const string SelectedLevelKey = "SelectedLevel";
-    private const int YesMarker = 3;
     private const float CoinPulseGrowth = 0.7f;
     private const float CoinPulseSeconds = 0.03f;
     private const float LoseDelaySeconds = 3f;
@@ -145,7 +143,7 @@ public sealed class GameManager : Component
 
     /// <summary>The mark key of a milestone (0 to 7) on a level: its prefix followed by the level index.</summary>
     public static string MarkKey(int milestone, int levelIndex) =>
-        Milestones[milestone].MarkPrefix + levelIndex.ToString(CultureInfo.InvariantCulture);
+        StateKeys.Mark(Milestones[milestone].MarkPrefix, levelIndex);
 
     /// <summary>Coins paid by milestone 0 to 7.</summary>
     public static int MilestoneCoins(int milestone) => Milestones[milestone].Coins;
@@ -164,9 +162,9 @@ public sealed class GameManager : Component
             coinSound.Play();
         }
 
-        coins = (int)Math.Clamp((long)coins + amount, int.MinValue, int.MaxValue);
+        coins = CoinBalance.SaturatingAdd(coins, amount);
         CoinTXT.Text = ToText(coins);
-        Store.SetInt(CoinsKey, coins);
+        Store.SetInt(StateKeys.Coins, coins);
     }
 
     /// <summary>Sets the tank (a fuel can sets it to 100, it does not add). A refill before the out-of-fuel
@@ -218,7 +216,7 @@ public sealed class GameManager : Component
 
     private IEnumerator RunSequence()
     {
-        coins = Store.GetInt(CoinsKey);
+        coins = Store.GetInt(StateKeys.Coins);
         CoinTXT.Text = ToText(coins);
 
         // The spawn point makes the car during this first frame.
@@ -238,8 +236,8 @@ public sealed class GameManager : Component
     {
         for (var k = 0; k < Milestones.Length; k++)
         {
-            var level = Store.GetInt(SelectedLevelKey);
-            if (Store.GetInt(MarkKey(k, level)) == YesMarker)
+            var level = Store.GetInt(StateKeys.SelectedLevel);
+            if (YesMarker.IsSet(Store, MarkKey(k, level)))
             {
                 ReachedFlag(k) = true;
                 LastRecord.Text = Milestones[k].RecordText;
@@ -298,7 +296,7 @@ public sealed class GameManager : Component
         awardedText.Text = m.AwardText;
         StartSequence(AwardBoxSequence());
         ReachedFlag(k) = true;
-        Store.SetInt(MarkKey(k, Store.GetInt(SelectedLevelKey)), YesMarker);
+        YesMarker.Set(Store, MarkKey(k, Store.GetInt(StateKeys.SelectedLevel)));
         LastRecord.Text = m.RecordText;
 
         if (k == Milestones.Length - 1)

@@ -70,10 +70,10 @@ internal sealed class RunRig
 
     public int Paid(int before) => Manager.Coins - before;
 
-    private void Build(GameRuntime rt, float carX, Action<GameManager>? configure)
+    /// <summary>Gives a run manager every label, slider, menu and award box a level scene sets on it.</summary>
+    public static void WireHud(GameRuntime rt, GameManager manager)
     {
         var hud = rt.Create("Hud");
-        var manager = rt.Create("GameManager").Add<GameManager>();
         manager.CoinTXT = AddLabel(rt, hud, "CoinText", "0");
         manager.FuelTXT = AddLabel(rt, hud, "FuelText", "100");
         manager.DistanceTXT = AddLabel(rt, hud, "DistanceText", "0");
@@ -86,8 +86,15 @@ internal sealed class RunRig
         manager.coinAwardedBox = AddMenu(rt, "AwardBox");
         manager.awardedText = AddLabel(rt, manager.coinAwardedBox, "AwardText", string.Empty);
         manager.awardAnimator = manager.coinAwardedBox.Add<Animator>();
+    }
+
+    private void Build(GameRuntime rt, float carX, Action<GameManager>? configure)
+    {
+        var manager = rt.Create("GameManager").Add<GameManager>();
+        WireHud(rt, manager);
         configure?.Invoke(manager);
 
+        var hud = rt.FindByName("Hud")!;
         var pauseMenu = AddMenu(rt, "PauseMenu");
         Pause = rt.Create("PauseControl").Add<Pause>();
         Pause.PauseMen = pauseMenu;

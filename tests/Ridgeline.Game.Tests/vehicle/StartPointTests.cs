@@ -5,6 +5,7 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Run;
+using Ridgeline.Game.Tests.Run;
 using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Game.Tests.Vehicle;
@@ -55,6 +56,7 @@ public class StartPointTests
         {
             rt.Create("Main Camera").Add<Camera>();
             manager = rt.Create("GameManager").Add<GameManager>();
+            RunRig.WireHud(rt, manager);
             var point = rt.Create("StartPoint");
             point.Position = new Vector3(2, 5, 0);
             point.Rotation = 12;
