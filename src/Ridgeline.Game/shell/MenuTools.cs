@@ -34,9 +34,6 @@ public sealed class MenuTools : Component
     /// <summary>The store's secure web address, for the store page off Android.</summary>
     public string StoreWebHost { get; set; } = "https://play.google.com";
 
-    /// <summary>A text box that takes the keyboard while focused (the developer code box); keys are not watched then.</summary>
-    public TextInput? KeyboardCapture { get; set; }
-
     public void LoadLevel(string sceneName) => Scenes.Load(sceneName);
 
     public void LoadLevelAsync(string sceneName) => Scenes.LoadAsync(sceneName);
@@ -113,7 +110,8 @@ public sealed class MenuTools : Component
 
     protected override void OnFrame()
     {
-        if (KeyboardCapture is { IsFocused: true })
+        // Letters typed into a text box (the developer code box) are not menu keys.
+        if (Runtime.GetService<UiInputSystem>() is { KeyboardCaptured: true })
         {
             return;
         }

@@ -66,7 +66,10 @@ public sealed class SettingsMenu : Engine.Core.Component
     {
         Store.SetInt(StateKeys.Quality, level);
         ShowLabel(currentQuality, QualityLabel(Store.GetInt(StateKeys.Quality)));
-        Runtime.GetService<IDisplaySettings>()?.SetQualityLevel(level, applyExpensiveChanges: true);
+        if (Runtime.GetService<DisplaySettings>() is { } display)
+        {
+            display.QualityLevel = level;
+        }
     }
 
     /// <summary>Compares the code box, exactly, with every developer code in order and applies the match.</summary>

@@ -208,8 +208,7 @@ public class MenuToolsTests
         var host = Host();
         host.Load("MainMenu").Frame();
         var box = host.Runtime.Create("CodeBox").Add<TextInput>();
-        Tools(host).KeyboardCapture = box;
-        box.IsFocused = true;
+        host.Runtime.RequireService<UiInputSystem>().Focus(box);
 
         host.TapKey(Key.V).TapKey(Key.H);
 

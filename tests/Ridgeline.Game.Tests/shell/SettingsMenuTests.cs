@@ -24,7 +24,6 @@ public class SettingsMenuTests
         public Screen(Action<GameHost>? seed = null, bool cheats = true)
         {
             seed?.Invoke(Host);
-            Host.Runtime.SetService<IDisplaySettings>(Display);
             Host.Runtime.Scenes.Register("Settings", rt =>
             {
                 var o = rt.Create("Settings");
@@ -46,7 +45,7 @@ public class SettingsMenuTests
 
         public GameHost Host { get; } = new();
 
-        public RecordingDisplaySettings Display { get; } = new();
+        public DisplaySettings Display => Host.Display;
 
         public SettingsMenu Menu { get; private set; } = null!;
 
@@ -118,7 +117,7 @@ public class SettingsMenuTests
 
         Assert.Equal(choice, s.Host.Store.GetInt("Resolution"));
         Assert.Equal(label, s.Menu.currentResolution.Text);
-        Assert.Empty(s.Display.ResolutionCalls);
+        Assert.Equal((1920, 1080), (s.Display.FrameWidth, s.Display.FrameHeight));
     }
 
     [Theory]
@@ -134,7 +133,7 @@ public class SettingsMenuTests
 
         Assert.Equal(level, s.Host.Store.GetInt("Quality"));
         Assert.Equal(label, s.Menu.currentQuality.Text);
-        Assert.Equal([level], s.Display.QualityCalls);
+        Assert.Equal(level, s.Display.QualityLevel);
     }
 
     [Theory]
