@@ -18,6 +18,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Bench)
+        {
+            return Bench.BenchCommand.Run(options, Console.Out, Console.Error);
+        }
+
         Console.Error.WriteLine("Ridgeline: the window host is not wired up yet; try --help");
         return 1;
     }

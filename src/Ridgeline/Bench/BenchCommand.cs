@@ -1,0 +1,104 @@
+using Ridgeline.Content;
+using Ridgeline.Engine.Hosting;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// <c>Ridgeline bench [--json FILE]</c>: measures the game side by side with its references on this machine
+/// and prints one table (progress goes to standard error). The figures: the level frame (headless, the bot
+/// driving), garbage and collections, headless speed, level open, the store's call costs, and under a virtual
+/// X screen the start-up and peak memory against a bare raylib program. A figure that cannot be measured
+/// here is listed as skipped with the reason.
+/// </summary>
+public static class BenchCommand
+{
+    public static int Run(CommandLine options, TextWriter output, TextWriter progress)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var report = new BenchReport(DateTimeOffset.UtcNow);
+        var scratch = Path.Combine(Path.GetTempPath(), "ridgeline-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        try
+        {
+            var levels = LevelScenes();
+            progress.WriteLine($"bench on {BenchReport.Machine}");
+            progress.WriteLine("store: read and write costs");
+            report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
+            report.AddRange(WindowFiguresOrSkipped(levels, Path.Combine(scratch, "window"), progress));
+        }
+        finally
+        {
+            TryDelete(scratch);
+        }
+
+        report.WriteTable(output);
+        if (options.BenchJsonPath is { } path)
+        {
+            using var file = File.Create(path);
+            report.WriteJson(file);
+            progress.WriteLine($"figures written to {path}");
+        }
+
+        return 0;
+    }
+
+    /// <summary>The level scenes of this build, "Level0", "Level1", … in order.</summary>
+    public static IReadOnlyList<string> LevelScenes()
+    {
+        var host = new GameHost();
+        GameContent.Register(host.Runtime);
+        var levels = new List<string>();
+        for (var i = 0; host.Runtime.Scenes.Contains("Level" + i); i++)
+        {
+            levels.Add("Level" + i);
+        }
+
+        return levels;
+    }
+
+    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string dataDir, TextWriter progress)
+    {
+        var programs = BenchPrograms.Find(progress, out var reason);
+        XvfbServer? screen = null;
+        if (programs is not null)
+        {
+            screen = XvfbServer.TryStart(out reason);
+        }
+
+        if (programs is null || screen is null)
+        {
+            progress.WriteLine($"start-up and memory skipped: {reason}");
+            return SkippedWindowFigures(reason ?? "no virtual screen");
+        }
+
+        using (screen)
+        {
+            var figures = new WindowFigures(programs.Value.Game, programs.Value.Bare, screen.Display, dataDir, progress)
+            {
+                LevelScene = levels.Count > 0 ? levels[0] : null,
+            };
+            return figures.Measure().ToList();
+        }
+    }
+
+    private static BenchFigure[] SkippedWindowFigures(string reason) =>
+    [
+        BenchFigure.Skipped(WindowFigures.StartupSection, "ratio game / bare", "x", Goal.AtMost(1.5), reason),
+        BenchFigure.Skipped(WindowFigures.MemorySection, "ratio game / bare", "x", Goal.AtMost(2.5), reason),
+    ];
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A writer thread may still hold a file for a moment; the temp folder is cleaned by the system.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Ridgeline.Bench;
+
+/// <summary>The figures of one bench run with the machine they were measured on; prints itself as a table
+/// and writes itself as JSON.</summary>
+public sealed class BenchReport
+{
+    private readonly List<BenchFigure> figures = [];
+
+    public BenchReport(DateTimeOffset measuredAt)
+    {
+        MeasuredAt = measuredAt;
+    }
+
+    public DateTimeOffset MeasuredAt { get; }
+
+    public static int Cores => Environment.ProcessorCount;
+
+    public static string Machine => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription.Trim()}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}");
+
+    public IReadOnlyList<BenchFigure> Figures => figures;
+
+    public void Add(BenchFigure figure) => figures.Add(figure);
+
+    public void AddRange(IEnumerable<BenchFigure> more) => figures.AddRange(more);
+
+    /// <summary>True when no figure missed its goal (skipped ones do not count as misses).</summary>
+    public bool AllGoalsMet => figures.TrueForAll(static f => f.Verdict != Verdict.Missed);
+
+    public void WriteTable(TextWriter output)
+    {
+        output.WriteLine($"Ridgeline bench, {MeasuredAt.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC, {Machine}");
+        var rows = new List<string[]> { new[] { "figure", "", "value", "goal", "verdict" } };
+        string? section = null;
+        string? note = null;
+        foreach (var f in figures)
+        {
+            // A reason shared by the rows of a section is spelt out once.
+            var verdict = f.Section == section && f.Verdict == Verdict.Skipped && f.Note == note ? "skipped (as above)" : VerdictText(f);
+            rows.Add(
+            [
+                f.Section == section ? "" : f.Section,
+                f.Name,
+                f.Value is { } v ? FormatValue(v) + " " + f.Unit : "-",
+                f.Goal is null ? "" : f.Goal + " " + f.Unit,
+                verdict,
+            ]);
+            section = f.Section;
+            note = f.Note;
+        }
+
+        var widths = new int[4];
+        foreach (var row in rows)
+        {
+            for (var i = 0; i < widths.Length; i++)
+            {
+                widths[i] = Math.Max(widths[i], row[i].Length);
+            }
+        }
+
+        var line = new StringBuilder();
+        foreach (var row in rows)
+        {
+            line.Clear();
+            for (var i = 0; i < widths.Length; i++)
+            {
+                line.Append(row[i].PadRight(widths[i] + 2));
+            }
+
+            line.Append(row[4]);
+            output.WriteLine(line.ToString().TrimEnd());
+        }
+    }
+
+    public void WriteJson(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        json.WriteStartObject();
+        json.WriteString("measuredAt", MeasuredAt.ToString("O", CultureInfo.InvariantCulture));
+        json.WriteNumber("cores", Cores);
+        json.WriteString("machine", Machine);
+        json.WriteBoolean("allGoalsMet", AllGoalsMet);
+        json.WriteStartArray("figures");
+        foreach (var f in figures)
+        {
+            json.WriteStartObject();
+            json.WriteString("section", f.Section);
+            json.WriteString("name", f.Name);
+            if (f.Value is { } v)
+            {
+                json.WriteNumber("value", Math.Round(v, 6));
+            }
+            else
+            {
+                json.WriteNull("value");
+            }
+
+            json.WriteString("unit", f.Unit);
+            if (f.Goal is { } g)
+            {
+                json.WriteString("goal", g.ToString());
+            }
+
+            json.WriteString("verdict", f.Verdict.ToString().ToLowerInvariant());
+            if (f.Note is not null)
+            {
+                json.WriteString("note", f.Note);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Three significant digits at least, no exponent: 0.000412, 0.412, 41.2, 4120.</summary>
+    public static string FormatValue(double value)
+    {
+        var magnitude = Math.Abs(value);
+        var format = magnitude switch
+        {
+            0 => "0",
+            >= 100 => "0",
+            >= 10 => "0.0",
+            >= 1 => "0.00",
+            >= 0.01 => "0.000",
+            _ => "0.000000",
+        };
+        return value.ToString(format, CultureInfo.InvariantCulture);
+    }
+
+    private static string VerdictText(BenchFigure f) => f.Verdict switch
+    {
+        Verdict.Met => "ok",
+        Verdict.Missed => "MISSED" + (f.Note is null ? "" : " (" + f.Note + ")"),
+        Verdict.Skipped => "skipped: " + f.Note,
+        _ => f.Note ?? "",
+    };
+}

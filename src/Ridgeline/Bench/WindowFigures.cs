@@ -1,0 +1,135 @@
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// The figures that need a real window: start-up (process start to the first drawn main-menu frame) and peak
+/// resident memory in a level, each against the bare raylib program started the same way on the same
+/// virtual screen. Runs alternate game and reference so that a slow patch of the machine hits both.
+/// </summary>
+public sealed class WindowFigures
+{
+    public const string StartupSection = "start-up";
+    public const string MemorySection = "memory";
+
+    /// <summary>Frames the game shows in a level before it reports its peak memory (5 s at 60 Hz).</summary>
+    public const int LevelFrames = 300;
+
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly LaunchTarget game;
+    private readonly LaunchTarget bare;
+    private readonly string display;
+    private readonly string dataDir;
+    private readonly TextWriter progress;
+
+    public WindowFigures(LaunchTarget game, LaunchTarget bare, string display, string dataDir, TextWriter progress)
+    {
+        this.game = game;
+        this.bare = bare;
+        this.display = display;
+        this.dataDir = dataDir;
+        this.progress = progress;
+    }
+
+    /// <summary>Start-ups measured per program (after one unmeasured start of each that warms the file cache
+    /// and writes the first-run save).</summary>
+    public int Runs { get; init; } = 5;
+
+    /// <summary>The level the memory figure is taken in, or null when the build has no level yet.</summary>
+    public string? LevelScene { get; init; }
+
+    public IEnumerable<BenchFigure> Measure()
+    {
+        var menuArgs = new[] { "--data-dir", dataDir };
+        progress.WriteLine($"start-up: {Runs} starts each of the game and the bare raylib program, alternated, on {display}");
+        var warmGame = WindowRun.Run(game, menuArgs, display, 1, RunTimeout);
+        var warmBare = WindowRun.Run(bare, [], display, 1, RunTimeout);
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var bareMemory = new List<double>();
+        string? gameFailure = warmGame.Failure;
+        string? bareFailure = warmBare.Failure;
+        for (var i = 0; i < Runs && gameFailure is null && bareFailure is null; i++)
+        {
+            var g = WindowRun.Run(game, menuArgs, display, 1, RunTimeout);
+            var b = WindowRun.Run(bare, [], display, 1, RunTimeout);
+            gameFailure = g.Failure;
+            bareFailure = b.Failure;
+            gameTimes.Add(g.MillisecondsToMarker);
+            bareTimes.Add(b.MillisecondsToMarker);
+            if (b.PeakKilobytes > 0)
+            {
+                bareMemory.Add(b.PeakKilobytes / 1024.0);
+            }
+        }
+
+        var failure = gameFailure is not null ? "the game: " + gameFailure
+            : bareFailure is not null ? "the bare raylib program: " + bareFailure
+            : null;
+        foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure))
+        {
+            yield return f;
+        }
+
+        foreach (var f in MeasureMemory(bareMemory, failure))
+        {
+            yield return f;
+        }
+    }
+
+    private IEnumerable<BenchFigure> MeasureMemory(List<double> bareMemory, string? startupFailure)
+    {
+        string? failure = startupFailure;
+        var gameMemory = new List<double>();
+        if (failure is null && LevelScene is null)
+        {
+            failure = "this build has no level scene yet";
+        }
+
+        if (failure is null && bareMemory.Count == 0)
+        {
+            failure = "the bare raylib program reported no peak memory (no /proc on this system)";
+        }
+
+        if (failure is null)
+        {
+            progress.WriteLine($"memory: 3 runs of {LevelScene} for {LevelFrames} frames");
+            var levelArgs = new[] { "--data-dir", dataDir, "--scene", LevelScene! };
+            for (var i = 0; i < 3 && failure is null; i++)
+            {
+                var run = WindowRun.Run(game, levelArgs, display, LevelFrames, RunTimeout);
+                failure = run.Failure is null ? null : "the game in " + LevelScene + ": " + run.Failure;
+                if (run.PeakKilobytes > 0)
+                {
+                    gameMemory.Add(run.PeakKilobytes / 1024.0);
+                }
+            }
+        }
+
+        var label = LevelScene is null ? "peak resident in a level" : "peak resident in " + LevelScene;
+        return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, Goal.AtMost(2.5), failure);
+    }
+
+    /// <summary>The game's median, the reference's median and their ratio against the goal.</summary>
+    private static IEnumerable<BenchFigure> Ratio(string section, string what, string unit, List<double> gameValues, List<double> bareValues, Goal goal, string? failure)
+    {
+        if (failure is not null || gameValues.Count == 0 || bareValues.Count == 0)
+        {
+            var reason = failure ?? "nothing measured";
+            return
+            [
+                BenchFigure.Skipped(section, "game " + what, unit, null, reason),
+                BenchFigure.Skipped(section, "bare raylib program", unit, null, reason),
+                BenchFigure.Skipped(section, "ratio game / bare", "x", goal, reason),
+            ];
+        }
+
+        var gameMedian = Percentiles.Median(gameValues.ToArray());
+        var bareMedian = Percentiles.Median(bareValues.ToArray());
+        return
+        [
+            new BenchFigure(section, "game " + what, gameMedian, unit, null, $"median of {gameValues.Count}"),
+            new BenchFigure(section, "bare raylib program", bareMedian, unit, null, $"median of {bareValues.Count}"),
+            new BenchFigure(section, "ratio game / bare", gameMedian / bareMedian, "x", goal),
+        ];
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// A virtual X screen of our own for the window figures: Xvfb started with <c>-displayfd</c>, so it picks a
+/// free display number itself and tells it once it accepts clients. Disposing stops that Xvfb process
+/// (and only it).
+/// </summary>
+public sealed class XvfbServer : IDisposable
+{
+    private readonly Process process;
+
+    private XvfbServer(Process process, string display)
+    {
+        this.process = process;
+        Display = display;
+    }
+
+    /// <summary>The DISPLAY value for programs that should open their windows on this screen (":N").</summary>
+    public string Display { get; }
+
+    /// <summary>Starts Xvfb with a 1920 × 1080 screen; null with <paramref name="reason"/> when it cannot.</summary>
+    public static XvfbServer? TryStart(out string? reason, TimeSpan? timeout = null)
+    {
+        var executable = ExecutableSearch.Find("Xvfb");
+        if (executable is null)
+        {
+            reason = "Xvfb is not installed (Debian: apt-get install xvfb)";
+            return null;
+        }
+
+        var info = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        var process = Process.Start(info);
+        if (process is null)
+        {
+            reason = "Xvfb did not start";
+            return null;
+        }
+
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        var firstLine = process.StandardOutput.ReadLineAsync();
+        if (!firstLine.Wait(timeout ?? TimeSpan.FromSeconds(20)) ||
+            !int.TryParse(firstLine.GetAwaiter().GetResult(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            Stop(process);
+            reason = "Xvfb started but did not report a display number";
+            return null;
+        }
+
+        reason = null;
+        return new XvfbServer(process, ":" + number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose() => Stop(process);
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        process.Dispose();
+    }
+}
