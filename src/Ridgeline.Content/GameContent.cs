@@ -1,3 +1,5 @@
+using Ridgeline.Content.Ads;
+using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Content;
@@ -13,5 +15,11 @@ public static class GameContent
     public static void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // The window app installs the advertising SDK first, on its real background clock.
+        if (runtime.GetService<AdSdk>() is null)
+        {
+            HouseAds.Install(runtime);
+        }
     }
 }

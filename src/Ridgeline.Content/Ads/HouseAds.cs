@@ -1,0 +1,33 @@
+using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Content.Ads;
+
+/// <summary>
+/// Sets a runtime up with the house advertising SDK from the data files: the build's ad unit identifiers and
+/// pacing (<see cref="AdBuildSettings"/>, registered as services) and the catalogue of house ads. The window
+/// app passes the real background clock; without one, the SDK's clock follows the frames, so headless runs
+/// and tests see ads load the same way every time.
+/// </summary>
+public static class HouseAds
+{
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
+
+    public static AdSdk Install(GameRuntime runtime, IAdScheduler? scheduler = null, string? dataFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var folder = dataFolder ?? DataFolder;
+        var settings = AdBuildSettings.LoadCurrent(folder);
+        var catalogue = HouseAdCatalog.Load(Path.Combine(folder, HouseAdCatalog.FileName));
+        if (scheduler is null)
+        {
+            var manual = new ManualAdScheduler();
+            runtime.AddSystem(new FrameAdClock(runtime, manual));
+            scheduler = manual;
+        }
+
+        runtime.SetService(settings);
+        runtime.SetService(settings.Units);
+        return AdSdk.Install(runtime, new HouseAdNetwork(catalogue, settings.HouseAds), scheduler);
+    }
+}
