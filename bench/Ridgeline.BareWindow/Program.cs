@@ -13,7 +13,7 @@ public static class Program
     public static int Main()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint); // the game's window flags
         Raylib.InitWindow(1280, 720, "Ridgeline bare window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -65,6 +66,9 @@ public sealed class PhysicsWorld2D : IEngineSystem
     /// <summary>Fixed steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the solver's steps so far (the bench's physics share).</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>Bodies with a <see cref="Rigidbody2D"/> now in the world.</summary>
     public int BodyCount => bodies.Count;
 
@@ -123,7 +127,9 @@ public sealed class PhysicsWorld2D : IEngineSystem
             body.SyncFromObjectIfMoved();
         }
 
+        var started = Stopwatch.GetTimestamp();
         World.Step(stepSeconds);
+        StepTicks += Stopwatch.GetTimestamp() - started;
         StepCount++;
         foreach (var body in bodies)
         {
