@@ -33,11 +33,16 @@ public class AdSchedulerTests
     {
         var log = new MemoryLog();
         var scheduler = new BackgroundAdScheduler(log);
-        var ranOn = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ranInline = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var failed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
+        // Inline means: on the asking thread while RunLater is still running. (The same pool thread may well
+        // pick the work up later, once the test awaits, so the thread alone tells nothing.)
         var caller = Environment.CurrentManagedThreadId;
-        scheduler.RunLater(TimeSpan.Zero, () => ranOn.SetResult(Environment.CurrentManagedThreadId));
+        var insideCall = 1;
+        scheduler.RunLater(TimeSpan.Zero, () =>
+            ranInline.SetResult(Volatile.Read(ref insideCall) == 1 && Environment.CurrentManagedThreadId == caller));
+        Volatile.Write(ref insideCall, 0);
         scheduler.RunLater(TimeSpan.FromMilliseconds(1), () =>
         {
             failed.SetResult();
@@ -45,7 +50,7 @@ public class AdSchedulerTests
         });
 
         // Generous limits that only stop a broken build from hanging; nothing here depends on timing.
-        Assert.NotEqual(caller, await ranOn.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.False(await ranInline.Task.WaitAsync(TimeSpan.FromSeconds(30)), "the work ran inline");
         await failed.Task.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(SpinWait.SpinUntil(() => log.Contains("boom"), TimeSpan.FromSeconds(30)), "the failure was not logged");
     }
