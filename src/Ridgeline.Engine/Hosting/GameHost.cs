@@ -78,6 +78,33 @@ public sealed class GameHost
     /// <summary>Runs frames for this many seconds of real (unscaled) frame time.</summary>
     public GameHost Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameSeconds) - 1e-4f));
 
+    /// <summary>Frames in a row without game time passing after which <see cref="GameSeconds"/> gives up.</summary>
+    public const int StallFrames = 600;
+
+    /// <summary>
+    /// Runs frames until this many seconds of game time have passed, so the time scale counts. Throws when the
+    /// game clock stands still for <see cref="StallFrames"/> frames in a row (time scale 0), as it never would.
+    /// </summary>
+    public GameHost GameSeconds(float seconds)
+    {
+        var time = Runtime.Time;
+        var target = time.Now + seconds - 1e-6;
+        var still = 0;
+        while (time.Now < target)
+        {
+            var before = time.Now;
+            Frame();
+            still = time.Now > before ? 0 : still + 1;
+            if (still == StallFrames)
+            {
+                throw new InvalidOperationException(
+                    $"game time stood still for {StallFrames} frames at time scale {time.Scale}; {target - time.Now:0.###} game seconds were still to go");
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
