@@ -1,0 +1,84 @@
+using System.Collections;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Timing;
+
+namespace Ridgeline.Engine.Tests.Core;
+
+/// <summary>A steady frame makes no garbage: every phase, timed sequences and systems included.</summary>
+public class SteadyFrameTests
+{
+    private sealed class Busy : Component
+    {
+        private readonly WaitSeconds wait = new();
+
+        public int Calls;
+
+        protected internal override void OnStart()
+        {
+            StartSequence(EveryFrame());
+            StartSequence(EveryTenthOfASecond());
+            StartSequence(AtEveryFramesEnd());
+        }
+
+        protected internal override void OnPhysicsStep() => Calls++;
+
+        protected internal override void OnFrame() => Calls++;
+
+        protected internal override void OnLateFrame() => Calls++;
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Calls++;
+                yield return null;
+            }
+        }
+
+        private IEnumerator EveryTenthOfASecond()
+        {
+            while (true)
+            {
+                Calls++;
+                yield return wait.For(0.1f);
+            }
+        }
+
+        private IEnumerator AtEveryFramesEnd()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                Calls++;
+            }
+        }
+    }
+
+    private sealed class QuietSystem : IEngineSystem
+    {
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var host = new GameHost();
+        host.Runtime.AddSystem(new QuietSystem());
+        host.Runtime.Scenes.Register("Busy", rt =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var group = rt.Create("Group");
+                rt.Create("Thing", group).Add<Busy>();
+            }
+        });
+        host.Load("Busy").Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, host.Runtime.Sequences.PendingCount);
+    }
+}
