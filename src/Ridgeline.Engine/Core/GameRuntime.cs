@@ -378,22 +378,41 @@ public sealed class GameRuntime
     /// <summary>Destroys every object that does not survive scene loads, at once (a scene is being replaced).</summary>
     internal void DestroySceneObjects()
     {
+        // Objects made by the old scene's disable and destroy calls belong to it too: sweep again for them,
+        // a few times at most, so a callback that always makes another cannot hold the load up for ever.
+        const int MaxSweeps = 4;
         var roots = new List<GameObject>();
+        var sweeps = 0;
+        while (CollectSceneRoots(roots) > 0)
+        {
+            if (sweeps++ == MaxSweeps)
+            {
+                Log.Warning($"the old scene kept making objects while it was torn down; {roots.Count} of them stay");
+                break;
+            }
+
+            foreach (var root in roots)
+            {
+                DestroyNow(root);
+            }
+        }
+
+        objects.RemoveAll(static o => o.IsDestroyed);
+        pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private int CollectSceneRoots(List<GameObject> roots)
+    {
+        roots.Clear();
         foreach (var o in objects)
         {
-            if (o.Parent is null && !o.SurvivesSceneLoad)
+            if (o.Parent is null && !o.SurvivesSceneLoad && !o.IsDestroyed)
             {
                 roots.Add(o);
             }
         }
 
-        foreach (var root in roots)
-        {
-            DestroyNow(root);
-        }
-
-        objects.RemoveAll(static o => o.IsDestroyed);
-        pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+        return roots.Count;
     }
 
     internal void OnComponentAdded(Component component)

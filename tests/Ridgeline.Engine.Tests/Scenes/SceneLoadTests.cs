@@ -194,6 +194,34 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void An_object_made_while_the_old_scene_is_torn_down_ends_with_it()
+    {
+        world.Host.Load("Menu");
+        var menu = world.Runtime.FindByName("menu")!.Get<Probe>()!;
+        menu.Once("disable", () => world.Probe("debris"));
+        menu.Once("destroyed", () => world.Runtime.Create("smoke"));
+
+        world.Host.Load("Level");
+
+        Assert.Equal(["level"], world.Runtime.Objects.Select(o => o.Name));
+        Assert.Null(world.Runtime.FindByName("debris"));
+        Assert.Contains("debris.destroyed", world.Journal.Entries);
+    }
+
+    [Fact]
+    public void A_teardown_that_keeps_making_objects_is_cut_short_with_a_warning()
+    {
+        world.Host.Load("Menu");
+        void Breed(Probe p) => p.Once("destroyed", () => Breed(world.Probe("spawn")));
+        Breed(world.Runtime.FindByName("menu")!.Get<Probe>()!);
+
+        world.Host.Load("Level");
+
+        Assert.Equal("Level", world.Runtime.Scenes.ActiveSceneName);
+        Assert.True(world.Host.Log.Contains("the old scene kept making objects while it was torn down; 1 of them stay"));
+    }
+
+    [Fact]
     public void Scene_names_are_registered_and_listed()
     {
         Assert.True(world.Runtime.Scenes.Contains("Menu"));
