@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
@@ -442,8 +443,13 @@ public sealed class GameRuntime
                 return;
             }
 
-            foreach (var c in o.Components.ToArray())
+            // Components added by these calls are created as they are added, and removals wait for the end
+            // of the frame, so the ones there now are walked by index.
+            var components = o.Components;
+            var componentCount = components.Count;
+            for (var i = 0; i < componentCount; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed)
                 {
                     continue;
@@ -462,12 +468,32 @@ public sealed class GameRuntime
                 }
             }
 
-            foreach (var child in o.Children.ToArray())
+            // A callback may move children; walk a copy, borrowed so showing and hiding makes no garbage.
+            var childCount = o.Children.Count;
+            if (childCount == 0)
             {
-                if (child.ActiveSelf)
+                return;
+            }
+
+            var children = ArrayPool<GameObject>.Shared.Rent(childCount);
+            try
+            {
+                for (var i = 0; i < childCount; i++)
                 {
-                    Walk(child);
+                    children[i] = o.Children[i];
                 }
+
+                for (var i = 0; i < childCount; i++)
+                {
+                    if (children[i].ActiveSelf)
+                    {
+                        Walk(children[i]);
+                    }
+                }
+            }
+            finally
+            {
+                ArrayPool<GameObject>.Shared.Return(children, clearArray: true);
             }
         }
     }

@@ -59,6 +59,18 @@ public class SteadyFrameTests
     {
     }
 
+    /// <summary>Shows and hides a panel every frame, as a blinking label does.</summary>
+    private sealed class Blinker : Component
+    {
+        public GameObject Panel = null!;
+
+        protected internal override void OnFrame()
+        {
+            Panel.SetActive(!Panel.ActiveSelf);
+            Panel.Get<Busy>()!.Enabled = Panel.ActiveSelf;
+        }
+    }
+
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
@@ -80,5 +92,26 @@ public class SteadyFrameTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(300, host.Runtime.Sequences.PendingCount);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_objects_allocates_nothing()
+    {
+        var host = new GameHost();
+        host.Runtime.Scenes.Register("Blink", rt =>
+        {
+            var panel = rt.Create("Panel");
+            panel.Add<Busy>();
+            rt.Create("Text", panel).Add<Busy>();
+            rt.Create("Icon", panel).Add<Busy>();
+            rt.Create("Blinker").Add<Blinker>().Panel = panel;
+        });
+        host.Load("Blink").Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
     }
 }
