@@ -1,4 +1,5 @@
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
 
@@ -21,5 +22,7 @@ public static class GameContent
         {
             HouseAds.Install(runtime);
         }
+
+        MainMenuScene.Register(runtime);
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Garage;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>The two carousel screens of the Play path: a car, then a level.</summary>
+internal sealed partial class MainMenuScreens
+{
+    private void BuildCarousels()
+    {
+        LevelCarousel = ui.Group("LevelCarouselPanel", active: false);
+        levelCarousel = BuildCarousel(LevelCarousel, "Level", "Choose a level", ItemKind.Level, catalogue.LevelPortraits, catalogue.LevelNames, economy.LevelPrices);
+        levelCarousel.nextMen = Shop;
+
+        CarCarousel = ui.Group("CarCarouselPanel", active: false);
+        carCarousel = BuildCarousel(CarCarousel, "Car", "Choose your car", ItemKind.Car, catalogue.CarPortraits, catalogue.CarNames, economy.CarPrices);
+        carCarousel.nextMen = LevelCarousel;
+
+        BackButton("CarCarouselBackButton", CarCarousel, main);
+        BackButton("LevelCarouselBackButton", LevelCarousel, CarCarousel);
+    }
+
+    /// <summary>
+    /// One carousel: the current item large in the middle, its neighbours at the sides, arrows, the name,
+    /// and a "locked" group (padlock, price and Buy) that the carousel hides once the item is owned.
+    /// </summary>
+    private ItemSelect BuildCarousel(Engine.Core.GameObject screen, string prefix, string title, ItemKind kind, Picture[] icons, string[] names, int[] prices)
+    {
+        var select = screen.Add<ItemSelect>();
+        select.itemType = kind;
+        select.itemIcons = icons;
+        select.itemsPrice = prices;
+        select.audioSource = sounds;
+        select.okClip = MainMenuLook.Instance.Ok;
+        select.errorClip = MainMenuLook.Instance.Error;
+
+        ui.Text(prefix + "CarouselTitle", screen, 960, 150, title, 72, width: 1200);
+        ui.Card(prefix + "CarouselCard", screen, 960, 520, 1680, 560, MainMenuLook.Card.WithAlpha(0.55f));
+        select.prevItemImage = ui.Picture(prefix + "PrevImage", screen, 330, 520, 400, 225, null);
+        select.nextItemImage = ui.Picture(prefix + "NextImage", screen, 1590, 520, 400, 225, null);
+        var current = ui.Picture(prefix + "CurrentImage", screen, 960, 500, 760, 428, null);
+        select.currentItemImage = current;
+        select.currentAnimator = StepAnimator(current.GameObject, new Vector3(960, 500, 0));
+
+        ui.Button(prefix + "PrevButton", screen, 110, 520, 120, 180, "<", MainMenuLook.Action, select.PrevCar, 80);
+        ui.Button(prefix + "NextButton", screen, 1810, 520, 120, 180, ">", MainMenuLook.Action, select.NextCar, 80);
+        var name = ui.Text(prefix + "NameText", screen, 960, 760, string.Empty, 56, width: 900);
+
+        var locked = ui.Group(prefix + "Lock", screen);
+        ui.Fill(prefix + "LockShade", locked, 960, 500, 760, 428, MainMenuLook.Ink.WithAlpha(0.45f), 24);
+        ui.Picture(prefix + "LockIcon", locked, 960, 490, 120, 140, MainMenuLook.Instance.Lock);
+        ui.Picture(prefix + "PriceCoin", locked, 780, 860, 64, 64, MainMenuLook.Instance.Coin);
+        select.CurentValue = ui.Text(prefix + "PriceText", locked, 900, 860, "0", 52, MainMenuLook.Gold, TextAlign.Left, 220);
+        var buy = ui.Button(prefix + "BuyButton", locked, 1140, 860, 260, 92, "Buy", MainMenuLook.Gold, select.Buy, 46);
+        buy.TextColor = MainMenuLook.Ink;
+        select.lockIcon = locked;
+
+        ui.Button(prefix + "SelectButton", screen, 960, 985, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56);
+
+        var caption = screen.Add<CarouselCaption>();
+        caption.Carousel = select;
+        caption.Names = names;
+        caption.NameLabel = name;
+        return select;
+    }
+
+    /// <summary>The step animation: each step pops the new item in from a little smaller and fainter.</summary>
+    private Animator StepAnimator(Engine.Core.GameObject image, Vector3 rest)
+    {
+        // The carousel cross-fades over 0.003 of a state's length: 100 s gives a 0.3 s pop.
+        var animator = image.Add<Animator>();
+        var from = new AnimationPose(rest + new Vector3(0, 14, 0), new Vector3(0.92f, 0.92f, 1), 0.35f);
+        animator.AddState(new AnimationState("Next", 100f) { Position = rest, Scale = Vector3.One, Alpha = 1f, Restart = from });
+        animator.AddState(new AnimationState("Prev", 100f) { Position = rest, Scale = Vector3.One, Alpha = 1f, Restart = from });
+        return animator;
+    }
+}

@@ -1,0 +1,92 @@
+using Ridgeline.Content.Shell;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Shell;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>
+/// The "MainMenu" scene, the game's first: the title, the coin balance, Play, Garage, Settings, Watch ad,
+/// Rate and Quit, and the screens behind them. Play leads through the car carousel and the level carousel to
+/// the upgrade shop; Garage through the car grid and the level grid to the same shop; the shop's Start
+/// loads the level behind the loading screen.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>The menu music template; its copies are named "MenuMusic(Clone)".</summary>
+    public static readonly Template MenuMusic = new("MenuMusic", root =>
+    {
+        var source = root.Add<AudioSource>();
+        source.Clip = MainMenuLook.Instance.MenuMusic;
+        source.Loop = true;
+        source.PlayOnStart = true;
+        source.Volume = 0.6f;
+    });
+
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(Name, rt => Build(rt));
+    }
+
+    /// <summary>Builds the whole menu into the runtime's (new, empty) scene.</summary>
+    public static MainMenuParts Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var ui = new MainMenuUi(runtime);
+        var look = MainMenuLook.Instance;
+        var economy = EconomySettings.Shipped;
+        var build = BuildSettings.Current;
+        var catalogue = MainMenuCatalogue.Instance;
+
+        ui.Picture("Background", ui.Group("BackgroundLayer"), 960, 540, 1920, 1080, look.Background);
+
+        var toolsObject = runtime.Create("MenuTools");
+        var tools = toolsObject.Add<MenuTools>();
+        tools.startScore = economy.StartScore;
+        tools.manuMusic = MenuMusic;
+        var sounds = runtime.Create("MenuSounds").Add<AudioSource>();
+
+        var main = ui.Group("MainPanel");
+        var screens = new MainMenuScreens(ui, tools, sounds, main, catalogue, economy);
+        screens.BuildAll();
+
+        // The balance sits above every screen; every garage component points at this one label.
+        var coins = BuildCoinBar(ui);
+        tools.CoinsTXT = coins;
+        screens.UseCoinLabel(coins);
+
+        BuildMainPanel(ui, tools, main, screens, build);
+        var parts = screens.BuildOverlays(build);
+        tools.deleteDialog = parts.DeleteDialog;
+        return parts;
+    }
+
+    private static Label BuildCoinBar(MainMenuUi ui)
+    {
+        var bar = ui.Group("CoinBar");
+        ui.Fill("CoinBarBack", bar, 1690, 70, 340, 84, MainMenuLook.Card, 42);
+        ui.Picture("CoinIcon", bar, 1560, 70, 60, 60, MainMenuLook.Instance.Coin);
+        var label = ui.Text("CoinsText", bar, 1720, 70, "0", 50, MainMenuLook.Gold, width: 240);
+
+        // Keeps the balance fresh whatever changed it (a purchase, a reward, a key).
+        bar.Add<deley>().CoinsTXT = label;
+        return label;
+    }
+
+    private static void BuildMainPanel(MainMenuUi ui, MenuTools tools, Engine.Core.GameObject main, MainMenuScreens screens, BuildSettings build)
+    {
+        ui.Text("TitleText", main, 960, 230, "RIDGELINE", 150, MainMenuLook.Text, width: 1400);
+        ui.Text("TaglineText", main, 960, 340, "Drive far. Mind the fuel. Keep your head up.", 40, MainMenuLook.Ink, width: 1400).Outline = false;
+        ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72);
+        ui.Button("GarageButton", main, 960, 665, 560, 115, "Garage", MainMenuLook.Action, () => screens.Open(main, screens.CarGrid), 56);
+        ui.Button("SettingsButton", main, 960, 810, 560, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 56);
+        var watch = ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
+        watch.TextColor = MainMenuLook.Ink;
+        ui.Button("RateButton", main, 960, 975, 320, 96, "Rate", MainMenuLook.Action, () => tools.RateAPP(build.ApplicationId), 44);
+        ui.Button("QuitButton", main, 1360, 975, 320, 96, "Quit", MainMenuLook.Danger, tools.Exit, 44);
+    }
+}

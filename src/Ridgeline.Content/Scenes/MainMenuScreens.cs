@@ -1,0 +1,131 @@
+using Ridgeline.Content.Shell;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Garage;
+using Ridgeline.Game.Shell;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>
+/// Builds the main menu's screens (carousels, grids, shop, settings) and the overlays drawn above them (the
+/// shop offer, the loading screen, the delete dialog), and moves between screens through the menu tools.
+/// </summary>
+internal sealed partial class MainMenuScreens(
+    MainMenuUi ui,
+    MenuTools tools,
+    AudioSource sounds,
+    GameObject main,
+    MainMenuCatalogue catalogue,
+    EconomySettings economy)
+{
+    public GameObject CarCarousel { get; private set; } = null!;
+
+    public GameObject LevelCarousel { get; private set; } = null!;
+
+    public GameObject CarGrid { get; private set; } = null!;
+
+    public GameObject LevelGrid { get; private set; } = null!;
+
+    public GameObject Shop { get; private set; } = null!;
+
+    public GameObject Settings { get; private set; } = null!;
+
+    private ItemSelect carCarousel = null!;
+    private ItemSelect levelCarousel = null!;
+    private CarSelect carGrid = null!;
+    private LevelSelect levelGrid = null!;
+    private Upgrade upgrade = null!;
+    private SettingsMenu settings = null!;
+    private TextInput codeBox = null!;
+
+    public void BuildAll()
+    {
+        // The shop first: the choosing screens lead to it.
+        BuildShop();
+        BuildCarousels();
+        BuildGrids();
+        BuildSettings();
+    }
+
+    /// <summary>Hides one screen and shows another, as the menu's buttons do.</summary>
+    public void Open(GameObject from, GameObject to)
+    {
+        tools.SetFalse(from);
+        tools.SetTrue(to);
+    }
+
+    public void UseCoinLabel(Label coins)
+    {
+        carCarousel.coinsTXT = coins;
+        levelCarousel.coinsTXT = coins;
+        carGrid.CoinsTXT = coins;
+        levelGrid.CoinsTXT = coins;
+        upgrade.CoinsTXT = coins;
+    }
+
+    /// <summary>The overlays, made last so they draw above every screen; then the references to them.</summary>
+    public MainMenuParts BuildOverlays(BuildSettings build)
+    {
+        var offer = BuildShopOffer(out var offerWatch);
+        var loading = BuildLoading();
+        var dialog = BuildDeleteDialog();
+        carCarousel.shopOffer = offer;
+        levelCarousel.shopOffer = offer;
+        carGrid.shop = offer;
+        levelGrid.shop = offer;
+        upgrade.Shop = offer;
+        upgrade.Loading = loading;
+        settings.activateCheats = build.ActivateCheats;
+        settings.Codes = build.Codes;
+        codeBox.GameObject.Parent!.SetActive(build.ActivateCheats);
+        var watch = ui.Runtime.FindByName("WatchAdButton")?.Get<Button>() ?? throw new InvalidOperationException("the main panel has no Watch ad button");
+        return new MainMenuParts(tools, main, carCarousel, levelCarousel, carGrid, levelGrid, upgrade, settings, offer, loading, dialog, codeBox, watch, offerWatch);
+    }
+
+    private GameObject BuildShopOffer(out Button watch)
+    {
+        var offer = ui.Group("ShopOfferPanel", active: false);
+        ui.Fill("ShopOfferDim", offer, 960, 540, 1920, 1080, MainMenuLook.Dim);
+        ui.Card("ShopOfferCard", offer, 960, 540, 940, 560, MainMenuLook.CardLight);
+        ui.Picture("ShopOfferCoin", offer, 960, 340, 110, 110, MainMenuLook.Instance.Coin);
+        ui.Text("ShopOfferTitle", offer, 960, 450, "Not enough coins", 64, width: 860);
+        ui.Text("ShopOfferText", offer, 960, 530, "Drive a run to collect more, or watch a short ad for free coins.", 32, MainMenuLook.SoftText, width: 860);
+        watch = ui.Button("OfferWatchAdButton", offer, 960, 650, 560, 104, "Watch ad for coins", MainMenuLook.Gold, () => { }, 44);
+        watch.TextColor = MainMenuLook.Ink;
+        ui.Button("OfferCloseButton", offer, 960, 770, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
+        return offer;
+    }
+
+    private GameObject BuildLoading()
+    {
+        var loading = ui.Group("LoadingPanel", active: false);
+        ui.Fill("LoadingBack", loading, 960, 540, 1920, 1080, MainMenuLook.Ink);
+        var level = ui.Text("LoadingLevelText", loading, 960, 400, string.Empty, 64, width: 1400);
+        ui.Text("LoadingText", loading, 960, 500, "Loading...", 48, MainMenuLook.SoftText);
+        var bar = ui.Slider("LoadingBar", loading, 960, 600, 900, _ => { });
+        bar.Draggable = false;
+        bar.Interactable = false;
+        var progress = loading.Add<LoadingProgress>();
+        progress.Bar = bar;
+        progress.LevelName = level;
+        progress.LevelNames = catalogue.LevelNames;
+        return loading;
+    }
+
+    private GameObject BuildDeleteDialog()
+    {
+        var dialog = ui.Group("DeleteDialog", active: false);
+        ui.Fill("DeleteDim", dialog, 960, 540, 1920, 1080, MainMenuLook.Dim);
+        ui.Card("DeleteCard", dialog, 960, 540, 940, 440, MainMenuLook.CardLight);
+        ui.Text("DeleteQuestion", dialog, 960, 450, "Delete all saved progress?", 56, width: 860);
+        ui.Text("DeleteHint", dialog, 960, 525, "Coins, cars, levels and upgrades are lost. (Y / N)", 30, MainMenuLook.SoftText, width: 860);
+        ui.Button("DeleteYesButton", dialog, 780, 650, 300, 100, "Yes", MainMenuLook.Danger, tools.ConfirmDeleteAll, 48);
+        ui.Button("DeleteNoButton", dialog, 1140, 650, 300, 100, "No", MainMenuLook.Quiet, tools.CancelDeleteAll, 48);
+        return dialog;
+    }
+
+    /// <summary>The Back button every screen has, top left.</summary>
+    private void BackButton(string name, GameObject screen, GameObject to) =>
+        ui.Button(name, screen, 150, 70, 220, 84, "Back", MainMenuLook.Quiet, () => Open(screen, to), 40);
+}

@@ -1,0 +1,57 @@
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Shell;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>The settings screen: two volume sliders, two toggles, resolution and quality choices, the code box.</summary>
+internal sealed partial class MainMenuScreens
+{
+    private const float SettingsLabelX = 560;
+    private const float SettingsControlX = 1180;
+
+    private void BuildSettings()
+    {
+        Settings = ui.Group("SettingsPanel", active: false);
+        settings = Settings.Add<SettingsMenu>();
+        ui.Text("SettingsTitle", Settings, 960, 150, "Settings", 72, width: 1200);
+        ui.Card("SettingsCard", Settings, 960, 590, 1480, 800, MainMenuLook.Card.WithAlpha(0.9f));
+
+        SettingsRow("EngineVolumeLabel", 290, "Engine volume");
+        settings.engineVolume = ui.Slider("EngineVolumeSlider", Settings, SettingsControlX, 290, 640, _ => settings.SetEngineVolume());
+        SettingsRow("MusicVolumeLabel", 390, "Music volume");
+        settings.musicVolume = ui.Slider("MusicVolumeSlider", Settings, SettingsControlX, 390, 640, _ => settings.SetMusicVolume());
+        SettingsRow("ShowDistanceLabel", 490, "Distance bar");
+        settings.showDistance = ui.Toggle("ShowDistanceToggle", Settings, 920, 490, _ => settings.SetShowDistance());
+        SettingsRow("CoinAudioLabel", 590, "Coin sound");
+        settings.coinAudio = ui.Toggle("CoinAudioToggle", Settings, 920, 590, _ => settings.SetCoinAudio());
+
+        SettingsRow("ResolutionLabel", 700, "Resolution");
+        ChoiceButton("Resolution500Button", 960, 700, "500", () => settings.SetResolution(0));
+        ChoiceButton("Resolution720Button", 1160, 700, "720P", () => settings.SetResolution(1));
+        ChoiceButton("Resolution1080Button", 1360, 700, "1080P", () => settings.SetResolution(2));
+        settings.currentResolution = ui.Text("ResolutionText", Settings, 1560, 700, string.Empty, 40, MainMenuLook.Gold, width: 200);
+
+        SettingsRow("QualityLabel", 810, "Quality");
+        ChoiceButton("QualityLowButton", 960, 810, "Low", () => settings.SetQualityLevel(0));
+        ChoiceButton("QualityMediumButton", 1160, 810, "Medium", () => settings.SetQualityLevel(3));
+        ChoiceButton("QualityHighButton", 1360, 810, "High", () => settings.SetQualityLevel(5));
+        settings.currentQuality = ui.Text("QualityText", Settings, 1560, 810, string.Empty, 40, MainMenuLook.Gold, width: 200);
+
+        // The developer code box: shown only in a build whose settings switch it on.
+        var codes = ui.Group("DeveloperCodeRow", Settings);
+        ui.Text("CodeLabel", codes, SettingsLabelX, 920, "Developer code", 40, MainMenuLook.SoftText, TextAlign.Left, 420);
+        codeBox = ui.TextBox("CheatBox", codes, 1100, 920, 560, "enter a code");
+        codeBox.MaxLength = 32;
+        codeBox.Submitted += _ => settings.EnterCheat();
+        settings.cheatBox = codeBox;
+        ui.Button("EnterCodeButton", codes, 1500, 920, 200, 76, "Enter", MainMenuLook.Action, settings.EnterCheat, 38);
+
+        BackButton("SettingsBackButton", Settings, main);
+    }
+
+    private void SettingsRow(string name, float y, string text) =>
+        ui.Text(name, Settings, SettingsLabelX, y, text, 44, align: TextAlign.Left, width: 420);
+
+    private void ChoiceButton(string name, float x, float y, string text, Action onClick) =>
+        ui.Button(name, Settings, x, y, 180, 76, text, MainMenuLook.Quiet, onClick, 36);
+}

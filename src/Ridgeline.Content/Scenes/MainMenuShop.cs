@@ -1,0 +1,60 @@
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Garage;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>The upgrade shop: the chosen car, its four upgrades with level and price, the assist toggle and Start.</summary>
+internal sealed partial class MainMenuScreens
+{
+    private void BuildShop()
+    {
+        Shop = ui.Group("ShopPanel", active: false);
+        upgrade = Shop.Add<Upgrade>();
+        upgrade.CarCount = catalogue.CarCount;
+        upgrade.enginePrice = economy.Upgrades.Engine;
+        upgrade.fuelPrice = economy.Upgrades.Fuel;
+        upgrade.suspensionPrice = economy.Upgrades.Suspension;
+        upgrade.speedPrice = economy.Upgrades.Speed;
+        upgrade.Buy = MainMenuLook.Instance.Buy;
+        upgrade.Caution = MainMenuLook.Instance.Caution;
+        upgrade.audioSource = sounds;
+
+        ui.Text("ShopTitle", Shop, 960, 150, "Upgrades", 72, width: 1200);
+        ui.Card("ShopCarCard", Shop, 500, 540, 760, 620, MainMenuLook.Card.WithAlpha(0.8f));
+        var portrait = ui.Picture("ShopCarImage", Shop, 500, 470, 680, 383, null);
+        var carName = ui.Text("ShopCarName", Shop, 500, 720, string.Empty, 52, width: 680);
+        ui.Text("AssistLabel", Shop, 440, 800, "Assist", 40, MainMenuLook.SoftText, TextAlign.Right, 240);
+        var assist = ui.Toggle("AssistToggle", Shop, 620, 800, _ => upgrade.SetControll());
+        upgrade.ControllAsist = assist;
+
+        (upgrade.TorqueTXT, upgrade.priceTorqueTXT) = UpgradeRow("Engine", "Engine", 300, MainMenuLook.Instance.EngineIcon, upgrade.EngineUpgrade);
+        (upgrade.SpeedTXT, upgrade.priceSpeedTXT) = UpgradeRow("Speed", "Top speed", 455, MainMenuLook.Instance.SpeedIcon, upgrade.SpeedUpgrade);
+        (upgrade.SuspensionTXT, upgrade.priceSuspensionTXT) = UpgradeRow("Suspension", "Suspension", 610, MainMenuLook.Instance.SuspensionIcon, upgrade.SuspensionUpgrade);
+        (upgrade.FuelTXT, upgrade.priceFuelTXT) = UpgradeRow("Fuel", "Fuel tank", 765, MainMenuLook.Instance.FuelIcon, upgrade.FuelUpgrade);
+
+        ui.Button("StartButton", Shop, 1400, 960, 520, 124, "Start", MainMenuLook.Go, upgrade.StartGame, 64);
+        BackButton("ShopBackButton", Shop, main);
+
+        var refresh = Shop.Add<ShopRefresh>();
+        refresh.Shop = upgrade;
+        var view = Shop.Add<ShopCarView>();
+        view.Portrait = portrait;
+        view.NameLabel = carName;
+        view.Portraits = catalogue.CarPortraits;
+        view.Names = catalogue.CarNames;
+    }
+
+    /// <summary>One upgrade row: icon, name, level label, price label and its buy button.</summary>
+    private (Label Level, Label Price) UpgradeRow(string prefix, string title, float y, Picture icon, Action buy)
+    {
+        ui.Card(prefix + "Row", Shop, 1400, y, 880, 138, MainMenuLook.Card);
+        ui.Picture(prefix + "Icon", Shop, 1030, y, 100, 100, icon);
+        ui.Text(prefix + "Name", Shop, 1250, y - 26, title, 44, align: TextAlign.Left, width: 300);
+        var level = ui.Text(prefix + "LevelText", Shop, 1250, y + 30, string.Empty, 32, MainMenuLook.SoftText, TextAlign.Left, 300);
+        var price = ui.Text(prefix + "PriceText", Shop, 1530, y, string.Empty, 42, MainMenuLook.Gold, TextAlign.Right, 260);
+        var button = ui.Button(prefix + "UpgradeButton", Shop, 1740, y, 150, 96, "Buy", MainMenuLook.Gold, buy, 40);
+        button.TextColor = MainMenuLook.Ink;
+        return (level, price);
+    }
+}

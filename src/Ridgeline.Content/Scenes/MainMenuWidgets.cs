@@ -1,0 +1,143 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Garage;
+using Ridgeline.Game.State;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>Shows the name of the carousel's current item, and refreshes its lock when the screen is shown again.</summary>
+internal sealed class CarouselCaption : Component
+{
+    private int shownIndex = -1;
+    private bool started;
+
+    public ItemSelect Carousel { get; set; } = null!;
+
+    public string[] Names { get; set; } = [];
+
+    public Label NameLabel { get; set; } = null!;
+
+    protected override void OnStart() => started = true;
+
+    // A carousel shown again keeps its index; an item bought on the grid since then must not look locked.
+    protected override void OnEnabled()
+    {
+        if (started)
+        {
+            var key = Carousel.itemType == ItemKind.Car ? StateKeys.Car(Carousel.CurrentIndex) : StateKeys.Level(Carousel.CurrentIndex);
+            Carousel.lockIcon.SetActive(!YesMarker.IsSet(Store, key));
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var index = Carousel.CurrentIndex;
+        if (index != shownIndex)
+        {
+            shownIndex = index;
+            NameLabel.Text = index < Names.Length ? Names[index] : string.Empty;
+        }
+    }
+}
+
+/// <summary>Reads the chosen car again whenever the shop is shown after its first start.</summary>
+internal sealed class ShopRefresh : Component
+{
+    private bool started;
+
+    public Upgrade Shop { get; set; } = null!;
+
+    protected override void OnStart() => started = true;
+
+    protected override void OnEnabled()
+    {
+        if (started)
+        {
+            Shop.LoadUpgrade();
+        }
+    }
+}
+
+/// <summary>Fills the loading bar from the background load's progress and names the level being loaded.</summary>
+internal sealed class LoadingProgress : Component
+{
+    public Slider Bar { get; set; } = null!;
+
+    public Label LevelName { get; set; } = null!;
+
+    public string[] LevelNames { get; set; } = [];
+
+    protected override void OnEnabled()
+    {
+        var level = Store.GetInt(StateKeys.SelectedLevel);
+        LevelName.Text = level >= 0 && level < LevelNames.Length ? LevelNames[level] : string.Empty;
+    }
+
+    protected override void OnFrame() => Bar.Value = Scenes.PendingLoad?.Progress ?? 1f;
+}
+
+/// <summary>Shows the chosen car's portrait and name on the shop whenever the shop is shown.</summary>
+internal sealed class ShopCarView : Component
+{
+    public Image Portrait { get; set; } = null!;
+
+    public Label NameLabel { get; set; } = null!;
+
+    public Engine.Rendering.Picture[] Portraits { get; set; } = [];
+
+    public string[] Names { get; set; } = [];
+
+    protected override void OnEnabled()
+    {
+        var car = StoredIndex.InList(Store.GetInt(StateKeys.SelectedCar), Portraits.Length);
+        Portrait.Picture = Portraits[car];
+        NameLabel.Text = Names[car];
+    }
+}
+
+/// <summary>
+/// The grid screen's action button: "Buy" while the current cell's item is not owned, "Choose" once it is.
+/// When the screen is shown, the strip starts at the item chosen last.
+/// </summary>
+internal sealed class GridControls : Component
+{
+    private int shownId = -1;
+    private bool shownOwned;
+
+    public ItemGrid Grid { get; set; } = null!;
+
+    public ScrollStrip Strip { get; set; } = null!;
+
+    public Button Action { get; set; } = null!;
+
+    public int Count { get; set; }
+
+    protected override void OnEnabled()
+    {
+        var key = Grid is CarSelect ? StateKeys.SelectedCar : StateKeys.SelectedLevel;
+        var chosen = StoredIndex.InList(Store.GetInt(key), Count);
+        Grid.id = chosen;
+        Strip.ScrollTo(chosen, animate: false);
+        shownId = -1;
+    }
+
+    protected override void OnFrame()
+    {
+        var prefix = Grid is CarSelect ? StateKeys.CarPrefix : StateKeys.LevelPrefix;
+        var id = Grid.id;
+        if (id == shownId && !OwnershipChanged(id))
+        {
+            return;
+        }
+
+        shownId = id;
+        shownOwned = YesMarker.IsSet(Store, StateKeys.Composed(prefix, id));
+        Action.Text = shownOwned ? "Choose" : "Buy";
+        Action.Color = shownOwned ? MainMenuLook.Go : MainMenuLook.Gold;
+        Action.TextColor = shownOwned ? MainMenuLook.Text : MainMenuLook.Ink;
+    }
+
+    // Ownership only changes by a purchase, which hides the item's lock; reading the lock costs no key.
+    private bool OwnershipChanged(int id) =>
+        id >= 0 && id < Grid.locks.Length && Grid.locks[id].ActiveSelf == shownOwned;
+}
