@@ -108,14 +108,18 @@ internal sealed class AdPresenter(GameRuntime runtime)
         var root = runtime.Create("AdCard");
         root.Position = new Vector3(centre, 0);
 
-        // The backdrop takes the pointer, so nothing under the card can be pressed while it is up.
-        var backdrop = Add<Image>(root, "AdCardBackdrop", centre, new Vector2(CanvasWidth, CanvasHeight));
+        // The backdrop blocks the pointer, so nothing under the card can be pressed while it is up.
+        var backdrop = Add<Panel>(root, "AdCardBackdrop", centre, new Vector2(CanvasWidth, CanvasHeight));
         backdrop.Color = Color.FromHex(0x0A0F16, 0.88f);
-        backdrop.FillWhenEmpty = true;
-        backdrop.Interactable = true;
+        backdrop.CornerRadius = 0;
+        backdrop.ShadowOffset = 0;
 
-        Panel(root, "AdCardFrame", centre, new Vector2(panelWidth + 16, panelHeight + 16), creative.Accent, 34);
-        Panel(root, "AdCardPanel", centre, new Vector2(panelWidth, panelHeight), Color.FromHex(0x17202A), 28);
+        var panel = Add<Panel>(root, "AdCardPanel", centre, new Vector2(panelWidth, panelHeight));
+        panel.Color = Color.FromHex(0x17202A);
+        panel.BorderColor = creative.Accent;
+        panel.BorderWidth = 8;
+        panel.CornerRadius = 30;
+        panel.ShadowOffset = 14;
 
         var pictureSize = new Vector2(panelWidth - 60, 500);
         var pictureCentre = new Vector2(centre.X, panelTop + 30 + (pictureSize.Y / 2));
@@ -127,7 +131,7 @@ internal sealed class AdPresenter(GameRuntime runtime)
         }
         else
         {
-            Panel(root, "AdCardPicture", pictureCentre, pictureSize, creative.Accent, 18);
+            Fill(root, "AdCardPicture", pictureCentre, pictureSize, creative.Accent, 18);
         }
 
         AddBadge(root, "AdCardBadge", new Vector2(panelLeft + 30 + 44, panelTop + 30 + 26), 1f);
@@ -170,7 +174,7 @@ internal sealed class AdPresenter(GameRuntime runtime)
         return element;
     }
 
-    private void Panel(GameObject root, string name, Vector2 centre, Vector2 size, Color color, float cornerRadius)
+    private void Fill(GameObject root, string name, Vector2 centre, Vector2 size, Color color, float cornerRadius)
     {
         var panel = Add<Image>(root, name, centre, size);
         panel.Color = color;
@@ -193,7 +197,7 @@ internal sealed class AdPresenter(GameRuntime runtime)
     private void AddBadge(GameObject root, string name, Vector2 centre, float scale)
     {
         var size = new Vector2(88, 52) * scale;
-        Panel(root, name, centre, size, BadgeColor, 10 * scale);
+        Fill(root, name, centre, size, BadgeColor, 10 * scale);
         var text = Add<Label>(root, name + "Text", centre, size);
         text.Text = "Ad";
         text.FontSize = 34 * scale;

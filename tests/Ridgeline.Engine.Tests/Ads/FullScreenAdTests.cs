@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Engine.Tests.Ads;
 
@@ -148,5 +150,26 @@ public class FullScreenAdTests
 
         Assert.Equal(0, rewards);
         Assert.False(rig.Host.IsShown("AdCard"));
+    }
+
+    [Fact]
+    public void While_a_card_is_up_the_pointer_reaches_only_the_card()
+    {
+        var rig = new AdRig();
+        var menuButton = rig.Host.Runtime.Create("PlayButton", rig.Host.Runtime.FindByName("MenuRoot")).Add<Button>();
+        menuButton.GameObject.Position = new Vector3(100, 1000, 0);
+        var ad = rig.Sdk.CreateInterstitial("house/interstitial/x");
+        ad.LoadAd(AdRig.DefaultRequest());
+        rig.Pass(1);
+        var input = new UiInputSystem(rig.Host.Runtime);
+        Assert.Same(menuButton, input.HitTest(new Vector2(100, 1000)));
+
+        ad.Show();
+        input = new UiInputSystem(rig.Host.Runtime);
+
+        Assert.Equal("AdCardBackdrop", input.HitTest(new Vector2(100, 1000))?.Name);
+        var close = rig.Host.Button("AdCloseButton");
+        var (topLeft, size) = close.CanvasRect;
+        Assert.Same(close, input.HitTest(topLeft + (size / 2)));
     }
 }
