@@ -86,7 +86,7 @@ internal sealed partial class MainMenuScreens(
     private GameObject BuildShopOffer(out Button watch)
     {
         var offer = ui.Group("ShopOfferPanel", active: false);
-        ui.Fill("ShopOfferDim", offer, 960, 540, 1920, 1080, MainMenuLook.Dim);
+        ui.Shade("ShopOfferDim", offer, MainMenuLook.Dim);
         ui.Card("ShopOfferCard", offer, 960, 540, 940, 560, MainMenuLook.CardLight);
         ui.Picture("ShopOfferCoin", offer, 960, 340, 110, 110, MainMenuLook.Instance.Coin);
         ui.Text("ShopOfferTitle", offer, 960, 450, "Not enough coins", 64, width: 860);
@@ -100,7 +100,7 @@ internal sealed partial class MainMenuScreens(
     private GameObject BuildLoading()
     {
         var loading = ui.Group("LoadingPanel", active: false);
-        ui.Fill("LoadingBack", loading, 960, 540, 1920, 1080, MainMenuLook.Ink);
+        ui.Shade("LoadingBack", loading, MainMenuLook.Ink);
         var level = ui.Text("LoadingLevelText", loading, 960, 400, string.Empty, 64, width: 1400);
         ui.Text("LoadingText", loading, 960, 500, "Loading...", 48, MainMenuLook.SoftText);
         var bar = ui.Slider("LoadingBar", loading, 960, 600, 900, _ => { });
@@ -116,7 +116,7 @@ internal sealed partial class MainMenuScreens(
     private GameObject BuildDeleteDialog()
     {
         var dialog = ui.Group("DeleteDialog", active: false);
-        ui.Fill("DeleteDim", dialog, 960, 540, 1920, 1080, MainMenuLook.Dim);
+        ui.Shade("DeleteDim", dialog, MainMenuLook.Dim);
         ui.Card("DeleteCard", dialog, 960, 540, 940, 440, MainMenuLook.CardLight);
         ui.Text("DeleteQuestion", dialog, 960, 450, "Delete all saved progress?", 56, width: 860);
         ui.Text("DeleteHint", dialog, 960, 525, "Coins, cars, levels and upgrades are lost. (Y / N)", 30, MainMenuLook.SoftText, width: 860);

@@ -30,9 +30,25 @@ internal sealed class MainMenuUi(GameRuntime runtime)
         return image;
     }
 
-    /// <summary>A card: the rounded panel a screen's content sits on.</summary>
-    public Image Card(string name, GameObject parent, float x, float y, float w, float h, Color? color = null) =>
-        Fill(name, parent, x, y, w, h, color ?? MainMenuLook.Card, 32);
+    /// <summary>A card: the rounded panel a screen's content sits on, with a soft shadow and a thin border.</summary>
+    public Panel Card(string name, GameObject parent, float x, float y, float w, float h, Color? color = null)
+    {
+        var panel = Place(Runtime.Create(name, parent).Add<Panel>(), x, y, w, h);
+        panel.Color = color ?? MainMenuLook.Card;
+        panel.CornerRadius = 32;
+        panel.BorderWidth = 2;
+        return panel;
+    }
+
+    /// <summary>A full-canvas shade under a dialog; it takes the pointer so nothing behind the dialog reacts.</summary>
+    public Panel Shade(string name, GameObject parent, Color color)
+    {
+        var panel = Place(Runtime.Create(name, parent).Add<Panel>(), 960, 540, 1920, 1080);
+        panel.Color = color;
+        panel.CornerRadius = 0;
+        panel.ShadowOffset = 0;
+        return panel;
+    }
 
     public Image Picture(string name, GameObject parent, float x, float y, float w, float h, Picture? picture)
     {

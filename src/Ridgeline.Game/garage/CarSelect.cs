@@ -19,7 +19,7 @@ public sealed class CarSelect : ItemGrid
     {
         for (var i = 0; i < locks.Length; i++)
         {
-            HideOwnedLocks(i);
+            HideLockIfOwned(i);
         }
     }
 }

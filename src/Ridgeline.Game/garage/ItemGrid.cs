@@ -73,8 +73,8 @@ public abstract class ItemGrid : Component
 
     protected bool IsOwned(int index) => YesMarker.IsSet(Store, StateKeys.Composed(Prefix, index));
 
-    /// <summary>Hides the lock of every owned item; the locks of the others stay as the scene has them.</summary>
-    protected void HideOwnedLocks(int index)
+    /// <summary>Hides the lock of item <paramref name="index"/> when it is owned; a lock not owned stays as the scene has it.</summary>
+    protected void HideLockIfOwned(int index)
     {
         if (IsOwned(index))
         {

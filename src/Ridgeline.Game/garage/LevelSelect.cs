@@ -24,7 +24,7 @@ public sealed class LevelSelect : ItemGrid
         YesMarker.Set(Store, StateKeys.Level(0));
         for (var i = 0; i < locks.Length; i++)
         {
-            HideOwnedLocks(i);
+            HideLockIfOwned(i);
             levelTexts[i].Text = priceList[i].ToString(CultureInfo.InvariantCulture);
         }
     }

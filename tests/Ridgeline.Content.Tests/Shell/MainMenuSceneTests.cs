@@ -102,7 +102,13 @@ public class MainMenuSceneTests
 
         Assert.True(host.IsShown("ShopOfferPanel"));
         Assert.True(host.IsShown("OfferWatchAdButton"));
-        host.Click("OfferCloseButton");
+
+        // The offer's shade takes the pointer: the arrow behind it does not step.
+        var arrow = host.Button("CarPrevButton").CanvasRect;
+        host.TapAt(arrow.TopLeft + (arrow.Size / 2));
+        Assert.Equal(1, host.Store.GetInt("CarID"));
+
+        host.Tap("OfferCloseButton");
         Assert.False(host.IsShown("ShopOfferPanel"));
     }
 
