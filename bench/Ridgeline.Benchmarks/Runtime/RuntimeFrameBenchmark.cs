@@ -1,50 +1,69 @@
 using BenchmarkDotNet.Attributes;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Benchmarks.Runtime;
 
 /// <summary>
-/// One steady frame of the runtime through the headless host: 1,000 active objects with 3 components each
-/// that only take their per-frame call. The goal is under 0.2 ms and no allocation. <see cref="Depth"/> puts
-/// every object that many levels down, so the active-in-hierarchy checks walk real parent chains.
+/// One steady frame with 1,000 active objects carrying 3 components each that only take their per-frame
+/// call. <see cref="RuntimeFrame"/> is the runtime alone (goal: under 0.2 ms, no allocation);
+/// <see cref="HostFrame"/> is the same scene in the headless host, whose drawing and pointer systems walk
+/// the scene too. <see cref="Depth"/> puts every object that many levels down, so the active-in-hierarchy
+/// checks walk real parent chains.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class RuntimeFrameBenchmark
 {
     private const int ObjectCount = 1000;
+    private const float FrameSeconds = 1f / 60f;
 
-    private GameHost host = new();
+    private GameRuntime runtime = null!;
+    private GameHost host = null!;
 
     [Params(1, 4)]
     public int Depth { get; set; }
 
     [GlobalSetup]
-    public void BuildScene()
+    public void BuildScenes()
     {
+        runtime = new GameRuntime(new EngineDevices(
+            new MemoryStore(), new MemoryLog(), new RecordingAppServices(), new ScriptedInput(), new NullAudioDevice()));
         host = new GameHost();
-        host.Runtime.Scenes.Register("Bench", Build);
-        host.Load("Bench");
+        foreach (var rt in new[] { runtime, host.Runtime })
+        {
+            rt.Scenes.Register("Bench", Build);
+            rt.Scenes.LoadNow("Bench");
 
-        // Start-up and the first snapshots of the callback lists happen here, not in the measured frames.
-        host.Frames(3);
+            // Start-up and the first snapshots of the callback lists happen here, not in the measured frames.
+            for (var i = 0; i < 3; i++)
+            {
+                rt.RunFrame(FrameSeconds);
+            }
+        }
     }
 
-    [Benchmark]
-    public void Frame() => host.Frame();
+    [Benchmark(Baseline = true)]
+    public void RuntimeFrame() => runtime.RunFrame(FrameSeconds);
 
-    private void Build(GameRuntime runtime)
+    [Benchmark]
+    public void HostFrame() => host.Frame();
+
+    private void Build(GameRuntime rt)
     {
         for (var i = 0; i < ObjectCount; i++)
         {
             GameObject? parent = null;
             for (var level = 1; level < Depth; level++)
             {
-                parent = runtime.Create("Group", parent);
+                parent = rt.Create("Group", parent);
             }
 
-            var obj = runtime.Create("Thing", parent);
+            var obj = rt.Create("Thing", parent);
             obj.Add<Ticker>();
             obj.Add<Spinner>();
             obj.Add<Counter>();
