@@ -62,6 +62,7 @@ public static class MainMenuScene
         BuildMainPanel(ui, tools, main, screens, build);
         var parts = screens.BuildOverlays(build);
         tools.deleteDialog = parts.DeleteDialog;
+        Ads.MainMenuAds.Build(ui, parts);
         return parts;
     }
 

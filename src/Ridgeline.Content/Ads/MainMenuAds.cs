@@ -1,0 +1,66 @@
+using Ridgeline.Content.Scenes;
+using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Shell;
+
+namespace Ridgeline.Content.Ads;
+
+/// <summary>
+/// Adds the advertisements to the built main menu: the ads manager (its banner sits at the top of every
+/// screen of the menu), the interstitial break between runs, the two Watch ad buttons (main panel and shop
+/// offer), and the reward box that a finished rewarded ad shows: element 0 of <c>buttonRewardStart</c>, a
+/// card saying what the player got, whose coin grant pays the build's reward amount when it is shown.
+/// Made after every screen and overlay so the box draws above them.
+/// </summary>
+internal static class MainMenuAds
+{
+    public const string RewardBoxName = "RewardBox";
+
+    public static AdManager Build(MainMenuUi ui, MainMenuParts parts)
+    {
+        var runtime = ui.Runtime;
+        if (runtime.GetService<AdSdk>() is null)
+        {
+            HouseAds.Install(runtime);
+        }
+
+        var settings = runtime.RequireService<AdBuildSettings>();
+        var box = BuildRewardBox(ui, parts.Tools.CoinsTXT, (int)settings.HouseAds.RewardAmount);
+
+        var ads = runtime.Create("AdManager").Add<AdManager>();
+        ads.MenuToolsst = parts.Tools;
+        ads.buttonRewardStart = [box];
+
+        var pause = ads.GameObject.Add<InterstitialBreak>();
+        pause.ads = ads;
+        pause.minimumGapSeconds = settings.InterstitialGapSeconds;
+        pause.showWithinSeconds = settings.InterstitialWindowSeconds;
+
+        parts.WatchAdButton.Clicked += ads.WatchAd;
+        parts.OfferWatchAdButton.Clicked += ads.WatchAd;
+        return ads;
+    }
+
+    private static GameObject BuildRewardBox(MainMenuUi ui, Label coins, int amount)
+    {
+        var box = ui.Group(RewardBoxName);
+
+        // The dim takes the pointer: the box is answered before anything else can be pressed.
+        ui.Fill("RewardDim", box, 960, 540, 1920, 1080, MainMenuLook.Dim).BlocksPointer = true;
+        ui.Card("RewardCard", box, 960, 540, 760, 540, MainMenuLook.CardLight);
+        ui.Picture("RewardCoin", box, 960, 370, 150, 150, MainMenuLook.Instance.Coin);
+        ui.Text("RewardAmountText", box, 960, 520, $"+{amount} coins", 96, MainMenuLook.Gold, width: 700);
+        ui.Text("RewardThanksText", box, 960, 605, "Thanks for watching!", 38, MainMenuLook.SoftText, width: 700);
+
+        var grant = box.Add<deley>();
+        grant.startScore = amount;
+        grant.CoinsTXT = coins;
+        var notice = box.Add<RewardNotice>();
+        ui.Button("RewardOkButton", box, 960, 715, 300, 100, "OK", MainMenuLook.Go, notice.Close, 52);
+
+        // Hidden last, once its grant is on it: the grant pays when a reward first shows the box.
+        box.SetActive(false);
+        return box;
+    }
+}
