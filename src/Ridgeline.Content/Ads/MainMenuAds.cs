@@ -9,7 +9,7 @@ namespace Ridgeline.Content.Ads;
 /// <summary>
 /// Adds the advertisements to the built main menu: the ads manager (its banner sits at the top of every
 /// screen of the menu), the interstitial break between runs, the two Watch ad buttons (main panel and shop
-/// offer), and the reward box that a finished rewarded ad shows: element 0 of <c>buttonRewardStart</c>, a
+/// offer, each saying where the rewarded ad stands), and the reward box that a finished rewarded ad shows: element 0 of <c>buttonRewardStart</c>, a
 /// card saying what the player got, whose coin grant pays the build's reward amount when it is shown.
 /// Made after every screen and overlay so the box draws above them.
 /// </summary>
@@ -37,9 +37,18 @@ internal static class MainMenuAds
         pause.minimumGapSeconds = settings.InterstitialGapSeconds;
         pause.showWithinSeconds = settings.InterstitialWindowSeconds;
 
-        parts.WatchAdButton.Clicked += ads.WatchAd;
-        parts.OfferWatchAdButton.Clicked += ads.WatchAd;
+        Watch(parts.WatchAdButton, ads);
+        Watch(parts.OfferWatchAdButton, ads);
         return ads;
+    }
+
+    /// <summary>Binds a Watch ad button to the manager and lets it show where the rewarded ad stands.</summary>
+    private static void Watch(Button button, AdManager ads)
+    {
+        button.Clicked += ads.WatchAd;
+        var status = button.GameObject.Add<AdButtonStatus>();
+        status.ads = ads;
+        status.button = button;
     }
 
     private static GameObject BuildRewardBox(MainMenuUi ui, Label coins, int amount)

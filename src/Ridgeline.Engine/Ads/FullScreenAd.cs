@@ -8,6 +8,7 @@ namespace Ridgeline.Engine.Ads;
 public abstract class FullScreenAd
 {
     private AdFill? loaded;
+    private int loadsInFlight;
 
     private protected FullScreenAd(AdSdk sdk, string adUnitId, AdFormat format)
     {
@@ -36,11 +37,18 @@ public abstract class FullScreenAd
 
     private protected int Scene { get; }
 
+    /// <summary>True while a load asked for has not been answered yet.</summary>
+    public bool IsLoading => loadsInFlight > 0;
+
     /// <summary>True when an ad is loaded and has not been shown yet.</summary>
     public bool IsLoaded() => loaded is not null;
 
     /// <summary>Fetches an ad; until it arrives, an ad loaded earlier stays loaded.</summary>
-    public void LoadAd(AdRequest request) => Sdk.Load(Format, AdUnitId, request, Scene, LoadFinished);
+    public void LoadAd(AdRequest request)
+    {
+        loadsInFlight++;
+        Sdk.Load(Format, AdUnitId, request, Scene, LoadFinished);
+    }
 
     /// <summary>Shows the loaded ad as a full-screen card. Does nothing while none is loaded, or while another
     /// full-screen card is up (the ad then stays loaded).</summary>
@@ -70,6 +78,7 @@ public abstract class FullScreenAd
 
     private void LoadFinished(AdFill fill)
     {
+        loadsInFlight--;
         if (fill.IsFilled)
         {
             loaded = fill;

@@ -50,8 +50,13 @@ public class MainMenuAdsTests
     {
         var host = MenuHost.Open();
         var before = Coins(host);
+        var watch = host.Button("WatchAdButton");
+        Assert.Equal("Watch ad", watch.Text);
         host.Click("WatchAdButton");
         Assert.False(host.IsShown("AdCard"));
+        Assert.Equal("Loading ad...", watch.Text);
+        host.Seconds(LoadTime(host));
+        Assert.Equal("Watch now", watch.Text);
 
         WatchToTheEnd(host, "WatchAdButton");
 

@@ -20,8 +20,10 @@ public class FullScreenAdTests
 
         ad.LoadAd(AdRig.DefaultRequest());
         Assert.False(ad.IsLoaded());
+        Assert.True(ad.IsLoading);
         rig.Pass(1);
         Assert.True(ad.IsLoaded());
+        Assert.False(ad.IsLoading);
 
         ad.Show();
         Assert.False(ad.IsLoaded());
