@@ -22,6 +22,7 @@ public static class BenchCommand
         {
             var levels = LevelScenes();
             progress.WriteLine($"bench on {BenchReport.Machine}");
+            report.AddRange(LevelOpenFigures.Measure(levels, progress));
             progress.WriteLine("store: read and write costs");
             report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
             report.AddRange(WindowFiguresOrSkipped(levels, Path.Combine(scratch, "window"), progress));

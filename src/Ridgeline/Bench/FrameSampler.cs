@@ -3,13 +3,15 @@ using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Bench;
 
-/// <summary>What a run of headless frames cost: each frame's wall time, the physics world's share of it, the
-/// managed memory the steady frames allocated and the collections the run caused.</summary>
+/// <summary>What a run of headless frames cost: each driving frame's wall time and the physics solver's share
+/// of it, the managed memory the steady frames allocated, the collections the whole run caused.</summary>
 public sealed record FrameSamples(
     double[] FrameMilliseconds,
     double[]? PhysicsMilliseconds,
     long SteadyAllocatedBytes,
     int SteadyFrames,
+    int OtherFrames,
+    int SceneLoads,
     int Gen0Collections,
     int Gen1Collections,
     int Gen2Collections,
@@ -17,63 +19,104 @@ public sealed record FrameSamples(
     double GameSeconds)
 {
     public double AllocatedBytesPerSteadyFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocatedBytes / SteadyFrames;
+
+    /// <summary>Game seconds simulated per wall second over the whole run, scene loads included.</summary>
+    public double Speed => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 }
 
 /// <summary>
-/// Runs frames of a headless host as fast as they go and times each one whole (input, logic, physics, drawing
-/// submission to the recording device). Allocation is counted on this thread (the engine's main thread) from
-/// the first steady frame on; collections are counted over the whole run.
+/// Runs frames of a headless host as fast as they go until a number of game seconds has been played, and
+/// times each frame whole (input, logic, physics, drawing submission to the recording device). A frame in
+/// which a scene load took effect, or that began with the time scale at 0 (a run over, the game waiting in a
+/// menu), is not a driving frame: it runs and counts toward the collections but not toward the frame times
+/// (the level-open figure covers loads). Allocation is counted on this thread (the engine's main thread),
+/// inside the driving frames that come at least <c>settleSeconds</c> of game time after the latest load.
 /// </summary>
 public static class FrameSampler
 {
     /// <param name="host">A host with its scene loaded.</param>
-    /// <param name="frames">Frames to run.</param>
-    /// <param name="settleFrames">Frames at the start that do not count as steady (level start-up, the first seconds).</param>
-    /// <param name="beforeFrame">Called before each frame, outside the timing (the bot's hands on the input).</param>
-    /// <param name="physicsTicks">A running total of Stopwatch ticks the physics world spent stepping, if known.</param>
-    public static FrameSamples Run(GameHost host, int frames, int settleFrames, Action? beforeFrame = null, Func<long>? physicsTicks = null)
+    /// <param name="gameSeconds">Game seconds of driving frames to run.</param>
+    /// <param name="settleSeconds">Game seconds after each scene load that are not steady yet.</param>
+    /// <param name="physicsTicks">A running total of Stopwatch ticks the physics solver spent, if known.</param>
+    /// <param name="whenStopped">Called before a frame that would begin with the time scale at 0 (a bot
+    /// retries the level there); nothing is called when null.</param>
+    public static FrameSamples Run(
+        GameHost host,
+        double gameSeconds,
+        double settleSeconds,
+        Func<long>? physicsTicks = null,
+        Action<GameHost>? whenStopped = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var frameMs = new double[frames];
-        var physicsMs = physicsTicks is null ? null : new double[frames];
+        var runtime = host.Runtime;
+        var capacity = (int)Math.Ceiling(gameSeconds / host.FrameSeconds) + 1;
+        var frameMs = new List<double>(capacity);
+        var physicsMs = physicsTicks is null ? null : new List<double>(capacity);
         var tickToMs = 1000.0 / Stopwatch.Frequency;
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
-        var gameStart = host.Runtime.Time.Now;
-        long steadyStartBytes = 0;
+        var played = 0.0;
+        var lastLoadAt = runtime.Time.Now;
+        var loadsAtStart = runtime.Scenes.LoadCount;
+        long steadyBytes = 0;
+        var steadyFrames = 0;
+        var otherFrames = 0;
+        var gameStart = runtime.Time.Now;
+
+        // A run that never gets going (the scale stuck at 0, nothing to retry) ends here rather than spinning.
+        var frameLimit = (capacity * 4) + 600;
         var wallStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
+        for (var frame = 0; played < gameSeconds - 1e-6 && frame < frameLimit; frame++)
         {
-            beforeFrame?.Invoke();
-            if (i == settleFrames)
+            if (runtime.Time.Scale <= 0)
             {
-                steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                whenStopped?.Invoke(host);
             }
 
+            var driving = runtime.Time.Scale > 0;
+            var loads = runtime.Scenes.LoadCount;
             var physicsBefore = physicsTicks?.Invoke() ?? 0;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame();
             var end = Stopwatch.GetTimestamp();
-            frameMs[i] = (end - start) * tickToMs;
-            if (physicsMs is not null)
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (runtime.Scenes.LoadCount != loads)
             {
-                physicsMs[i] = (physicsTicks!() - physicsBefore) * tickToMs;
+                lastLoadAt = runtime.Time.Now;
+                otherFrames++;
+                continue;
+            }
+
+            if (!driving)
+            {
+                otherFrames++;
+                continue;
+            }
+
+            played += runtime.Time.FrameDeltaTime;
+            frameMs.Add((end - start) * tickToMs);
+            physicsMs?.Add((physicsTicks!() - physicsBefore) * tickToMs);
+            if (runtime.Time.Now - lastLoadAt >= settleSeconds - 1e-6)
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
             }
         }
 
         var wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
-        var steadyFrames = Math.Max(0, frames - settleFrames);
-        var steadyBytes = steadyFrames == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - steadyStartBytes;
         return new FrameSamples(
-            frameMs,
-            physicsMs,
+            [.. frameMs],
+            physicsMs is null ? null : [.. physicsMs],
             steadyBytes,
             steadyFrames,
+            otherFrames,
+            runtime.Scenes.LoadCount - loadsAtStart,
             GC.CollectionCount(0) - gen0,
             GC.CollectionCount(1) - gen1,
             GC.CollectionCount(2) - gen2,
             wall,
-            host.Runtime.Time.Now - gameStart);
+            runtime.Time.Now - gameStart);
     }
 }

@@ -10,45 +10,60 @@ public class FrameSamplerTests
     {
         public static int BytesPerFrame { get; set; }
 
+        /// <summary>After this many of its frames the component stops the game (as a lost run does); 0 never.</summary>
+        public static int StopAfterFrames { get; set; }
+
         public object? Last { get; private set; }
 
-        protected override void OnFrame() => Last = BytesPerFrame > 0 ? new byte[BytesPerFrame] : null;
+        private int frames;
+
+        protected override void OnFrame()
+        {
+            Last = BytesPerFrame > 0 ? new byte[BytesPerFrame] : null;
+            if (StopAfterFrames > 0 && ++frames == StopAfterFrames)
+            {
+                Time.Scale = 0;
+            }
+        }
     }
 
-    private static GameHost HostWith(int bytesPerFrame)
+    private static GameHost HostWith(int bytesPerFrame, int stopAfterFrames = 0)
     {
         Littering.BytesPerFrame = bytesPerFrame;
+        Littering.StopAfterFrames = stopAfterFrames;
         var host = new GameHost();
         host.Runtime.Scenes.Register("Litter", static r => r.Create("Litterbug").Add<Littering>());
         return host.Load("Litter");
     }
 
     [Fact]
-    public void Every_frame_is_timed_and_the_game_time_is_what_the_frames_advanced()
+    public void Every_driving_frame_is_timed_until_the_game_seconds_are_played()
     {
         var host = HostWith(0);
         var physics = 0L;
 
-        var samples = FrameSampler.Run(host, frames: 120, settleFrames: 30, physicsTicks: () => physics += 5);
+        var samples = FrameSampler.Run(host, gameSeconds: 2, settleSeconds: 0.5, physicsTicks: () => physics += 5);
 
         Assert.Equal(120, samples.FrameMilliseconds.Length);
         Assert.All(samples.FrameMilliseconds, ms => Assert.True(ms >= 0));
         Assert.Equal(2.0, samples.GameSeconds, 3);
-        Assert.Equal(90, samples.SteadyFrames);
-        Assert.True(samples.WallSeconds > 0);
+        Assert.Equal(91, samples.SteadyFrames); // frames 30 to 120: half a second of game time after the load
+        Assert.Equal(0, samples.OtherFrames);
+        Assert.True(samples.Speed > 0);
         Assert.NotNull(samples.PhysicsMilliseconds);
         Assert.All(samples.PhysicsMilliseconds, ms => Assert.True(ms > 0));
     }
 
     [Fact]
-    public void Allocation_is_counted_from_the_first_steady_frame_on()
+    public void Allocation_is_counted_in_the_steady_frames_only()
     {
         var host = HostWith(4000);
 
-        var samples = FrameSampler.Run(host, frames: 100, settleFrames: 40);
+        var samples = FrameSampler.Run(host, gameSeconds: 2, settleSeconds: 1);
 
         // Each steady frame makes one 4,000-byte array (plus the array header).
         Assert.InRange(samples.AllocatedBytesPerSteadyFrame, 4000, 4100);
+        Assert.InRange(samples.SteadyAllocatedBytes, 4000L * samples.SteadyFrames, 4100L * samples.SteadyFrames);
     }
 
     [Fact]
@@ -57,8 +72,41 @@ public class FrameSamplerTests
         var host = HostWith(0);
         host.Input.Hold(Engine.Input.Key.Right);
 
-        var samples = FrameSampler.Run(host, frames: 400, settleFrames: 100);
+        var samples = FrameSampler.Run(host, gameSeconds: 5, settleSeconds: 1);
 
         Assert.Equal(0, samples.SteadyAllocatedBytes);
+    }
+
+    [Fact]
+    public void Stopped_frames_and_reload_frames_run_but_are_not_driving_frames()
+    {
+        var host = HostWith(0, stopAfterFrames: 30);
+        var retries = 0;
+
+        var samples = FrameSampler.Run(host, gameSeconds: 2, settleSeconds: 0, whenStopped: h =>
+        {
+            retries++;
+            h.Runtime.Time.Scale = 1;
+            h.Runtime.Scenes.Load("Litter");
+        });
+
+        // The game stops after 30 frames of its component. The frame of each retry is the reload's, and the new
+        // component's first frame runs in it, so each retry then gives 29 driving frames: 30 + 4 × 29 >= 120.
+        Assert.Equal(120, samples.FrameMilliseconds.Length);
+        Assert.Equal(4, retries);
+        Assert.Equal(4, samples.SceneLoads);
+        Assert.Equal(4, samples.OtherFrames);
+        Assert.True(samples.GameSeconds >= 2.0);
+    }
+
+    [Fact]
+    public void A_game_that_stays_stopped_ends_the_run_instead_of_spinning()
+    {
+        var host = HostWith(0, stopAfterFrames: 10);
+
+        var samples = FrameSampler.Run(host, gameSeconds: 1, settleSeconds: 0);
+
+        Assert.Equal(10, samples.FrameMilliseconds.Length);
+        Assert.True(samples.OtherFrames > 0);
     }
 }
