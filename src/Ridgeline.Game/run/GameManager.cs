@@ -24,6 +24,9 @@ public sealed class GameManager : Component
     /// <summary>The animator parameter that slides the award box in (true) and out (false).</summary>
     public const string AwardParameter = "Award";
 
+    /// <summary>Fuel burnt per tick.</summary>
+    public const float DefaultFuelPerTick = 0.3f;
+
     private const float CoinPulseGrowth = 0.7f;
     private const float CoinPulseSeconds = 0.03f;
     private const float LoseDelaySeconds = 3f;
@@ -73,7 +76,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of game time between two fuel ticks; the car's upgrade loader sets it when the car is made.</summary>
     public float FuelTime = 0.17f;
 
-    private float fuelPerTick = 0.3f;
+    private float fuelPerTick = DefaultFuelPerTick;
     private int coins;
 
     /// <summary>Played on every coin or fuel addition; optional.</summary>
@@ -147,6 +150,9 @@ public sealed class GameManager : Component
 
     /// <summary>Coins paid by milestone 0 to 7.</summary>
     public static int MilestoneCoins(int milestone) => Milestones[milestone].Coins;
+
+    /// <summary>Where milestone 0 to 7's band begins, world x.</summary>
+    public static float MilestoneStart(int milestone) => Milestones[milestone].From;
 
     public static int MilestoneCount => Milestones.Length;
 
@@ -279,7 +285,8 @@ public sealed class GameManager : Component
             }
         }
 
-        if (x >= levelLength)
+        // A run being left (Retry, Exit) is not stopped again: the next scene must start with time running.
+        if (x >= levelLength && Scenes.PendingLoad is null)
         {
             youWinMenu.SetActive(true);
             MakeCarKinematic();

@@ -73,6 +73,30 @@ public class PauseTests
     }
 
     [Fact]
+    public void Retry_tapped_on_the_win_menu_after_a_win_at_the_level_length_starts_the_next_run_with_time_running()
+    {
+        var store = new Ridgeline.Engine.Storage.MemoryStore();
+        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        {
+            store.SetInt(GameManager.MarkKey(k, 0), 3);
+        }
+
+        var rig = RunRig.Start(store);
+        rig.DriveTo(3700);
+        Assert.True(rig.Won);
+        Assert.Equal(0f, rig.TimeScale);
+        var loads = rig.Host.Runtime.Scenes.LoadCount;
+
+        // The tap is handled before the run manager's per-frame work, which must not stop the run again.
+        rig.Host.Tap("WinRetryButton").Frame();
+
+        Assert.Equal(loads + 1, rig.Host.Runtime.Scenes.LoadCount);
+        Assert.Equal(1f, rig.TimeScale);
+        rig.GameSeconds(0.2);
+        Assert.True(rig.Manager.TotalFuel < 100);
+    }
+
+    [Fact]
     public void Exit_shows_the_waiting_text_until_the_main_menu_takes_over()
     {
         var rig = RunRig.Start(configure: m => m.TotalFuel = 0.1f);

@@ -99,6 +99,10 @@ internal sealed class RunRig
         Pause = rt.Create("PauseControl").Add<Pause>();
         Pause.PauseMen = pauseMenu;
         Pause.loadingText = AddLabel(rt, hud, "LoadingText", string.Empty);
+        var retry = rt.Create("WinRetryButton", manager.youWinMenu).Add<Button>();
+        retry.GameObject.LocalPosition = new Vector3(1500, 900, 0);
+        retry.Size = new Vector2(200, 100);
+        retry.Clicked += Pause.Retry;
 
         Car = rt.Create("Car");
         Car.Tag = GameManager.PlayerTag;
