@@ -123,6 +123,12 @@ public sealed class GameManager : Component
     /// <summary>The coin balance this run holds (the whole saved balance plus this run's additions).</summary>
     public int Coins => coins;
 
+    /// <summary>How the run stands. A loss after the win at the last milestone still counts as the loss.</summary>
+    public RunOutcome Outcome { get; private set; }
+
+    /// <summary>Milestones paid in this run (marks from earlier runs pay nothing and are not counted).</summary>
+    public int MilestonesPaid { get; private set; }
+
     /// <summary>The car found at the end of the first frame, or null before.</summary>
     public GameObject? PlayerCar => carFound ? playerCar : null;
 
@@ -291,6 +297,10 @@ public sealed class GameManager : Component
             youWinMenu.SetActive(true);
             MakeCarKinematic();
             Time.Scale = 0;
+            if (Outcome is RunOutcome.Driving or RunOutcome.WonAtLastMilestone)
+            {
+                Outcome = RunOutcome.WonAtLevelLength;
+            }
         }
     }
 
@@ -305,9 +315,15 @@ public sealed class GameManager : Component
         ReachedFlag(k) = true;
         YesMarker.Set(Store, MarkKey(k, Store.GetInt(StateKeys.SelectedLevel)));
         LastRecord.Text = m.RecordText;
+        MilestonesPaid++;
 
         if (k == Milestones.Length - 1)
         {
+            if (Outcome == RunOutcome.Driving)
+            {
+                Outcome = RunOutcome.WonAtLastMilestone;
+            }
+
             // The last milestone wins the run while game time runs on.
             youWinMenu.SetActive(true);
             AddCoin(winnerAwardedCoins);
@@ -330,7 +346,7 @@ public sealed class GameManager : Component
         yield return Wait.Seconds(LoseDelaySeconds);
         if (isDead)
         {
-            Lose();
+            Lose(RunOutcome.LostByHead);
         }
     }
 
@@ -339,7 +355,7 @@ public sealed class GameManager : Component
         yield return Wait.Seconds(LoseDelaySeconds);
         if (fuelFinished)
         {
-            Lose();
+            Lose(RunOutcome.LostByFuel);
         }
     }
 
@@ -351,10 +367,14 @@ public sealed class GameManager : Component
         coinAwardedBox.SetActive(false);
     }
 
-    private void Lose()
+    private void Lose(RunOutcome how)
     {
         youLostMenu.SetActive(true);
         Time.Scale = 0;
+        if (Outcome is not (RunOutcome.LostByHead or RunOutcome.LostByFuel or RunOutcome.WonAtLevelLength))
+        {
+            Outcome = how;
+        }
     }
 
     private ref bool ReachedFlag(int milestone)
