@@ -1,4 +1,5 @@
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Bots;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
@@ -24,5 +25,6 @@ public static class GameContent
         }
 
         MainMenuScene.Register(runtime);
+        DriveTestScenes.Register(runtime);
     }
 }

@@ -1,0 +1,106 @@
+using Ridgeline.Engine.Hosting;
+
+namespace Ridgeline.Content.Bots;
+
+/// <summary>
+/// Runs a loaded scene with the drive bot for up to some game seconds, at the host's fixed frame length,
+/// and keeps what happened: farthest and final x, whether the car flipped (upside down long enough for
+/// the head rule to lose the run), or stalled. Stops early at <see cref="TargetX"/> when one is set.
+/// </summary>
+public sealed class DriveSession
+{
+    /// <summary>Game seconds upside down that count as a flip.</summary>
+    public const float FlipSeconds = 3f;
+
+    /// <summary>Game seconds without a new farthest x that count as stuck.</summary>
+    public const float StuckSeconds = 25f;
+
+    private readonly GameHost host;
+
+    public DriveSession(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        this.host = host;
+    }
+
+    /// <summary>Stop as soon as the car's x reaches this; null drives for the whole time.</summary>
+    public float? TargetX { get; init; }
+
+    public float FarthestX { get; private set; } = float.NegativeInfinity;
+
+    public float FinalX { get; private set; }
+
+    public double GameSeconds { get; private set; }
+
+    public long Frames { get; private set; }
+
+    /// <summary>"reached", "flipped", "stuck", "time" or "no car".</summary>
+    public string Outcome { get; private set; } = "time";
+
+    /// <summary>Most nose angle magnitude seen, degrees.</summary>
+    public float WorstAngle { get; private set; }
+
+    public float TopSpeed { get; private set; }
+
+    public DriveBot Bot { get; private set; } = null!;
+
+    public DriveSession Run(float gameSeconds)
+    {
+        var rt = host.Runtime;
+        var botObject = rt.Create("DriveBot");
+        rt.MarkSurvivesSceneLoad(botObject);
+        Bot = botObject.Add<DriveBot>();
+        var start = rt.Time.Now;
+        var upsideDown = 0f;
+        var lastProgress = start;
+        while (rt.Time.Now - start < gameSeconds - 1e-6)
+        {
+            host.Frame();
+            Frames++;
+            var car = Bot.Car;
+            if (car is null || car.Body is null)
+            {
+                continue;
+            }
+
+            var x = car.Body.Position.X;
+            FinalX = x;
+            if (x > FarthestX + 0.5f)
+            {
+                FarthestX = x;
+                lastProgress = rt.Time.Now;
+            }
+
+            TopSpeed = MathF.Max(TopSpeed, car.speed);
+            var angle = MathF.Abs(DriveBot.NoseAngle(car));
+            WorstAngle = MathF.Max(WorstAngle, angle);
+            upsideDown = angle > 100f ? upsideDown + rt.Time.FrameDeltaTime : 0f;
+            if (TargetX is { } target && x >= target)
+            {
+                Outcome = "reached";
+                break;
+            }
+
+            if (upsideDown >= FlipSeconds)
+            {
+                Outcome = "flipped";
+                break;
+            }
+
+            if (rt.Time.Now - lastProgress > StuckSeconds)
+            {
+                Outcome = "stuck";
+                break;
+            }
+        }
+
+        GameSeconds = rt.Time.Now - start;
+        if (Bot.Car is null)
+        {
+            Outcome = "no car";
+        }
+
+        FarthestX = float.IsNegativeInfinity(FarthestX) ? FinalX : FarthestX;
+        return this;
+    }
+}

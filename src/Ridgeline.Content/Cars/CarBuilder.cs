@@ -1,0 +1,198 @@
+using System.Numerics;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Game.Vehicle;
+
+namespace Ridgeline.Content.Cars;
+
+/// <summary>
+/// Builds a car template from its data. The copy's root holds the upgrade loader and three bodies side by
+/// side: "Body" (tag "Player": the controller, the engine sound, the chassis, the driver with his "Head"
+/// sensor, the "Collector" tagged "CoinTrigger", the 3D box for the finish, the centre-of-mass marker, the
+/// smoke) and the two wheels on suspension joints, the rear one driven. Every collider of the car sits on
+/// the ignore-ray-cast layer so the ground probe sees only the ground.
+/// </summary>
+internal static class CarBuilder
+{
+    public const string BodyName = "Body";
+    public const string HeadName = "Head";
+    public const string CollectorName = "Collector";
+    public const string CollectorTag = "CoinTrigger";
+    public const string PlayerTag = "Player";
+
+    /// <summary>Reach of the coin collector around the body's origin, world units.</summary>
+    private const float CollectorRadius = 1.9f;
+
+    private const int DriverSort = 9;
+    private const int BodySort = 10;
+    private const int WheelSort = 30;
+
+    public static Template Template(CarSpec spec, int carIndex) => new(spec.Name, root => Build(root, spec, carIndex));
+
+    private static void Build(GameObject root, CarSpec spec, int carIndex)
+    {
+        var rt = root.Runtime;
+        var look = spec.Look;
+        var wheels = spec.Wheels;
+
+        var body = Child(rt, BodyName, root, Vector2.Zero);
+        body.Tag = PlayerTag;
+        var rb = body.Add(new Rigidbody2D { CanSleep = false, LinearDamping = spec.LinearDamping, AngularDamping = spec.AngularDamping });
+        var chassis = look.Parts.Find(p => p.Name == "Chassis") ?? look.Parts[0];
+        body.Add(new PolygonCollider2D { Points = chassis.Points, Friction = 0.5f });
+        rb.Mass = spec.BodyMass;
+        body.Add(new AudioSource { Loop = true, PlayOnStart = true });
+        var (min, max) = CarSilhouette.Bounds(spec);
+        body.Add(new BoxCollider3D { Center = new Vector3((min + max) / 2, 0), Size = new Vector3(max - min, 2f) });
+        AddParts(rt, body, look);
+        AddDriver(rt, body, look.Driver);
+
+        var com = Child(rt, "CenterOfMass", body, spec.CenterOfMass);
+        var dustAnchor = Child(rt, "DustAnchor", body, wheels.Rear - new Vector2(0, wheels.Radius));
+        var exhaust = Child(rt, "Exhaust", body, look.Exhaust);
+        var smoke = exhaust.Add(new ParticleEmitter
+        {
+            Rate = 22,
+            Lifetime = 1.1f,
+            Velocity = new Vector2(-1.6f, 0.5f),
+            Spread = 0.5f,
+            StartSize = 0.12f,
+            EndSize = 0.5f,
+            StartColor = look.Smoke.WithAlpha(0.55f),
+            EndColor = look.Smoke.WithAlpha(0f),
+            Gravity = 0.6f,
+        });
+        var collector = Child(rt, CollectorName, body, new Vector2(0, 0.2f));
+        collector.Tag = CollectorTag;
+        collector.Add(new CircleCollider2D { Radius = CollectorRadius, IsSensor = true });
+
+        var rear = AddWheel(rt, root, "RearWheel", wheels, look);
+        var front = AddWheel(rt, root, "FrontWheel", wheels, look);
+        var drive = body.Add(new WheelJoint2D
+        {
+            ConnectedBody = rear,
+            UseMotor = true,
+            Motor = new JointMotor2D(0f, wheels.MaxMotorTorque),
+            Frequency = wheels.Frequency,
+            DampingRatio = wheels.DampingRatio,
+        });
+        body.Add(new WheelJoint2D { ConnectedBody = front, Frequency = wheels.Frequency, DampingRatio = wheels.DampingRatio });
+
+        var dust = Child(rt, "WheelDust", root, dustAnchor.LocalPosition.AsVector2()).Add(new ParticleEmitter
+        {
+            Rate = 45,
+            Lifetime = 0.6f,
+            Velocity = new Vector2(-2.2f, 1.2f),
+            Spread = 1.2f,
+            StartSize = 0.15f,
+            EndSize = 0.55f,
+            StartColor = look.Dust.WithAlpha(0.75f),
+            EndColor = look.Dust.WithAlpha(0f),
+            Gravity = -1f,
+        });
+
+        var car = body.Add(new CarController
+        {
+            centerOfMass = com,
+            motorWheel = drive,
+            groundDistance = spec.GroundDistance,
+            cameraDistance = spec.CameraDistance,
+            isMobile = true,
+            wheelParticle = dust,
+            particlePosition = dustAnchor,
+            useSmoke = spec.UseSmoke,
+            smoke = spec.UseSmoke ? smoke : null,
+            smokeTargetSpeed = spec.SmokeTargetSpeed,
+        });
+        root.Add(new UpgradeLoader
+        {
+            carID = carIndex,
+            carController = car,
+            engineUpgrade = spec.Engine,
+            speedUpgrade = spec.Speed,
+            rotateUpgrade = spec.Suspension,
+            fuelUpgrade = spec.Fuel,
+        });
+    }
+
+    private static void AddParts(GameRuntime rt, GameObject body, CarLook look)
+    {
+        for (var i = 0; i < look.Parts.Count; i++)
+        {
+            var part = look.Parts[i];
+            var o = Child(rt, part.Name, body, Vector2.Zero);
+            o.Add(new ShapeRenderer
+            {
+                Kind = ShapeKind.Polygon,
+                Points = part.Points,
+                Color = part.Color,
+                OutlineWidth = part.Outline is null ? 0f : 0.04f,
+                OutlineColor = part.Outline ?? Color.Black,
+                SortOrder = BodySort + i,
+            });
+        }
+    }
+
+    /// <summary>The driver's torso and head; the head carries the sensor that loses the run on a lasting ground contact.</summary>
+    private static void AddDriver(GameRuntime rt, GameObject body, DriverLook driver)
+    {
+        var torso = Child(rt, "Driver", body, Vector2.Zero);
+        torso.Add(new ShapeRenderer { Kind = ShapeKind.Polygon, Points = driver.Torso, Color = driver.Shirt, SortOrder = DriverSort });
+        var head = Child(rt, HeadName, body, driver.Head);
+        head.Add(new CircleCollider2D { Radius = driver.HeadRadius, IsSensor = true });
+        head.Add(new ShapeRenderer { Kind = ShapeKind.Circle, Radius = driver.HeadRadius, Color = driver.Skin, SortOrder = DriverSort });
+        var helmet = Child(rt, "Helmet", head, Vector2.Zero);
+        helmet.Add(new ShapeRenderer
+        {
+            Kind = ShapeKind.Polygon,
+            Points = HalfDisc(driver.HeadRadius * 1.08f, 10),
+            Color = driver.Helmet,
+            OutlineWidth = 0.03f,
+            OutlineColor = Color.FromHex(0x222222),
+            SortOrder = DriverSort,
+        });
+    }
+
+    private static Rigidbody2D AddWheel(GameRuntime rt, GameObject root, string name, WheelSpec wheels, CarLook look)
+    {
+        var at = name == "RearWheel" ? wheels.Rear : wheels.Front;
+        var wheel = Child(rt, name, root, at);
+        var rb = wheel.Add(new Rigidbody2D { CanSleep = false });
+        wheel.Add(new CircleCollider2D { Radius = wheels.Radius, Friction = wheels.Friction });
+        rb.Mass = wheels.Mass;
+        wheel.Add(new ShapeRenderer
+        {
+            Kind = ShapeKind.Circle,
+            Radius = wheels.Radius,
+            Color = look.Tyre,
+            SecondColor = look.Rim,
+            Spokes = look.Spokes,
+            SortOrder = WheelSort,
+        });
+        return rb;
+    }
+
+    private static GameObject Child(GameRuntime rt, string name, GameObject parent, Vector2 at)
+    {
+        var o = rt.Create(name, parent);
+        o.LocalPosition = new Vector3(at, 0);
+        o.Layer = Layers.IgnoreRaycast;
+        return o;
+    }
+
+    private static Vector2[] HalfDisc(float radius, int segments)
+    {
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = MathF.PI * i / segments;
+            points[i] = new Vector2(MathF.Cos(a) * radius, (MathF.Sin(a) * radius) - (radius * 0.05f));
+        }
+
+        return points;
+    }
+
+    private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
+}

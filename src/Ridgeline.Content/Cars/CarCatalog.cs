@@ -1,0 +1,65 @@
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Content.Cars;
+
+/// <summary>
+/// The cars of the game from Data/cars.json, in car-index order: their data, their templates (what the
+/// spawn point copies) and their silhouettes (what the garage draws). Read once, on first use.
+/// </summary>
+public static class CarCatalog
+{
+    public const string FileName = "cars.json";
+
+    private static readonly Lazy<Loaded> Data = new(Load);
+
+    public static int Count => Data.Value.File.Cars.Count;
+
+    /// <summary>Levels the shop sells per upgrade; each upgrade list has this many entries plus one.</summary>
+    public static int UpgradeSteps => Data.Value.File.UpgradeSteps;
+
+    public static IReadOnlyList<CarSpec> Specs => Data.Value.File.Cars;
+
+    /// <summary>One template per car, in car-index order, for a spawn point's <c>cars</c> list.</summary>
+    public static IReadOnlyList<Template> Templates => Data.Value.Templates;
+
+    public static CarSpec Spec(int carIndex) => Data.Value.File.Cars[carIndex];
+
+    public static Template Template(int carIndex) => Data.Value.Templates[carIndex];
+
+    public static CarSilhouette Silhouette(int carIndex) => CarSilhouette.Of(Spec(carIndex));
+
+    /// <summary>The templates as a new list (a spawn point owns its list).</summary>
+    public static List<Template> TemplateList() => [.. Data.Value.Templates];
+
+    private static Loaded Load()
+    {
+        var file = ContentJson.Read<CarFile>(FileName);
+        var steps = file.UpgradeSteps;
+        for (var i = 0; i < file.Cars.Count; i++)
+        {
+            var car = file.Cars[i];
+            Check(car, "engine", car.Engine, steps);
+            Check(car, "speed", car.Speed, steps);
+            Check(car, "suspension", car.Suspension, steps);
+            Check(car, "fuel", car.Fuel, steps);
+        }
+
+        var templates = new List<Template>(file.Cars.Count);
+        for (var i = 0; i < file.Cars.Count; i++)
+        {
+            templates.Add(CarBuilder.Template(file.Cars[i], i));
+        }
+
+        return new Loaded(file, templates);
+    }
+
+    private static void Check(CarSpec car, string list, List<float> values, int steps)
+    {
+        if (values.Count != steps + 1)
+        {
+            throw new InvalidDataException($"{FileName}: car \"{car.Name}\" has {values.Count} {list} values, needs {steps + 1} (stock plus {steps} upgrades)");
+        }
+    }
+
+    private sealed record Loaded(CarFile File, List<Template> Templates);
+}
