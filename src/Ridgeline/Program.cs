@@ -18,6 +18,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Headless && options.AutoplaySeconds is not null)
+        {
+            return AutoplayCommand.Run(options, Console.Out, Console.Error);
+        }
+
         if (options.Bench)
         {
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);

@@ -53,6 +53,7 @@ public sealed class DriveSession
         var start = rt.Time.Now;
         var upsideDown = 0f;
         var lastProgress = start;
+        var progressX = float.NegativeInfinity;
         while (rt.Time.Now - start < gameSeconds - 1e-6)
         {
             host.Frame();
@@ -65,11 +66,13 @@ public sealed class DriveSession
 
             var x = car.Body.Position.X;
             FinalX = x;
-            if (x > FarthestX + 0.5f)
+            if (x > progressX + 0.5f)
             {
-                FarthestX = x;
+                progressX = x;
                 lastProgress = rt.Time.Now;
             }
+
+            FarthestX = MathF.Max(FarthestX, x);
 
             TopSpeed = MathF.Max(TopSpeed, car.speed);
             var angle = MathF.Abs(DriveBot.NoseAngle(car));

@@ -28,6 +28,9 @@ namespace Ridgeline.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld2D : IEngineSystem
 {
+    /// <summary>Sideways shift of the second try of a ray that found nothing, world units.</summary>
+    private const float RaySideStep = 1e-3f;
+
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> staticOwners = [];
     private readonly List<BoxCollider3D> boxes = [];
@@ -103,11 +106,19 @@ public sealed class PhysicsWorld2D : IEngineSystem
             return default;
         }
 
-        var end = origin + (direction / length * maxDistance);
+        var unit = direction / length;
         rayMask = layerMask;
         rayCollider = null;
         rayFraction = 1f;
-        World.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        World.RayCast(rayCallback, origin.ToAether(), (origin + (unit * maxDistance)).ToAether());
+        if (rayCollider is null)
+        {
+            // A ray exactly through the point two edges share can slip between them in float arithmetic;
+            // a second ray a hair to the side catches the ground there.
+            var side = new Vector2(-unit.Y, unit.X) * RaySideStep;
+            World.RayCast(rayCallback, (origin + side).ToAether(), (origin + side + (unit * maxDistance)).ToAether());
+        }
+
         var hit = rayCollider;
         rayCollider = null;
         return hit is null

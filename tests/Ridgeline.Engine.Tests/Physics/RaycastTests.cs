@@ -66,4 +66,24 @@ public class RaycastTests
         scene.World.QueriesHitSensors = true;
         Assert.Same(coinCircle, Physics2D.Raycast(scene.Runtime, new Vector2(0, 5), -Vector2.UnitY, 100).Collider);
     }
+
+    [Fact]
+    public void A_ray_straight_through_the_corner_of_two_chain_edges_still_hits_the_ground()
+    {
+        var scene = new PhysicsTestScene();
+        var ground = scene.Place("Ground", 0, 0, tag: "Ground");
+        var points = new Vector2[3000];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector2(i - 40, 5f + (MathF.Sin(i * 0.05f) * 0.3f));
+        }
+
+        ground.Add(new ChainCollider2D { Points = points });
+
+        for (var x = 0; x < 2900; x += 7)
+        {
+            var hit = Physics2D.Raycast(scene.Runtime, new Vector2(x, 500), -Vector2.UnitY, 2000);
+            Assert.True(hit.Hit, $"missed the corner at x = {x}");
+        }
+    }
 }

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ridgeline.Engine.Core;
+
+namespace Ridgeline.Content.Bots;
+
+/// <summary>
+/// The JSON report of a headless autoplay run: the drive fields (scene, seconds, frames, final and
+/// farthest x, outcome) and whatever the content's report sources add (coins, fuel, milestones, the run's
+/// state). Field order is the order fields were first set.
+/// </summary>
+public sealed class AutoplayReport
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public JsonObject Fields { get; } = [];
+
+    /// <summary>Sets (or replaces) a field.</summary>
+    public AutoplayReport Set(string name, JsonNode? value)
+    {
+        Fields[name] = value;
+        return this;
+    }
+
+    /// <summary>The drive fields of a finished session.</summary>
+    public static AutoplayReport Of(string scene, DriveSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        return new AutoplayReport()
+            .Set("scene", scene)
+            .Set("outcome", session.Outcome)
+            .Set("gameSeconds", Math.Round(session.GameSeconds, 3))
+            .Set("frames", session.Frames)
+            .Set("finalX", MathF.Round(session.FinalX, 2))
+            .Set("farthestX", MathF.Round(session.FarthestX, 2))
+            .Set("topSpeed", MathF.Round(session.TopSpeed, 2))
+            .Set("worstAngle", MathF.Round(session.WorstAngle, 1));
+    }
+
+    public string ToJson() => Fields.ToJsonString(Indented);
+}
+
+/// <summary>
+/// The runtime's list of report sources: content that knows more about a run (the run manager's coins,
+/// fuel, milestones and won or lost state) adds one when it registers its scenes, and the autoplay command
+/// asks each of them after the drive.
+/// </summary>
+public sealed class AutoplayReportSources
+{
+    private readonly List<Action<GameRuntime, AutoplayReport>> sources = [];
+
+    public IReadOnlyList<Action<GameRuntime, AutoplayReport>> Sources => sources;
+
+    /// <summary>The runtime's list, made on first use.</summary>
+    public static AutoplayReportSources Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var existing = runtime.GetService<AutoplayReportSources>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var made = new AutoplayReportSources();
+        runtime.SetService(made);
+        return made;
+    }
+
+    public void Add(Action<GameRuntime, AutoplayReport> source) => sources.Add(source);
+
+    /// <summary>Lets every source add its fields to the report.</summary>
+    public void Fill(GameRuntime runtime, AutoplayReport report)
+    {
+        foreach (var source in sources)
+        {
+            source(runtime, report);
+        }
+    }
+}

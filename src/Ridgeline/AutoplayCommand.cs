@@ -1,0 +1,67 @@
+using Ridgeline.Content;
+using Ridgeline.Content.Bots;
+using Ridgeline.Engine.Hosting;
+
+namespace Ridgeline;
+
+/// <summary>
+/// <c>--headless --scene LevelN --autoplay SECONDS [--report FILE.json]</c>: plays a scene without a window,
+/// the drive bot at the wheel, for SECONDS of game time at 60 frames per second on an empty in-memory save
+/// (the player's own save is never touched), then writes the JSON report to FILE or to standard output.
+/// A level scene this build does not have yet is driven as its bare driving scene ("DriveTestN").
+/// </summary>
+public static class AutoplayCommand
+{
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        var host = new GameHost();
+        GameContent.Register(host.Runtime);
+        var scene = SceneToDrive(host, options.Scene ?? "Level0");
+        if (scene is null)
+        {
+            errors.WriteLine($"Ridgeline: there is no scene \"{options.Scene}\" to drive");
+            return 2;
+        }
+
+        host.Load(scene);
+        var session = new DriveSession(host).Run(options.AutoplaySeconds ?? 60f);
+        var report = AutoplayReport.Of(scene, session);
+        AutoplayReportSources.Of(host.Runtime).Fill(host.Runtime, report);
+        report.Set("failures", host.Runtime.FailureCount);
+        var json = report.ToJson();
+        if (options.ReportPath is { } path)
+        {
+            File.WriteAllText(path, json + Environment.NewLine);
+        }
+        else
+        {
+            output.WriteLine(json);
+        }
+
+        return 0;
+    }
+
+    private static string? SceneToDrive(GameHost host, string requested)
+    {
+        var scenes = host.Runtime.Scenes;
+        if (scenes.Contains(requested))
+        {
+            return requested;
+        }
+
+        const string LevelPrefix = "Level";
+        if (requested.StartsWith(LevelPrefix, StringComparison.Ordinal))
+        {
+            var bare = DriveTestScenes.Prefix + requested[LevelPrefix.Length..];
+            if (scenes.Contains(bare))
+            {
+                return bare;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,99 @@
+using Ridgeline.Content.Cars;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Game.Vehicle;
+
+namespace Ridgeline.Content.Tests.Vehicle;
+
+public class CarCatalogTests
+{
+    public static TheoryData<int> Cars()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < CarCatalog.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void There_are_at_least_four_cars_and_every_upgrade_list_has_one_entry_per_shop_step_plus_stock()
+    {
+        Assert.True(CarCatalog.Count >= 4);
+        Assert.True(CarCatalog.UpgradeSteps >= 3);
+        foreach (var car in CarCatalog.Specs)
+        {
+            foreach (var list in new[] { car.Engine, car.Speed, car.Suspension, car.Fuel })
+            {
+                Assert.Equal(CarCatalog.UpgradeSteps + 1, list.Count);
+
+                // Every purchase changes the car: each entry is above the one before.
+                for (var i = 1; i < list.Count; i++)
+                {
+                    Assert.True(list[i] > list[i - 1], $"{car.Name}: entry {i} of a list does not rise");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_car_copy_carries_every_part_the_game_relies_on(int carIndex)
+    {
+        var host = new GameHost();
+        host.Runtime.Create("Main Camera").Add<Camera>();
+        var root = host.Runtime.Instantiate(CarCatalog.Template(carIndex), new System.Numerics.Vector3(0, 5, 0), 0);
+
+        var body = host.Runtime.FindWithTag("Player")!;
+        Assert.Equal("Body", body.Name);
+        var car = body.Get<CarController>()!;
+        Assert.NotNull(body.Get<Rigidbody2D>());
+        Assert.NotNull(body.Get<AudioSource>());
+        Assert.NotNull(body.Get<BoxCollider3D>());
+        Assert.True(car.motorWheel.UseMotor);
+        Assert.NotNull(car.centerOfMass);
+        Assert.NotNull(car.wheelParticle);
+        Assert.NotNull(car.particlePosition);
+        Assert.True(!car.useSmoke || car.smoke is not null);
+
+        var head = body.FindChild("Head")!;
+        Assert.True(head.Get<CircleCollider2D>()!.IsSensor);
+        var collector = body.FindChild("Collector")!;
+        Assert.Equal("CoinTrigger", collector.Tag);
+        Assert.True(collector.Get<CircleCollider2D>()!.IsSensor);
+
+        var loader = root.Get<UpgradeLoader>()!;
+        Assert.Equal(carIndex, loader.carID);
+        Assert.Same(car, loader.carController);
+
+        // The ground probe must not see the car itself.
+        foreach (var o in host.Runtime.Objects)
+        {
+            if (o.Get<Collider2D>() is not null)
+            {
+                Assert.Equal(Layers.IgnoreRaycast, o.Layer);
+            }
+        }
+
+        Assert.Equal(0, host.Runtime.FailureCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Connected_masses_stay_within_ten_to_one_and_the_silhouette_covers_the_car(int carIndex)
+    {
+        var spec = CarCatalog.Spec(carIndex);
+        Assert.InRange(spec.BodyMass / spec.Wheels.Mass, 1f, 10f);
+
+        var s = CarCatalog.Silhouette(carIndex);
+        Assert.NotEmpty(s.Parts);
+        Assert.Equal(2, s.Wheels.Count);
+        Assert.True(s.Max.X - s.Min.X > 3f && s.Max.Y - s.Min.Y > 1.5f);
+        Assert.InRange(s.Head.Center.Y, s.Min.Y, s.Max.Y);
+    }
+}
