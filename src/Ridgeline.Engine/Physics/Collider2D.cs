@@ -84,11 +84,29 @@ public abstract class Collider2D : Component
 
     internal int Id { get; private set; }
 
-    protected internal override void OnEnabled() => Attach();
+    protected internal override void OnEnabled()
+    {
+        lock (AetherGate.Sync)
+        {
+            Attach();
+        }
+    }
 
-    protected internal override void OnDisabled() => Detach();
+    protected internal override void OnDisabled()
+    {
+        lock (AetherGate.Sync)
+        {
+            Detach();
+        }
+    }
 
-    protected internal override void OnDestroyed() => Detach();
+    protected internal override void OnDestroyed()
+    {
+        lock (AetherGate.Sync)
+        {
+            Detach();
+        }
+    }
 
     /// <summary>Makes the library shapes in body coordinates, through <paramref name="frame"/> (the object's place on the body).</summary>
     internal abstract void CreateShapes(ShapeFrame frame, float density, List<Shape> into);

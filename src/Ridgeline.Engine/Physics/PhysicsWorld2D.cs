@@ -110,13 +110,16 @@ public sealed class PhysicsWorld2D : IEngineSystem
         rayMask = layerMask;
         rayCollider = null;
         rayFraction = 1f;
-        World.RayCast(rayCallback, origin.ToAether(), (origin + (unit * maxDistance)).ToAether());
-        if (rayCollider is null)
+        lock (AetherGate.Sync)
         {
-            // A ray exactly through the point two edges share can slip between them in float arithmetic;
-            // a second ray a hair to the side catches the ground there.
-            var side = new Vector2(-unit.Y, unit.X) * RaySideStep;
-            World.RayCast(rayCallback, (origin + side).ToAether(), (origin + side + (unit * maxDistance)).ToAether());
+            World.RayCast(rayCallback, origin.ToAether(), (origin + (unit * maxDistance)).ToAether());
+            if (rayCollider is null)
+            {
+                // A ray exactly through the point two edges share can slip between them in float arithmetic;
+                // a second ray a hair to the side catches the ground there.
+                var side = new Vector2(-unit.Y, unit.X) * RaySideStep;
+                World.RayCast(rayCallback, (origin + side).ToAether(), (origin + side + (unit * maxDistance)).ToAether());
+            }
         }
 
         var hit = rayCollider;
@@ -128,18 +131,23 @@ public sealed class PhysicsWorld2D : IEngineSystem
 
     void IEngineSystem.PhysicsStep(float stepSeconds)
     {
-        foreach (var owner in staticOwners)
+        long started;
+        lock (AetherGate.Sync)
         {
-            owner.SyncOwnedBodyFromObject();
+            foreach (var owner in staticOwners)
+            {
+                owner.SyncOwnedBodyFromObject();
+            }
+
+            foreach (var body in bodies)
+            {
+                body.SyncFromObjectIfMoved();
+            }
+
+            started = Stopwatch.GetTimestamp();
+            World.Step(stepSeconds);
         }
 
-        foreach (var body in bodies)
-        {
-            body.SyncFromObjectIfMoved();
-        }
-
-        var started = Stopwatch.GetTimestamp();
-        World.Step(stepSeconds);
         StepTicks += Stopwatch.GetTimestamp() - started;
         StepCount++;
         foreach (var body in bodies)

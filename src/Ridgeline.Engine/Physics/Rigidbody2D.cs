@@ -47,7 +47,11 @@ public sealed class Rigidbody2D : Component
             kind = value;
             if (body is not null)
             {
-                body.BodyType = ToAether(value);
+                lock (AetherGate.Sync)
+                {
+                    body.BodyType = ToAether(value);
+                }
+
                 if (value != BodyKind.Dynamic)
                 {
                     // A body switched to kinematic stands still (the car when a run is won) until code moves it.
@@ -232,7 +236,11 @@ public sealed class Rigidbody2D : Component
     public void Teleport(Vector2 position, float rotationDegrees)
     {
         var target = EnsureBody();
-        target.SetTransform(position.ToAether(), rotationDegrees * PhysicsMath.DegreesToRadians);
+        lock (AetherGate.Sync)
+        {
+            target.SetTransform(position.ToAether(), rotationDegrees * PhysicsMath.DegreesToRadians);
+        }
+
         target.Awake = true;
         ResetPoses();
         WriteObjectPose(currentPosition, currentAngle);
@@ -242,11 +250,14 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnEnabled()
     {
-        var b = EnsureBody();
-        if (!b.Enabled)
+        lock (AetherGate.Sync)
         {
-            b.Enabled = true;
-            SyncFromObjectIfMoved();
+            var b = EnsureBody();
+            if (!b.Enabled)
+            {
+                b.Enabled = true;
+                SyncFromObjectIfMoved();
+            }
         }
     }
 
@@ -254,7 +265,10 @@ public sealed class Rigidbody2D : Component
     {
         if (body is not null)
         {
-            body.Enabled = false;
+            lock (AetherGate.Sync)
+            {
+                body.Enabled = false;
+            }
         }
     }
 
@@ -266,9 +280,12 @@ public sealed class Rigidbody2D : Component
         }
 
         world.Unregister(this);
-        if (body.World is not null)
+        lock (AetherGate.Sync)
         {
-            world.World.Remove(body);
+            if (body.World is not null)
+            {
+                world.World.Remove(body);
+            }
         }
 
         body = null;
@@ -284,6 +301,7 @@ public sealed class Rigidbody2D : Component
 
         world = PhysicsWorld2D.Install(Runtime);
         var p = GameObject.Position;
+        using var gate = AetherGate.Sync.EnterScope();
         body = world.World.CreateBody(new Vector2(p.X, p.Y).ToAether(), GameObject.Rotation * PhysicsMath.DegreesToRadians, ToAether(kind));
         body.Tag = this;
         body.SleepingAllowed = canSleep;
@@ -374,7 +392,11 @@ public sealed class Rigidbody2D : Component
         // A code move since the last showing wins over the simulation until the next step picks it up.
         if (GameObject.Position != shownPosition || GameObject.Rotation != shownRotation)
         {
-            SyncFromObjectIfMoved();
+            lock (AetherGate.Sync)
+            {
+                SyncFromObjectIfMoved();
+            }
+
             return;
         }
 
