@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Run;
+using Ridgeline.Game.Vehicle;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>What the level's heads-up display hands to the rest of the scene builder.</summary>
+internal sealed record LevelHud(GameObject Root, GameObject DistanceBar, Button PauseButton, Button GasPedal, Button BrakePedal);
+
+/// <summary>
+/// The heads-up display of a level: coin balance and fuel gauge top left, the distance bar with the farthest
+/// distance top centre, the record and the pause button top right, the two pedals at the bottom corners,
+/// and the award box that slides down from the top edge when a milestone pays.
+/// </summary>
+internal static class LevelSceneHud
+{
+    /// <summary>Where the award box rests while shown, and where it waits above the top edge.</summary>
+    public static readonly Vector3 AwardShown = new(960, 210, 0);
+    public static readonly Vector3 AwardHidden = new(960, -150, 0);
+
+    private const float AwardSlideSeconds = 0.45f;
+
+    public static LevelHud Build(LevelSceneUi ui, GameManager manager, CarInput pedals, float levelLength)
+    {
+        var root = ui.Group("Hud");
+        AddCoins(ui, root, manager);
+        AddFuel(ui, root, manager);
+        var distanceBar = AddDistanceBar(ui, root, manager, levelLength);
+        AddRecord(ui, root, manager);
+        var pause = ui.Button("PauseButton", root, 1846, 66, 104, 104, "II", LevelSceneLook.Quiet, 54);
+        var (gas, brake) = AddPedals(ui, root, pedals);
+        AddAwardBox(ui, root, manager);
+        return new LevelHud(root, distanceBar, pause, gas, brake);
+    }
+
+    private static void AddCoins(LevelSceneUi ui, GameObject root, GameManager manager)
+    {
+        ui.Card("CoinPanel", root, 195, 66, 330, 88, LevelSceneLook.Pill, 44, 6);
+        ui.Fill("CoinIcon", root, 76, 66, 58, 58, LevelSceneLook.Gold, 29);
+        ui.Fill("CoinIconInner", root, 76, 66, 34, 34, LevelSceneLook.GoldDark, 17);
+        manager.CoinTXT = ui.Text("CoinText", root, 234, 66, "0", 52, LevelSceneLook.Gold, TextAlign.Left, 230);
+    }
+
+    private static void AddFuel(LevelSceneUi ui, GameObject root, GameManager manager)
+    {
+        ui.Card("FuelPanel", root, 195, 166, 330, 76, LevelSceneLook.Pill, 38, 6);
+        ui.Fill("FuelIcon", root, 72, 166, 38, 46, LevelSceneLook.Fuel, 8);
+        ui.Fill("FuelIconCap", root, 66, 139, 16, 10, LevelSceneLook.Fuel, 3);
+        manager.FuelSlider = ui.Gauge("FuelSlider", root, 190, 166, 150, 28, ScoreItem.FullTank, LevelSceneLook.FuelFill);
+        manager.FuelSlider.Value = manager.TotalFuel;
+        manager.FuelTXT = ui.Text("FuelText", root, 312, 166, "100", 38, LevelSceneLook.Text, TextAlign.Center, 80);
+    }
+
+    private static GameObject AddDistanceBar(LevelSceneUi ui, GameObject root, GameManager manager, float levelLength)
+    {
+        var bar = ui.Group("DistanceBar", root);
+        ui.Card("DistancePanel", bar, 960, 66, 780, 104, LevelSceneLook.Pill, 30, 6);
+        manager.DitanceSlider = ui.Gauge("DistanceSlider", bar, 960, 44, 640, 24, levelLength, LevelSceneLook.Distance);
+
+        // A tick under the bar for every milestone the level can reach.
+        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        {
+            var at = GameManager.MilestoneStart(k);
+            if (at < levelLength)
+            {
+                ui.Fill("MilestoneTick" + (k + 1), bar, 640 + (640 * at / levelLength), 62, 4, 12, LevelSceneLook.Gold, 2);
+            }
+        }
+
+        ui.Text("DistanceCaption", bar, 640, 92, "Distance", 26, LevelSceneLook.SoftText, TextAlign.Left, 200);
+        manager.DistanceTXT = ui.Text("DistanceText", bar, 960, 92, "0", 34, LevelSceneLook.Text, TextAlign.Center, 200);
+        ui.Text("LevelLengthText", bar, 1180, 92, "/ " + ((int)levelLength).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, LevelSceneLook.SoftText, TextAlign.Right, 200);
+        return bar;
+    }
+
+    private static void AddRecord(LevelSceneUi ui, GameObject root, GameManager manager)
+    {
+        ui.Card("RecordPanel", root, 1600, 66, 320, 104, LevelSceneLook.Pill, 30, 6);
+        manager.RecordTXT = ui.Text("RecordCaption", root, 1600, 38, "Best milestone", 26, LevelSceneLook.SoftText, TextAlign.Center, 300);
+        manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, "Record:0", 40, LevelSceneLook.Text, TextAlign.Center, 300);
+    }
+
+    private static (Button Gas, Button Brake) AddPedals(LevelSceneUi ui, GameObject root, CarInput pedals)
+    {
+        var brake = ui.Button("BrakePedal", root, 180, 890, 260, 280, "BRAKE", LevelSceneLook.Stop, 50);
+        brake.Pressed += pedals.Brake;
+        brake.Released += pedals.ReleaseGasBrake;
+        var gas = ui.Button("GasPedal", root, 1740, 890, 260, 280, "GAS", LevelSceneLook.Go, 56);
+        gas.Pressed += pedals.Gas;
+        gas.Released += pedals.ReleaseGasBrake;
+        return (gas, brake);
+    }
+
+    private static void AddAwardBox(LevelSceneUi ui, GameObject root, GameManager manager)
+    {
+        var box = ui.Group("AwardBox", root, active: false, AwardHidden.X, AwardHidden.Y);
+        ui.Card("AwardPanel", box, 0, 0, 640, 124, LevelSceneLook.Card, 30, 10).BorderColor = LevelSceneLook.Gold;
+        ui.Fill("AwardCoin", box, -250, 0, 70, 70, LevelSceneLook.Gold, 35);
+        ui.Fill("AwardCoinInner", box, -250, 0, 42, 42, LevelSceneLook.GoldDark, 21);
+        manager.awardedText = ui.Text("AwardText", box, 40, 0, string.Empty, 48, LevelSceneLook.Gold, TextAlign.Center, 500);
+        var animator = box.Add<Animator>();
+        animator.AddState(new AnimationState("Shown", AwardSlideSeconds) { Position = AwardShown });
+        animator.AddState(new AnimationState("Hidden", AwardSlideSeconds) { Position = AwardHidden });
+        animator.AddTransition(null, "Shown", GameManager.AwardParameter, true);
+        animator.AddTransition(null, "Hidden", GameManager.AwardParameter, false);
+        manager.coinAwardedBox = box;
+        manager.awardAnimator = animator;
+    }
+}

@@ -1,0 +1,66 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Run;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>
+/// The level's menus over the game: pause (Resume, Retry, Exit), lost and won (Retry, Exit), the finish
+/// banner, and the waiting text that Exit shows while the main menu loads. Made after the HUD so they
+/// draw on top of it, the waiting text last of all.
+/// </summary>
+internal static class LevelSceneMenus
+{
+    public static GameObject Build(LevelSceneUi ui, GameManager manager, Pause pause)
+    {
+        pause.PauseMen = PauseMenu(ui, pause);
+        manager.youLostMenu = EndMenu(ui, pause, "Lost", "You Lost", "The run is over", LevelSceneLook.Lose);
+        manager.youWinMenu = EndMenu(ui, pause, "Win", "You Win!", "Level complete", LevelSceneLook.Win);
+        var finish = FinishBanner(ui);
+        pause.loadingText = ui.Text("LoadingText", ui.Group("Loading"), 960, 1000, string.Empty, 48, LevelSceneLook.Text, TextAlign.Center, 800);
+        return finish;
+    }
+
+    private static GameObject PauseMenu(LevelSceneUi ui, Pause pause)
+    {
+        var menu = ui.Group("PauseMenu", active: false);
+        ui.Dim("PauseDim", menu);
+        ui.Card("PauseCard", menu, 960, 540, 640, 600, LevelSceneLook.Card);
+        ui.Text("PauseTitle", menu, 960, 330, "Paused", 76, LevelSceneLook.Text);
+        ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go).Clicked += pause.Resume;
+        ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action).Clicked += pause.Retry;
+        ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet).Clicked += pause.Exit;
+        return menu;
+    }
+
+    /// <summary>The lost or won menu: a title, a line under it, Retry and Exit.</summary>
+    private static GameObject EndMenu(LevelSceneUi ui, Pause pause, string name, string title, string line, Color accent)
+    {
+        var menu = ui.Group(name + "Menu", active: false);
+        ui.Dim(name + "Dim", menu);
+        ui.Card(name + "Card", menu, 960, 540, 700, 560, LevelSceneLook.Card).BorderColor = accent;
+        ui.Fill(name + "Stripe", menu, 960, 282, 700, 12, accent, 6);
+        ui.Text(name + "Title", menu, 960, 370, title, 84, accent);
+        ui.Text(name + "Line", menu, 960, 460, line, 38, LevelSceneLook.SoftText);
+        ui.Button(name + "RetryButton", menu, 960, 590, 480, 104, "Retry", LevelSceneLook.Go).Clicked += pause.Retry;
+        ui.Button(name + "ExitButton", menu, 960, 720, 480, 104, "Exit", LevelSceneLook.Quiet).Clicked += pause.Exit;
+        return menu;
+    }
+
+    /// <summary>A banner under the distance bar when the car crosses the finish gate; it takes no clicks.</summary>
+    private static GameObject FinishBanner(LevelSceneUi ui)
+    {
+        var banner = ui.Group("FinishMenu", active: false);
+        ui.Fill("FinishBack", banner, 960, 360, 460, 112, LevelSceneLook.Card, 28);
+        for (var i = 0; i < 8; i++)
+        {
+            var shade = i % 2 == 0 ? LevelSceneLook.Text : LevelSceneLook.Ink;
+            ui.Fill("FinishCheckTop" + i, banner, 758.75f + (i * 57.5f), 310, 57.5f, 14, shade);
+            ui.Fill("FinishCheckBottom" + i, banner, 758.75f + (i * 57.5f), 410, 57.5f, 14, i % 2 == 0 ? LevelSceneLook.Ink : LevelSceneLook.Text);
+        }
+
+        ui.Text("FinishText", banner, 960, 360, "Finish!", 64, LevelSceneLook.Gold);
+        return banner;
+    }
+}
