@@ -61,6 +61,24 @@ internal sealed class LevelHost
         return store;
     }
 
+    /// <summary>Moves the whole car (body and wheels together) so that its body stands at x, above the ground,
+    /// and runs one frame.</summary>
+    public LevelHost MoveCarTo(float x)
+    {
+        var body = Manager.PlayerCar!;
+        var root = body;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var ground = Ridgeline.Content.Terrain.LevelCatalog.Profile(0).HeightAt(x);
+        var to = new System.Numerics.Vector3(x, ground + Ridgeline.Content.Terrain.TerrainBuilder.SpawnClearance, body.Position.Z);
+        root.Position += to - body.Position;
+        Host.Frame();
+        return this;
+    }
+
     /// <summary>Runs frames for this many more seconds of game time, or until game time stops.</summary>
     public LevelHost GameSeconds(double seconds)
     {

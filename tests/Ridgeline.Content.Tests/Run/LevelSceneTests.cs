@@ -110,7 +110,7 @@ public class LevelSceneTests
         host.TapKey(Key.Escape);
         Assert.True(host.IsShown("PauseMenu"));
         Assert.Equal(0f, level.TimeScale);
-        host.TapKey(Key.Escape);
+        host.Frame().TapKey(Key.Escape);
         Assert.False(host.IsShown("PauseMenu"));
         Assert.Equal(1f, level.TimeScale);
 
@@ -163,10 +163,7 @@ public class LevelSceneTests
     public void The_win_menu_shows_at_the_level_length_and_its_buttons_retry_or_exit(string button, string scene)
     {
         var level = LevelHost.Open();
-        var length = level.Manager.levelLength;
-        var body = level.Manager.PlayerCar!;
-        body.Position = new Vector3(length + 1, LevelCatalog.Profile(0).HeightAt(length + 1) + 2, 0);
-        level.Host.Frames(2);
+        level.MoveCarTo(level.Manager.levelLength + 1).Host.Frame();
 
         Assert.True(level.Host.IsShown("WinMenu"));
         Assert.Equal(0f, level.TimeScale);
@@ -185,9 +182,7 @@ public class LevelSceneTests
     {
         var level = LevelHost.Open();
         var gateX = level.Manager.levelLength - LevelScene.FinishLead;
-        var body = level.Manager.PlayerCar!;
-        body.Position = new Vector3(gateX - 6, LevelCatalog.Profile(0).HeightAt(gateX - 6) + 1.6f, 0);
-        level.Host.Frame();
+        level.MoveCarTo(gateX - 8);
         Assert.False(level.Host.IsShown("FinishMenu"));
 
         level.Host.HoldKey(Key.Right, 4f);

@@ -71,10 +71,14 @@ public class PickupPlacementTests
             {
                 var gap = c.X - plan.Coins[i - 1].X;
                 Assert.True(gap >= rows.betweenItems - 1e-3f, $"coins {i - 1} and {i} overlap");
-                if (gap > rows.betweenItems + 1e-3f)
+                // A wider gap is the gap between two rows, or room left around a fuel can.
+                if (gap >= rows.betweenEachItemSet - 0.01f)
                 {
                     rowStarts++;
-                    Assert.True(gap >= rows.betweenEachItemSet, $"rows closer than the set gap at {c.X}");
+                }
+                else if (gap > rows.betweenItems + 1e-3f)
+                {
+                    Assert.True(plan.FuelCans.Any(can => can.X > plan.Coins[i - 1].X && can.X < c.X), $"rows closer than the set gap at {c.X}");
                 }
             }
         }
