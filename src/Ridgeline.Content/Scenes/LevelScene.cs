@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Bots;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Audio;
@@ -26,6 +27,7 @@ internal static class LevelScene
 
     public static void Register(GameRuntime runtime)
     {
+        AutoplayReportSources.Of(runtime).Add(LevelSceneReport.Fill);
         for (var i = 0; i < LevelCatalog.Count; i++)
         {
             var levelIndex = i;

@@ -26,6 +26,14 @@ public class Level0RunTests
         Assert.Equal("Record:500", host.Label("LastRecordText"));
         Assert.False(host.IsShown("LostMenu"));
 
+        var report = new AutoplayReport();
+        AutoplayReportSources.Of(host.Runtime).Fill(host.Runtime, report);
+        Assert.Equal(level.Manager.Coins, (int)report.Fields["coins"]!);
+        Assert.Equal(1, (int)report.Fields["milestonesPaid"]!);
+        Assert.Equal("Record:500", (string)report.Fields["record"]!);
+        Assert.Equal("driving", (string)report.Fields["run"]!);
+        Assert.InRange((float)report.Fields["fuel"]!, 0f, 100f);
+
         // The box slides down into view, back up 3 s after the award, and hides 3 s after that.
         var box = host.Runtime.FindByName("AwardBox")!;
         level.GameSeconds(1);
