@@ -69,9 +69,9 @@ internal static class LevelSceneHud
             }
         }
 
-        ui.Text("DistanceCaption", bar, 640, 92, "Distance", 26, LevelSceneLook.SoftText, TextAlign.Left, 200);
+        ui.Text("DistanceCaption", bar, 760, 92, "Distance", 26, LevelSceneLook.SoftText, TextAlign.Left, 200);
         manager.DistanceTXT = ui.Text("DistanceText", bar, 960, 92, "0", 34, LevelSceneLook.Text, TextAlign.Center, 200);
-        ui.Text("LevelLengthText", bar, 1180, 92, "/ " + ((int)levelLength).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, LevelSceneLook.SoftText, TextAlign.Right, 200);
+        ui.Text("LevelLengthText", bar, 1160, 92, "/ " + ((int)levelLength).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, LevelSceneLook.SoftText, TextAlign.Right, 200);
         return bar;
     }
 
