@@ -6,18 +6,19 @@ using Ridgeline.Game.Run;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// The level's menus over the game: pause (Resume, Retry, Exit), lost and won (Retry, Exit), the finish
-/// banner, and the waiting text that Exit shows while the main menu loads. Made after the HUD so they
-/// draw on top of it, the waiting text last of all.
+/// The level's menus over the game: the finish banner, pause (Resume, Retry, Exit), lost and won (Retry,
+/// Exit), and the waiting text that Exit shows while the main menu loads. Made after the HUD so they draw
+/// on top of it, the waiting text last of all.
 /// </summary>
 internal static class LevelSceneMenus
 {
     public static GameObject Build(LevelSceneUi ui, GameManager manager, Pause pause)
     {
+        // The finish banner first, so that the win menu that follows it covers it.
+        var finish = FinishBanner(ui);
         pause.PauseMen = PauseMenu(ui, pause);
         manager.youLostMenu = EndMenu(ui, pause, "Lost", "You Lost", "The run is over", LevelSceneLook.Lose);
         manager.youWinMenu = EndMenu(ui, pause, "Win", "You Win!", "Level complete", LevelSceneLook.Win);
-        var finish = FinishBanner(ui);
         pause.loadingText = ui.Text("LoadingText", ui.Group("Loading"), 960, 1000, string.Empty, 48, LevelSceneLook.Text, TextAlign.Center, 800);
         return finish;
     }
@@ -55,9 +56,9 @@ internal static class LevelSceneMenus
         ui.Fill("FinishBack", banner, 960, 360, 460, 112, LevelSceneLook.Card, 28);
         for (var i = 0; i < 8; i++)
         {
-            var shade = i % 2 == 0 ? LevelSceneLook.Text : LevelSceneLook.Ink;
-            ui.Fill("FinishCheckTop" + i, banner, 758.75f + (i * 57.5f), 310, 57.5f, 14, shade);
-            ui.Fill("FinishCheckBottom" + i, banner, 758.75f + (i * 57.5f), 410, 57.5f, 14, i % 2 == 0 ? LevelSceneLook.Ink : LevelSceneLook.Text);
+            var light = i % 2 == 0;
+            ui.Fill("FinishCheckTop" + i, banner, 758.75f + (i * 57.5f), 318, 57.5f, 16, light ? LevelSceneLook.Text : LevelSceneLook.Quiet);
+            ui.Fill("FinishCheckBottom" + i, banner, 758.75f + (i * 57.5f), 402, 57.5f, 16, light ? LevelSceneLook.Quiet : LevelSceneLook.Text);
         }
 
         ui.Text("FinishText", banner, 960, 360, "Finish!", 64, LevelSceneLook.Gold);
