@@ -26,5 +26,6 @@ public static class GameContent
 
         MainMenuScene.Register(runtime);
         DriveTestScenes.Register(runtime);
+        LevelScene.Register(runtime);
     }
 }
