@@ -28,7 +28,6 @@ public static class Program
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);
         }
 
-        Console.Error.WriteLine("Ridgeline: the window host is not wired up yet; try --help");
-        return 1;
+        return WindowHost.Run(options);
     }
 }

@@ -64,7 +64,7 @@ internal sealed class BackgroundPainter(VertexBatch batch)
         {
             var f = k / (float)segments;
             var u = (scroll + f) / wavelength;
-            var h = layer.Kind == ParallaxKind.Mountains ? Peaks(u, layer.Seed) : Waves(u, layer.Seed);
+            var h = ParallaxOutline.Height(layer.Kind, u, layer.Seed);
             var top = new Vector2(vp.X + (f * vp.Width), vp.Bottom - ((layer.BaseHeight + (layer.Amplitude * h)) * vp.Height) + sink);
             top.Y = MathF.Min(top.Y, bottom);
             if (k > 0)
@@ -127,33 +127,7 @@ internal sealed class BackgroundPainter(VertexBatch batch)
         batch.Disc(center, radius, layer.Color);
     }
 
-    /// <summary>Rolling outline from three waves, −1 to 1.</summary>
-    private static float Waves(float u, int seed)
-    {
-        var p1 = Hash(seed, 11, 0) * MathF.Tau;
-        var p2 = Hash(seed, 12, 0) * MathF.Tau;
-        var p3 = Hash(seed, 13, 0) * MathF.Tau;
-        return (0.6f * MathF.Sin((u * MathF.Tau) + p1)) + (0.3f * MathF.Sin((u * 2.3f * MathF.Tau) + p2)) + (0.1f * MathF.Sin((u * 5.1f * MathF.Tau) + p3));
-    }
-
-    /// <summary>Peaked outline from folded waves, about −1 to 1.</summary>
-    private static float Peaks(float u, int seed)
-    {
-        var p1 = Hash(seed, 21, 0) * MathF.PI;
-        var p2 = Hash(seed, 22, 0) * MathF.PI;
-        var a = 1f - MathF.Abs(MathF.Sin((u * MathF.PI) + p1));
-        var b = 1f - MathF.Abs(MathF.Sin((u * 2.7f * MathF.PI) + p2));
-        return (((a * a) * 1.3f) + (b * 0.5f)) - 0.9f;
-    }
-
     private static float Fraction(float x) => x - MathF.Floor(x);
 
-    /// <summary>A repeatable number from 0 to 1 for (seed, index, channel).</summary>
-    private static float Hash(int seed, int index, int channel)
-    {
-        var h = (uint)((seed * 374761393) + (index * 668265263) + (channel * 2147483647));
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0x1000000;
-    }
+    private static float Hash(int seed, int index, int channel) => ParallaxOutline.Hash(seed, index, channel);
 }

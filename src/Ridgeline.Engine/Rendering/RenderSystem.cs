@@ -42,7 +42,7 @@ public sealed class RenderSystem : IEngineSystem
         Layout = layout;
         world = new WorldRenderer(batch);
         background = new BackgroundPainter(batch);
-        ui = new UiRenderer(Texts);
+        ui = new UiRenderer(Texts, batch);
     }
 
     public DisplaySettings Settings { get; }

@@ -101,6 +101,51 @@ public sealed class VertexBatch
         }
     }
 
+    /// <summary>A rectangle with rounded corners, filled with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void RoundedRect(RectF r, float radius, Color top, Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
+        var perCorner = radius < 1 ? 1 : Math.Clamp((int)(radius / 3), 3, 12);
+        var center = new Vertex(r.Center, Color.Lerp(top, bottom, 0.5f));
+        Ensure(perCorner * 4 * 3 + 12);
+        var first = Vector2.Zero;
+        var prev = Vector2.Zero;
+        var count0 = true;
+
+        // Corners clockwise on screen from the top right; each arc a quarter turn.
+        ReadOnlySpan<float> cornerX = [r.Right - radius, r.Right - radius, r.X + radius, r.X + radius];
+        ReadOnlySpan<float> cornerY = [r.Y + radius, r.Bottom - radius, r.Bottom - radius, r.Y + radius];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = (-MathF.PI / 2) + (corner * MathF.PI / 2);
+            for (var k = 0; k <= perCorner; k++)
+            {
+                var (s, c) = MathF.SinCos(start + (k * MathF.PI / 2 / perCorner));
+                var p = new Vector2(cornerX[corner] + (c * radius), cornerY[corner] + (s * radius));
+                if (count0)
+                {
+                    first = p;
+                    count0 = false;
+                }
+                else
+                {
+                    Triangle(center, new Vertex(prev, Shade(prev.Y)), new Vertex(p, Shade(p.Y)));
+                }
+
+                prev = p;
+            }
+        }
+
+        Triangle(center, new Vertex(prev, Shade(prev.Y)), new Vertex(first, Shade(first.Y)));
+
+        Color Shade(float y) => Color.Lerp(top, bottom, Math.Clamp((y - r.Y) / r.Height, 0, 1));
+    }
+
     /// <summary>Sends the collected triangles to the device and empties the batch.</summary>
     public void Flush(IRenderDevice device)
     {

@@ -10,7 +10,7 @@ namespace Ridgeline.Engine.UI;
 /// sliders, toggles, text inputs with a caret and scroll strips clipping their cells. An animator's alpha
 /// fades its object and everything below it.
 /// </summary>
-internal sealed class UiRenderer(TextLayoutCache texts)
+internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 {
     private static readonly Color OutlineColor = new(0.04f, 0.06f, 0.1f, 0.85f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.32f);
@@ -142,13 +142,13 @@ internal sealed class UiRenderer(TextLayoutCache texts)
             device.FillRect(r.Offset(0, p.ShadowOffset * canvas.Scale), Fade(ShadowColor, alpha * p.Color.A), radius);
         }
 
-        device.FillRect(r, Fade(p.Color, alpha), radius);
         if (p.BottomColor is { } bottom)
         {
-            // The lower half fades into the bottom colour; rounded like the panel so its corners stay clean.
-            var lower = new RectF(r.X, r.Y + (r.Height * 0.45f), r.Width, r.Height * 0.55f);
-            device.FillRect(lower, Fade(bottom, alpha * 0.55f), radius);
-            device.FillRect(new RectF(r.X, r.Y + (r.Height * 0.7f), r.Width, r.Height * 0.3f), Fade(bottom, alpha * 0.6f), radius);
+            Gradient(r, radius, Fade(p.Color, alpha), Fade(bottom, alpha));
+        }
+        else
+        {
+            device.FillRect(r, Fade(p.Color, alpha), radius);
         }
 
         if (p.BorderWidth > 0)
@@ -221,9 +221,9 @@ internal sealed class UiRenderer(TextLayoutCache texts)
             device.FillRect(r.Offset(0, lift + (2 * k)), Fade(ShadowColor, alpha * body.A), radius);
             device.FillRect(r.Offset(0, lift), Fade(depth, alpha), radius);
             var face = r.Offset(0, sink);
-            device.FillRect(face, Fade(body, alpha), radius);
-            var gloss = new RectF(face.X + (radius * 0.4f), face.Y + (3 * k), face.Width - (radius * 0.8f), face.Height * 0.42f);
-            device.FillRect(gloss, new Color(1, 1, 1, 0.13f * alpha), MathF.Min(radius, gloss.Height / 2));
+
+            // Lit from above: the face runs from a lighter top to the colour itself.
+            Gradient(face, radius, Fade(Color.Lerp(body, Color.White, 0.22f) with { A = body.A }, alpha), Fade(body, alpha));
             if (b.IsHovered && b.Interactable)
             {
                 device.StrokeRect(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
@@ -380,6 +380,12 @@ internal sealed class UiRenderer(TextLayoutCache texts)
 
             device.DrawText(span, at, size, scale, color);
         }
+    }
+
+    private void Gradient(RectF r, float radius, Color top, Color bottom)
+    {
+        batch.RoundedRect(r, radius, top, bottom);
+        batch.Flush(device);
     }
 
     private RectF ToTarget((Vector2 TopLeft, Vector2 Size) canvasRect) =>

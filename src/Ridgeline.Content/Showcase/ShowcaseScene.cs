@@ -1,0 +1,281 @@
+using System.Numerics;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Content;
+
+/// <summary>
+/// "Showcase": a scene of the game's look on its own — a level's sky and scenery, grassy road, a car rolling
+/// along, coins and a fuel can, wheel dust, and every kind of interface control with the icons. It opens
+/// when no main menu is built, and with <c>--scene Showcase</c> at any time; the art is checked here.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(Name, Build);
+    }
+
+    private static void Build(GameRuntime rt)
+    {
+        var theme = Themes.Meadow;
+        var cameraObject = rt.Create("Main Camera");
+        cameraObject.Position = new Vector3(0, 3, -15);
+        cameraObject.Add<Camera>().OrthographicSize = 7;
+        var sky = rt.Create("Sky").Add<ParallaxBackground>();
+        theme.Apply(sky);
+
+        var road = Road(rt, theme);
+        var car = Car(rt);
+        var dust = rt.Create("WheelDust").Add<ParticleEmitter>();
+        dust.Rate = 36;
+        dust.Lifetime = 0.9f;
+        dust.Velocity = new Vector2(-2.5f, 1.2f);
+        dust.Spread = 0.8f;
+        dust.StartSize = 0.12f;
+        dust.EndSize = 0.55f;
+        dust.StartColor = theme.Dust;
+        dust.EndColor = theme.Dust.WithAlpha(0);
+        dust.Gravity = -1f;
+        dust.Damping = 0.4f;
+        for (var i = 0; i < 14; i++)
+        {
+            var x = 8 + (i * 2.2f);
+            var coin = rt.Create("Coin" + i).Add<SpriteRenderer>();
+            coin.Picture = Art.Coin;
+            coin.Size = new Vector2(0.9f);
+            coin.SortOrder = 6;
+            coin.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.3f + (0.5f * MathF.Sin(i * 0.7f)), 0);
+        }
+
+        var can = rt.Create("FuelCan").Add<SpriteRenderer>();
+        can.Picture = Art.FuelCan;
+        can.Size = new Vector2(1.3f);
+        can.SortOrder = 6;
+        can.GameObject.Position = new Vector3(42, Showcase.RoadHeight(42) + 1.1f, 0);
+
+        var drive = rt.Create("ShowcaseDrive").Add<Showcase>();
+        drive.Car = car;
+        drive.CameraObject = cameraObject;
+        drive.Dust = dust;
+        drive.Road = road;
+        drive.Sky = sky;
+
+        Interface(rt, drive);
+        var music = rt.Create("MenuMusic(Clone)").Add<AudioSource>();
+        music.Clip = Sounds.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.55f;
+        music.PlayOnStart = true;
+    }
+
+    private static ShapeRenderer[] Road(GameRuntime rt, SkyTheme theme)
+    {
+        var points = new Vector2[1200];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var x = -40 + (i * 0.25f);
+            points[i] = new Vector2(x, Showcase.RoadHeight(x));
+        }
+
+        var ground = rt.Create("Ground").Add<ShapeRenderer>();
+        ground.Kind = ShapeKind.Strip;
+        ground.Points = points;
+        ground.Thickness = 30;
+        ground.Color = theme.Ground;
+        ground.SecondColor = theme.GroundDeep;
+        ground.SortOrder = 0;
+        var grass = rt.Create("Grass").Add<ShapeRenderer>();
+        grass.Kind = ShapeKind.Strip;
+        grass.Points = points;
+        grass.Thickness = 0.45f;
+        grass.Color = theme.Grass;
+        grass.SecondColor = theme.GrassDark;
+        grass.SortOrder = 1;
+        return [ground, grass];
+    }
+
+    private static GameObject Car(GameRuntime rt)
+    {
+        var body = rt.Create("CarBody");
+        var paint = body.Add<ShapeRenderer>();
+        paint.Points = [new(-1.8f, -0.15f), new(1.85f, -0.15f), new(1.9f, 0.35f), new(1.2f, 0.55f), new(0.35f, 0.6f), new(-0.2f, 1.15f), new(-1.3f, 1.15f), new(-1.75f, 0.55f)];
+        paint.Color = Color.FromHex(0xE74C3C);
+        paint.OutlineWidth = 0.06f;
+        paint.OutlineColor = Color.FromHex(0x7B1E16);
+        paint.SortOrder = 10;
+        var window = rt.Create("Window", body).Add<ShapeRenderer>();
+        window.Points = [new(-1.15f, 0.6f), new(-0.35f, 0.6f), new(-0.35f, 1.02f), new(-1.05f, 1.02f)];
+        window.Color = Color.FromHex(0xAED6F1, 0.9f);
+        window.SortOrder = 11;
+        var stripe = rt.Create("Stripe", body).Add<ShapeRenderer>();
+        stripe.Points = [new(-1.7f, 0.12f), new(1.85f, 0.12f), new(1.85f, 0.26f), new(-1.72f, 0.26f)];
+        stripe.Color = Color.FromHex(0xFFFFFF, 0.85f);
+        stripe.SortOrder = 11;
+        var head = rt.Create("DriverHead", body).Add<ShapeRenderer>();
+        head.Kind = ShapeKind.Circle;
+        head.Radius = 0.32f;
+        head.Color = Palette.Helmet;
+        head.OutlineWidth = 0.05f;
+        head.OutlineColor = Color.FromHex(0x7B1E16);
+        head.SortOrder = 9;
+        head.GameObject.LocalPosition = new Vector3(-0.75f, 1.35f, 0);
+        var visor = rt.Create("Visor", head.GameObject).Add<ShapeRenderer>();
+        visor.Points = [new(0.02f, -0.05f), new(0.3f, -0.05f), new(0.28f, 0.14f), new(0.05f, 0.14f)];
+        visor.Color = Palette.Visor;
+        visor.SortOrder = 9;
+        foreach (var x in new[] { -1.15f, 1.2f })
+        {
+            var wheel = rt.Create("Wheel", body).Add<ShapeRenderer>();
+            wheel.Kind = ShapeKind.Circle;
+            wheel.Radius = 0.55f;
+            wheel.Color = Palette.Tyre;
+            wheel.SecondColor = Palette.Rim;
+            wheel.Spokes = 5;
+            wheel.SortOrder = 12;
+            wheel.GameObject.LocalPosition = new Vector3(x, -0.25f, 0);
+        }
+
+        return body;
+    }
+
+    private static void Interface(GameRuntime rt, Showcase drive)
+    {
+        var hud = rt.Create("Interface");
+        var bar = Element<Panel>(rt, "TopBar", hud, new Vector2(960, 70), new Vector2(1860, 110));
+        bar.Color = Palette.PanelDark.WithAlpha(0.78f);
+        bar.CornerRadius = 30;
+        bar.BorderWidth = 2;
+        bar.BorderColor = Palette.Border;
+        var coinIcon = Element<Image>(rt, "CoinIcon", hud, new Vector2(110, 70), new Vector2(72, 72));
+        coinIcon.Picture = Art.Coin;
+        var coins = Element<Label>(rt, "CoinsText", hud, new Vector2(250, 70), new Vector2(200, 70));
+        coins.Text = "12,500";
+        coins.FontSize = 52;
+        coins.Color = Palette.CoinText;
+        coins.Align = TextAlign.Left;
+        coins.GameObject.Position = new Vector3(260, 70, 0);
+        var fuelIcon = Element<Image>(rt, "FuelIcon", hud, new Vector2(520, 70), new Vector2(64, 64));
+        fuelIcon.Picture = Art.FuelCan;
+        var fuel = Element<Slider>(rt, "FuelGauge", hud, new Vector2(760, 70), new Vector2(380, 44));
+        fuel.Draggable = false;
+        fuel.FillColor = Palette.FuelFull;
+        fuel.BackColor = Palette.GaugeBack;
+        fuel.Value = 0.72f;
+        drive.Fuel = fuel;
+        var distance = Element<Label>(rt, "DistanceText", hud, new Vector2(1220, 70), new Vector2(360, 70));
+        distance.Text = "0 m";
+        distance.FontSize = 50;
+        drive.Distance = distance;
+        var pause = Element<Button>(rt, "PauseButton", hud, new Vector2(1830, 70), new Vector2(96, 84));
+        pause.Icon = Art.Icons.Pause;
+        pause.Color = Palette.Neutral;
+
+        var title = Element<Label>(rt, "Title", hud, new Vector2(960, 205), new Vector2(1400, 120));
+        title.Text = "RIDGELINE";
+        title.FontSize = 112;
+        title.Color = Color.White;
+
+        var card = Element<Panel>(rt, "ControlsCard", hud, new Vector2(420, 560), new Vector2(640, 520));
+        card.Color = Palette.PanelDark;
+        card.BottomColor = Palette.PanelDarkBottom;
+        card.BorderWidth = 2;
+        card.BorderColor = Palette.Border;
+        var heading = Element<Label>(rt, "SettingsHeading", hud, new Vector2(420, 345), new Vector2(560, 60));
+        heading.Text = "Settings";
+        heading.FontSize = 48;
+        var volume = Element<Slider>(rt, "MusicVolume", hud, new Vector2(500, 440), new Vector2(360, 40));
+        volume.Value = 0.8f;
+        var volumeLabel = Element<Label>(rt, "MusicVolumeLabel", hud, new Vector2(190, 440), new Vector2(200, 50));
+        volumeLabel.Text = "Music";
+        volumeLabel.FontSize = 38;
+        volumeLabel.Align = TextAlign.Left;
+        var toggle = Element<Toggle>(rt, "CoinAudioToggle", hud, new Vector2(420, 520), new Vector2(540, 64));
+        toggle.Text = "Coin sound";
+        toggle.FontSize = 38;
+        toggle.IsOn = true;
+        var input = Element<TextInput>(rt, "CodeBox", hud, new Vector2(420, 610), new Vector2(540, 76));
+        input.Placeholder = "Developer code";
+        var play = Element<Button>(rt, "PlayButton", hud, new Vector2(300, 730), new Vector2(300, 100));
+        play.Text = "Play";
+        play.Icon = Art.Icons.Play;
+        play.Color = Palette.Success;
+        play.FontSize = 46;
+        var look = Element<Button>(rt, "NextLookButton", hud, new Vector2(580, 730), new Vector2(220, 100));
+        look.Text = "Look";
+        look.Color = Palette.Primary;
+        look.FontSize = 42;
+        look.Clicked += drive.NextTheme;
+
+        var stripCard = Element<Panel>(rt, "LevelsCard", hud, new Vector2(1310, 560), new Vector2(940, 520));
+        stripCard.Color = Palette.PanelDark;
+        stripCard.BottomColor = Palette.PanelDarkBottom;
+        stripCard.BorderWidth = 2;
+        stripCard.BorderColor = Palette.Border;
+        var levelsHeading = Element<Label>(rt, "LevelsHeading", hud, new Vector2(1310, 345), new Vector2(800, 60));
+        levelsHeading.Text = "Choose a level";
+        levelsHeading.FontSize = 48;
+        var strip = Element<ScrollStrip>(rt, "LevelGrid", hud, new Vector2(1310, 540), new Vector2(900, 300));
+        strip.CellWidth = 380;
+        strip.Spacing = 24;
+        strip.Padding = 24;
+        for (var i = 0; i < Themes.All.Count; i++)
+        {
+            var cell = Element<Button>(rt, "Level" + i + "Card", strip.GameObject, Vector2.Zero, new Vector2(380, 270));
+            cell.Color = Palette.Card;
+            cell.CornerRadius = 22;
+            var picture = Element<Image>(rt, "Level" + i + "Picture", cell.GameObject, Vector2.Zero, new Vector2(356, 200));
+            picture.Picture = Art.LevelCard(i);
+            picture.GameObject.LocalPosition = new Vector3(0, -22, 0);
+            var name = Element<Label>(rt, "Level" + i + "Name", cell.GameObject, Vector2.Zero, new Vector2(356, 50));
+            name.Text = Themes.All[i].Name;
+            name.FontSize = 36;
+            name.GameObject.LocalPosition = new Vector3(0, 105, 0);
+            if (i >= 2)
+            {
+                var lockIcon = Element<Image>(rt, "Level" + i + "Lock", cell.GameObject, Vector2.Zero, new Vector2(90, 90));
+                lockIcon.Picture = Art.Icons.Lock;
+                lockIcon.Color = Color.White.WithAlpha(0.9f);
+                lockIcon.GameObject.LocalPosition = new Vector3(0, -22, 0);
+            }
+        }
+
+        var icons = Art.Icons.All;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            var icon = Element<Image>(rt, "Icon" + i, hud, new Vector2(1310 - ((icons.Count - 1) * 19) + (i * 38), 760), new Vector2(32, 32));
+            icon.Picture = icons[i];
+            icon.Color = Palette.TextMuted;
+        }
+
+        var brake = Element<Button>(rt, "BrakePedal", hud, new Vector2(150, 960), new Vector2(210, 170));
+        brake.Icon = Art.Icons.Brake;
+        brake.Color = Palette.Danger;
+        brake.CornerRadius = 36;
+        var gas = Element<Button>(rt, "GasPedal", hud, new Vector2(1770, 960), new Vector2(210, 170));
+        gas.Icon = Art.Icons.Gas;
+        gas.Color = Palette.Success;
+        gas.CornerRadius = 36;
+        drive.Gas = gas;
+        drive.Brake = brake;
+    }
+
+    private static T Element<T>(GameRuntime rt, string name, GameObject parent, Vector2 at, Vector2 size)
+        where T : UiElement, new()
+    {
+        var o = rt.Create(name, parent);
+        if (parent.Get<UiElement>() is null)
+        {
+            o.Position = new Vector3(at, 0);
+        }
+
+        var e = o.Add<T>();
+        e.Size = size;
+        return e;
+    }
+}

@@ -1,0 +1,199 @@
+namespace Ridgeline.Content;
+
+/// <summary>
+/// Composes and renders the music loops: a chord progression played by a soft pad, a bass line, a plucked
+/// arpeggio and light drums, a few bars long. Every note is written round the loop, so the tails of the
+/// last bar ring into the first and the loop repeats without a seam.
+/// </summary>
+internal static class MusicSynth
+{
+    /// <summary>One loop: tempo, key (MIDI note of the tonic), and per bar the chord's root in semitones
+    /// above the tonic with whether it is minor.</summary>
+    public sealed record Tune(string Name, float Bpm, int Tonic, (int Root, bool Minor)[] Bars, bool Driving, uint Seed);
+
+    public static readonly Tune Menu = new("menu-music", 92, 60, [(0, false), (7, false), (9, true), (5, false), (0, false), (7, false), (5, false), (7, false)], Driving: false, 11);
+
+    public static readonly Tune[] Levels =
+    [
+        new("level-music-0", 118, 55, [(0, false), (7, false), (9, true), (5, false), (0, false), (7, false), (5, false), (7, false)], Driving: true, 21),
+        new("level-music-1", 108, 57, [(0, true), (8, false), (3, false), (10, false), (0, true), (8, false), (10, false), (10, false)], Driving: true, 31),
+        new("level-music-2", 126, 62, [(0, false), (9, true), (5, false), (7, false), (0, false), (9, true), (5, false), (7, false)], Driving: true, 41),
+    ];
+
+    public static float[] Render(Tune tune)
+    {
+        var beat = 60f / tune.Bpm;
+        var bar = beat * 4;
+        var length = (int)MathF.Round(bar * tune.Bars.Length * Synth.Rate);
+        var mix = new float[length];
+        var seed = tune.Seed;
+        for (var b = 0; b < tune.Bars.Length; b++)
+        {
+            var (root, minor) = tune.Bars[b];
+            var chordRoot = tune.Tonic + root;
+            int[] chord = [chordRoot, chordRoot + (minor ? 3 : 4), chordRoot + 7];
+            var barStart = b * bar;
+            Pad(mix, barStart, bar, chord, tune.Driving ? 0.11f : 0.15f);
+            Bass(mix, barStart, beat, chordRoot - 24, tune.Driving);
+            Arpeggio(mix, barStart, beat, chord, ref seed, tune.Driving ? 0.3f : 0.34f);
+            Drums(mix, barStart, beat, b, tune.Driving, ref seed);
+        }
+
+        Melody(mix, tune, beat, ref seed);
+        Synth.Saturate(mix, 1.1f);
+        Synth.Normalize(mix, 0.7f);
+        return mix;
+    }
+
+    private static void Pad(float[] mix, float start, float seconds, int[] chord, float gain)
+    {
+        var n = (int)((seconds + 0.6f) * Synth.Rate);
+        var voice = new float[n];
+        foreach (var note in chord)
+        {
+            var f = Synth.Frequency(note);
+            for (var i = 0; i < n; i++)
+            {
+                var t = i / (float)Synth.Rate;
+                var env = Synth.Held(t, seconds, 0.35f, 0.6f);
+
+                // Two triangles a few cents apart make the pad breathe.
+                voice[i] += ((Synth.Triangle(f * t) + Synth.Triangle(f * 1.004f * t)) * 0.5f) * env;
+            }
+        }
+
+        Synth.LowPass(voice, 1400, circular: false);
+        Synth.Add(mix, (int)(start * Synth.Rate), voice, gain, wrap: true);
+    }
+
+    private static void Bass(float[] mix, float start, float beat, int note, bool driving)
+    {
+        // Steady eighths for the levels, a relaxed pattern for the menu.
+        float[] hits = driving ? [0, 0.5f, 1, 1.5f, 2, 2.5f, 3, 3.5f] : [0, 1.5f, 2, 3.5f];
+        var f = Synth.Frequency(note);
+        var length = (int)(beat * 0.48f * Synth.Rate);
+        var tone = new float[length + (int)(0.05f * Synth.Rate)];
+        for (var i = 0; i < tone.Length; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            var env = Synth.Held(t, beat * 0.45f, 0.006f, 0.05f);
+            tone[i] = ((0.7f * Synth.Sine(f * t)) + (0.35f * Synth.Triangle(f * 2 * t))) * env;
+        }
+
+        foreach (var h in hits)
+        {
+            Synth.Add(mix, (int)((start + (h * beat)) * Synth.Rate), tone, driving ? 0.3f : 0.34f, wrap: true);
+        }
+    }
+
+    private static void Arpeggio(float[] mix, float start, float beat, int[] chord, ref uint seed, float gain)
+    {
+        int[] order = [0, 1, 2, 3, 2, 1, 2, 1];
+        for (var step = 0; step < 8; step++)
+        {
+            var index = order[step];
+            var note = index == 3 ? chord[0] + 12 : chord[index];
+            var pluck = Synth.String(Synth.Frequency(note + 12), beat * 1.2f, 0.6f, ref seed);
+            for (var i = 0; i < pluck.Length; i++)
+            {
+                pluck[i] *= Synth.Pluck(i / (float)Synth.Rate, 0.002f, beat * 0.35f);
+            }
+
+            Synth.Add(mix, (int)((start + (step * beat / 2)) * Synth.Rate), pluck, gain * (step % 2 == 0 ? 1f : 0.75f), wrap: true);
+        }
+    }
+
+    private static void Drums(float[] mix, float start, float beat, int barIndex, bool driving, ref uint seed)
+    {
+        var kick = Kick();
+        var snare = Snare(ref seed);
+        var hat = Hat(ref seed);
+        for (var b = 0; b < 4; b++)
+        {
+            var at = start + (b * beat);
+            if (b == 0 || b == 2 || (driving && b == 3 && barIndex % 2 == 1))
+            {
+                Synth.Add(mix, (int)(at * Synth.Rate), kick, driving ? 0.55f : 0.4f, wrap: true);
+            }
+
+            if (b == 1 || b == 3)
+            {
+                Synth.Add(mix, (int)(at * Synth.Rate), snare, driving ? 0.28f : 0.18f, wrap: true);
+            }
+
+            Synth.Add(mix, (int)(at * Synth.Rate), hat, 0.07f, wrap: true);
+            Synth.Add(mix, (int)((at + (beat / 2)) * Synth.Rate), hat, driving ? 0.1f : 0.05f, wrap: true);
+        }
+    }
+
+    /// <summary>A short bell tune over the second half of the loop, on chord tones.</summary>
+    private static void Melody(float[] mix, Tune tune, float beat, ref uint seed)
+    {
+        var bar = beat * 4;
+        int[] rhythm = [0, 2, 3, 6];
+        for (var b = tune.Bars.Length / 2; b < tune.Bars.Length; b++)
+        {
+            var (root, minor) = tune.Bars[b];
+            int[] tones = [0, minor ? 3 : 4, 7, 12];
+            foreach (var r in rhythm)
+            {
+                var pick = (int)((Synth.Noise(ref seed) + 1) * 2) % tones.Length;
+                var note = tune.Tonic + 12 + root + tones[pick];
+                var f = Synth.Frequency(note);
+                var n = (int)(beat * 1.5f * Synth.Rate);
+                var tone = new float[n];
+                for (var i = 0; i < n; i++)
+                {
+                    var t = i / (float)Synth.Rate;
+                    tone[i] = (Synth.Sine(f * t) + (0.2f * Synth.Sine(f * 3 * t) * Synth.Pluck(t, 0.001f, 0.05f))) * Synth.Pluck(t, 0.004f, beat * 0.5f);
+                }
+
+                Synth.Add(mix, (int)(((b * bar) + (r * beat / 2)) * Synth.Rate), tone, 0.13f, wrap: true);
+            }
+        }
+    }
+
+    private static float[] Kick()
+    {
+        var n = (int)(0.3f * Synth.Rate);
+        var data = new float[n];
+        double phase = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            phase += (45 + (90 * MathF.Exp(-t * 30))) / Synth.Rate;
+            data[i] = Synth.Sine(phase) * Synth.Pluck(t, 0.002f, 0.06f);
+        }
+
+        return data;
+    }
+
+    private static float[] Snare(ref uint seed)
+    {
+        var n = (int)(0.2f * Synth.Rate);
+        var data = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            data[i] = ((Synth.Noise(ref seed) * 0.7f) + (0.4f * Synth.Sine(190 * t))) * Synth.Pluck(t, 0.001f, 0.035f);
+        }
+
+        Synth.LowPass(data, 6000, circular: false);
+        return data;
+    }
+
+    private static float[] Hat(ref uint seed)
+    {
+        var n = (int)(0.05f * Synth.Rate);
+        var data = new float[n];
+        var last = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var noise = Synth.Noise(ref seed);
+            data[i] = (noise - last) * Synth.Pluck(i / (float)Synth.Rate, 0.0005f, 0.008f);
+            last = noise;
+        }
+
+        return data;
+    }
+}

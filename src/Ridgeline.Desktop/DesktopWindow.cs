@@ -1,0 +1,85 @@
+using Raylib_cs;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>
+/// The game's native window: resizable, vsync, starting at 1280 × 720 (smaller when the screen is), full
+/// screen from <c>--fullscreen</c> or F11 (a borderless window over the whole screen, so the desktop's video
+/// mode never changes). Esc is left to the game. Open one before any other raylib call.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private bool open;
+
+    private DesktopWindow()
+    {
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window. Raylib's own start-up chatter is kept to warnings.</summary>
+    public static DesktopWindow Open(string title, bool fullscreen, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
+
+        var window = new DesktopWindow { open = true };
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        window.FitToMonitor();
+        if (fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        return window;
+    }
+
+    /// <summary>Switches between the window and full screen (F11).</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (open)
+        {
+            open = false;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>A screen smaller than the default window gets a window at 90 % of it, still 16:9.</summary>
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (mw >= DefaultWidth && mh >= DefaultHeight))
+        {
+            return;
+        }
+
+        var scale = MathF.Min(mw * 0.9f / DefaultWidth, mh * 0.9f / DefaultHeight);
+        Raylib.SetWindowSize((int)(DefaultWidth * scale), (int)(DefaultHeight * scale));
+    }
+}

@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>
+/// Turns pictures into GPU textures the first time they are drawn and keeps them for the rest of the run
+/// (the procedural art is made once at start-up and reused by every scene). Textures get mipmaps so that
+/// large pictures drawn small, such as icons, stay smooth.
+/// </summary>
+internal sealed class PictureTextures : IDisposable
+{
+    private readonly List<Texture2D> loaded = [];
+
+    public int Count => loaded.Count;
+
+    public unsafe Texture2D For(Picture picture)
+    {
+        if (picture.DeviceHandle is Handle handle && handle.Owner == this)
+        {
+            return handle.Texture;
+        }
+
+        Texture2D texture;
+        fixed (byte* pixels = picture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        loaded.Add(texture);
+        picture.DeviceHandle = new Handle(texture, this);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in loaded)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        loaded.Clear();
+    }
+
+    private sealed record Handle(Texture2D Texture, PictureTextures Owner);
+}

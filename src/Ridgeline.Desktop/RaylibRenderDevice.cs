@@ -1,0 +1,304 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Ridgeline.Engine.Rendering;
+using Color = Ridgeline.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>
+/// Draws with raylib: each frame goes into a render target of the size the render system asks for, which
+/// is then drawn scaled into the window between letterbox bars. Geometry goes through rlgl's batch,
+/// pictures become textures on first use, text uses the <see cref="GameFont"/> with UTF-8 made on the
+/// stack, so a frame allocates nothing. Can save the window as a PNG at the end of a frame.
+/// </summary>
+public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
+{
+    private const int TrianglesMode = 0x0004;
+
+    // Vertices sent to rlgl in one go; rlgl's default batch holds 8192 quads, and whole triangles must fit.
+    private const int ChunkVertices = 3 * 2000;
+
+    private readonly GameFont font;
+    private readonly PictureTextures textures = new();
+    private readonly Stack<RectF> clips = new();
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private string? capturePath;
+
+    /// <summary>Makes the device for the open window; <paramref name="glyphs"/> is the font atlas rasterised
+    /// meanwhile (<see cref="RasteriseFontInBackground"/>), waited for here.</summary>
+    public RaylibRenderDevice(Task<GlyphAtlas?> glyphs)
+    {
+        ArgumentNullException.ThrowIfNull(glyphs);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        font = GameFont.Load(glyphs.GetAwaiter().GetResult());
+        FontLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>Starts rasterising the game's font on a worker thread; call before the window opens.</summary>
+    public static Task<GlyphAtlas?> RasteriseFontInBackground() => GameFont.RasteriseInBackground();
+
+    public int WindowWidth => Raylib.GetScreenWidth();
+
+    public int WindowHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Where the font came from (a TrueType file, or raylib's built-in font).</summary>
+    public string FontSource => font.Source;
+
+    /// <summary>How long rasterising the font atlas took at start-up.</summary>
+    public double FontLoadMilliseconds { get; }
+
+    /// <summary>Set after a frame that saved a capture: true when the file was written.</summary>
+    public bool? CaptureSucceeded { get; private set; }
+
+    /// <summary>Saves the window's picture as PNG at the end of the next frame.</summary>
+    public void RequestCapture(string path)
+    {
+        capturePath = path;
+        CaptureSucceeded = null;
+    }
+
+    public void BeginFrame(int targetWidth, int targetHeight, Color clear)
+    {
+        if (!hasTarget || target.Texture.Width != targetWidth || target.Texture.Height != targetHeight)
+        {
+            if (hasTarget)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+
+        clips.Clear();
+        Raylib.BeginTextureMode(target);
+
+        // Our shapes come in either winding; raylib culls back faces by default.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(ToRl(clear));
+    }
+
+    public unsafe void EndFrame(RectF destination, Color bars)
+    {
+        if (clips.Count > 0)
+        {
+            Raylib.EndScissorMode();
+            clips.Clear();
+        }
+
+        Raylib.EndTextureMode();
+        var texture = target.Texture;
+
+        // Shrinking the frame a lot (supersampling, or a big frame in a small window) reads mipmaps so every
+        // source pixel counts; a plain bilinear read would skip some and shimmer.
+        var shrink = destination.Width > 0 ? texture.Width / destination.Width : 1;
+        if (shrink > 1.6f)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRl(bars));
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+            Vector2.Zero,
+            0,
+            RlColor.White);
+        if (capturePath is { } path)
+        {
+            capturePath = null;
+            Rlgl.DrawRenderBatchActive();
+            var shot = Raylib.LoadImageFromScreen();
+            CaptureSucceeded = Raylib.ExportImage(shot, path);
+            Raylib.UnloadImage(shot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void PushClip(RectF rect)
+    {
+        if (clips.Count > 0)
+        {
+            rect = rect.Intersect(clips.Peek());
+            Raylib.EndScissorMode();
+        }
+
+        clips.Push(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        clips.Pop();
+        Raylib.EndScissorMode();
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vertex> vertices)
+    {
+        for (var start = 0; start < vertices.Length; start += ChunkVertices)
+        {
+            var chunk = vertices.Slice(start, Math.Min(ChunkVertices, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            Rlgl.Begin(TrianglesMode);
+            foreach (ref readonly var v in chunk)
+            {
+                var c = ToRl(v.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius > 0)
+        {
+            Raylib.DrawCircleV(center, radius, ToRl(color));
+        }
+    }
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var side = MathF.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0.5f || side <= 1)
+        {
+            Raylib.DrawRectangleRec(r, ToRl(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(r, Math.Clamp(cornerRadius * 2 / side, 0, 1), Segments(cornerRadius), ToRl(color));
+    }
+
+    public void FillRectGradient(RectF rect, Color top, Color bottom) =>
+        Raylib.DrawRectangleGradientEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRl(top), ToRl(bottom), ToRl(bottom), ToRl(top));
+
+    public void StrokeRect(RectF rect, Color color, float width, float cornerRadius = 0)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || width <= 0)
+        {
+            return;
+        }
+
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var side = MathF.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0.5f)
+        {
+            Raylib.DrawRectangleLinesEx(r, width, ToRl(color));
+            return;
+        }
+
+        Raylib.DrawRectangleRoundedLinesEx(r, Math.Clamp(cornerRadius * 2 / side, 0, 1), Segments(cornerRadius), width, ToRl(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color) =>
+        Raylib.DrawLineEx(from, to, width, ToRl(color));
+
+    public void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint)
+    {
+        var texture = textures.For(picture);
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(center.X, center.Y, size.X, size.Y),
+            size / 2,
+            rotationDegrees,
+            ToRl(tint));
+    }
+
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color)
+    {
+        if (text.IsEmpty || fontSize <= 0)
+        {
+            return;
+        }
+
+        var size = DrawSize(fontSize);
+        Span<byte> utf8 = stackalloc byte[Math.Min((text.Length * 3) + 1, 1024)];
+        var length = Encoding.UTF8.GetBytes(text.Length * 3 < utf8.Length ? text : text[..((utf8.Length - 1) / 3)], utf8);
+        utf8[length] = 0;
+        var spacing = size * font.SpacingPerPixel;
+        fixed (byte* p = utf8)
+        {
+            if (scale == Vector2.One)
+            {
+                // Whole pixels keep small text crisp.
+                Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, spacing, ToRl(color));
+                return;
+            }
+
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(topLeft.X, topLeft.Y, 0);
+            Rlgl.Scalef(scale.X, scale.Y, 1);
+            Raylib.DrawTextEx(font.Font, (sbyte*)p, Vector2.Zero, size, spacing, ToRl(color));
+            Rlgl.PopMatrix();
+        }
+    }
+
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty)
+        {
+            return new Vector2(0, fontSize);
+        }
+
+        var size = DrawSize(fontSize);
+        Span<byte> utf8 = stackalloc byte[Math.Min((text.Length * 3) + 1, 1024)];
+        var length = Encoding.UTF8.GetBytes(text.Length * 3 < utf8.Length ? text : text[..((utf8.Length - 1) / 3)], utf8);
+        utf8[length] = 0;
+        fixed (byte* p = utf8)
+        {
+            var measured = Raylib.MeasureTextEx(font.Font, (sbyte*)p, size, size * font.SpacingPerPixel);
+            return measured * (fontSize / size);
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        font.Dispose();
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+    }
+
+    /// <summary>The built-in pixel font looks right only at whole multiples of its 10-pixel size.</summary>
+    private float DrawSize(float fontSize) =>
+        font.IsBuiltIn ? MathF.Max(10, MathF.Round(fontSize / 10) * 10) : fontSize;
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
+
+    private void Scissor(RectF rect) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)Math.Clamp((int)((c.R * 255) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.G * 255) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.B * 255) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.A * 255) + 0.5f), 0, 255));
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Ridgeline.Content;
+using Ridgeline.Desktop;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline;
+
+/// <summary>
+/// The game in its window: opens the data folder (saves and log), the window, the drawing, input and sound
+/// devices, registers the scenes and runs the engine's frame until the player closes the window or the game
+/// quits. Frame time is the real time since the last frame, held between 1/240 s and 1/10 s so that a stall
+/// (a window drag) does not turn into a jump. With <c>--screenshot</c> it runs <c>--frames</c> frames, saves
+/// the window as PNG and exits.
+/// </summary>
+public sealed class WindowHost
+{
+    private const float MinFrameSeconds = 1f / 240f;
+    private const float MaxFrameSeconds = 1f / 10f;
+
+    /// <summary>The scene opened when <c>--scene</c> names none: the main menu, else our showcase.</summary>
+    public static string ChooseScene(GameRuntime runtime, string? requested)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (requested is not null)
+        {
+            return requested;
+        }
+
+        if (runtime.Scenes.Contains(GameContent.FirstScene))
+        {
+            return GameContent.FirstScene;
+        }
+
+        return runtime.Scenes.Contains(ShowcaseScene.Name) ? ShowcaseScene.Name : runtime.Scenes.Names.FirstOrDefault() ?? ShowcaseScene.Name;
+    }
+
+    public static int Run(CommandLine options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var started = Stopwatch.GetTimestamp();
+        var times = new StartupTimes();
+
+        // What needs no window is made on worker threads while the window opens: the font's glyphs, the
+        // sounds, the pictures.
+        var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
+        _ = Sounds.PreloadInBackground();
+        _ = Art.PreloadInBackground();
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var log = new Log(DataFolder.LogFile(folder));
+        var audioOpening = Task.Run(() => RaylibAudioDevice.Open(log));
+        using var saved = StoreOpener.Open(folder, log);
+        times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var app = new DesktopAppServices(log);
+
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open("Ridgeline", options.Fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+
+        using (window)
+        {
+            times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            using var screen = new RaylibRenderDevice(glyphs);
+            times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var audio = audioOpening.GetAwaiter().GetResult();
+            times.Audio = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            try
+            {
+                var layout = new ScreenLayout();
+                var input = new RaylibInputSource(layout);
+                var runtime = new GameRuntime(new EngineDevices(saved.Store, log, app, input, audio));
+                runtime.SetService(layout);
+                RenderingSetup.Install(runtime, screen);
+                GameContent.Register(runtime);
+                ShowcaseScene.Register(runtime);
+                var scene = ChooseScene(runtime, options.Scene);
+                if (!runtime.Scenes.Contains(scene))
+                {
+                    Console.Error.WriteLine($"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
+                    return 2;
+                }
+
+                runtime.Scenes.LoadNow(scene);
+                times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                return Loop(runtime, window, screen, audio, app, options, log, started, times);
+            }
+            finally
+            {
+                (audio as IDisposable)?.Dispose();
+            }
+        }
+    }
+
+    private static int Loop(
+        GameRuntime runtime,
+        DesktopWindow window,
+        RaylibRenderDevice screen,
+        IAudioDevice audio,
+        DesktopAppServices app,
+        CommandLine options,
+        ILog log,
+        long started,
+        StartupTimes times)
+    {
+        var shotPath = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+        var frames = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (!window.CloseRequested && !app.QuitRequested)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var dt = frames == 0 ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MinFrameSeconds, MaxFrameSeconds);
+            last = now;
+            if (shotPath is not null && frames == options.Frames - 1)
+            {
+                screen.RequestCapture(shotPath);
+            }
+
+            runtime.RunFrame(dt);
+            audio.Update();
+            frames++;
+            if (frames == 1)
+            {
+                times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
+            }
+
+            if (runtime.Input.WasPressed(Key.F11))
+            {
+                window.ToggleFullscreen();
+            }
+
+            if (shotPath is not null && frames >= options.Frames)
+            {
+                if (screen.CaptureSucceeded == true)
+                {
+                    log.Info($"screenshot saved to {shotPath} ({window.Width} x {window.Height})");
+                    return 0;
+                }
+
+                log.Error($"the screenshot could not be saved to {shotPath}");
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>When each start-up step was done, milliseconds after the host began; logged once.</summary>
+    private sealed class StartupTimes
+    {
+        public double Store { get; set; }
+
+        public double Window { get; set; }
+
+        public double Font { get; set; }
+
+        public double Audio { get; set; }
+
+        public double Scene { get; set; }
+
+        public double FirstFrame { get; set; }
+
+        public override string ToString() =>
+            $"store {Store:F0}, window {Window:F0}, font {Font:F0}, audio {Audio:F0}, scene {Scene:F0}, first frame drawn {FirstFrame:F0}";
+    }
+}
