@@ -27,10 +27,13 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Keeps raylib's own chatter to warnings; call first, before any other raylib use.</summary>
+    public static void QuietLibraryLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Opens the window. Raylib's own start-up chatter is kept to warnings.</summary>
     public static DesktopWindow Open(string title, bool fullscreen, bool hidden = false)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietLibraryLog();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (hidden)
         {

@@ -60,7 +60,6 @@ internal sealed class GameFont : IDisposable
             Raylib.UnloadImage(atlas.Image);
             if (texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 var font = new Font
                 {
@@ -116,6 +115,9 @@ internal sealed class GameFont : IDisposable
 
                 Rectangle* recs = null;
                 var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, padding, 0);
+
+                // The mipmaps too, here on the worker: the GPU driver's own are slow in software GL.
+                Raylib.ImageMipmaps(ref image);
                 return new GlyphAtlas(image, glyphs, recs, codepoints.Length, padding, path);
             }
         }

@@ -6,7 +6,7 @@ namespace Ridgeline.Desktop;
 /// <summary>
 /// Turns pictures into GPU textures the first time they are drawn and keeps them for the rest of the run
 /// (the procedural art is made once at start-up and reused by every scene). Textures get mipmaps so that
-/// large pictures drawn small, such as icons, stay smooth.
+/// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -32,10 +32,13 @@ internal sealed class PictureTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            // Mipmaps made on the processor: the driver's own can be slow (software GL takes ~1 ms per 100k pixels).
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref copy);
+            texture = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loaded.Add(texture);

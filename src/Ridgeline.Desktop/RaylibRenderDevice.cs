@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// Draws with raylib: each frame goes into a render target of the size the render system asks for, which
-/// is then drawn scaled into the window between letterbox bars. Geometry goes through rlgl's batch,
+/// Draws with raylib. A frame of the window's own size is drawn straight into the window; a frame of any
+/// other size (a chosen resolution, or supersampling) goes into a render target that is then drawn scaled
+/// into the window between letterbox bars. Geometry goes through rlgl's batch,
 /// pictures become textures on first use, text uses the <see cref="GameFont"/> with UTF-8 made on the
 /// stack, so a frame allocates nothing. Can save the window as a PNG at the end of a frame.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly Stack<RectF> clips = new();
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool direct;
     private string? capturePath;
 
     /// <summary>Makes the device for the open window; <paramref name="glyphs"/> is the font atlas rasterised
@@ -62,6 +64,16 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void BeginFrame(int targetWidth, int targetHeight, Color clear)
     {
+        clips.Clear();
+        direct = targetWidth == WindowWidth && targetHeight == WindowHeight;
+        if (direct)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ToRl(clear));
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+
         if (!hasTarget || target.Texture.Width != targetWidth || target.Texture.Height != targetHeight)
         {
             if (hasTarget)
@@ -74,7 +86,6 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             hasTarget = true;
         }
 
-        clips.Clear();
         Raylib.BeginTextureMode(target);
 
         // Our shapes come in either winding; raylib culls back faces by default.
@@ -90,31 +101,21 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             clips.Clear();
         }
 
-        Raylib.EndTextureMode();
-        var texture = target.Texture;
-
-        // Shrinking the frame a lot (supersampling, or a big frame in a small window) reads mipmaps so every
-        // source pixel counts; a plain bilinear read would skip some and shimmer.
-        var shrink = destination.Width > 0 ? texture.Width / destination.Width : 1;
-        if (shrink > 1.6f)
+        if (!direct)
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.EndTextureMode();
+            var texture = target.Texture;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ToRl(bars));
+            Raylib.DrawTexturePro(
+                texture,
+                new Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
+                Vector2.Zero,
+                0,
+                RlColor.White);
         }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRl(bars));
-        Raylib.DrawTexturePro(
-            texture,
-            new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height),
-            Vector2.Zero,
-            0,
-            RlColor.White);
         if (capturePath is { } path)
         {
             capturePath = null;

@@ -46,15 +46,15 @@ public sealed class WindowHost
         var times = new StartupTimes();
 
         // What needs no window is made on worker threads while the window opens: the font's glyphs, the
-        // sounds, the pictures.
+        // sounds, the pictures, the sound device and the saved state.
+        DesktopWindow.QuietLibraryLog();
         var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
         _ = Sounds.PreloadInBackground();
         _ = Art.PreloadInBackground();
         var folder = DataFolder.Resolve(options.DataDir);
         using var log = new Log(DataFolder.LogFile(folder));
         var audioOpening = Task.Run(() => RaylibAudioDevice.Open(log));
-        using var saved = StoreOpener.Open(folder, log);
-        times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var storeOpening = Task.Run(() => StoreOpener.Open(folder, log));
         var app = new DesktopAppServices(log);
 
         DesktopWindow window;
@@ -65,6 +65,8 @@ public sealed class WindowHost
         catch (InvalidOperationException e)
         {
             log.Error(e.Message);
+            storeOpening.GetAwaiter().GetResult().Dispose();
+            (audioOpening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             return 1;
         }
 
@@ -75,6 +77,8 @@ public sealed class WindowHost
             times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var audio = audioOpening.GetAwaiter().GetResult();
             times.Audio = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            using var saved = storeOpening.GetAwaiter().GetResult();
+            times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             try
             {
                 var layout = new ScreenLayout();
@@ -172,6 +176,6 @@ public sealed class WindowHost
         public double FirstFrame { get; set; }
 
         public override string ToString() =>
-            $"store {Store:F0}, window {Window:F0}, font {Font:F0}, audio {Audio:F0}, scene {Scene:F0}, first frame drawn {FirstFrame:F0}";
+            $"window {Window:F0}, font {Font:F0}, audio {Audio:F0}, store {Store:F0}, scene {Scene:F0}, first frame drawn {FirstFrame:F0}";
     }
 }

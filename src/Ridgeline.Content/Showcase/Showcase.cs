@@ -82,7 +82,7 @@ public sealed class Showcase : Component
         Dust.GameObject.Position = new Vector3(rearWheel.X, rearWheel.Y, 0);
         Dust.Emitting = speed > 3;
         var cam = CameraObject.Position;
-        CameraObject.Position = new Vector3(x + 4, cam.Y + ((Car.Position.Y + 2.5f - cam.Y) * Math.Clamp(dt * 2, 0, 1)), cam.Z);
+        CameraObject.Position = new Vector3(x + 3, cam.Y + ((Car.Position.Y + 3.8f - cam.Y) * Math.Clamp(dt * 2, 0, 1)), cam.Z);
         Fuel.Value = Fuel.Value <= 0.02f ? 1 : Fuel.Value - (dt * 0.02f);
         Fuel.FillColor = Fuel.Value < 0.25f ? Palette.FuelLow : Palette.FuelFull;
         var metres = (int)MathF.Max(0, x);

@@ -25,8 +25,8 @@ public static class ShowcaseScene
     {
         var theme = Themes.Meadow;
         var cameraObject = rt.Create("Main Camera");
-        cameraObject.Position = new Vector3(0, 3, -15);
-        cameraObject.Add<Camera>().OrthographicSize = 7;
+        cameraObject.Position = new Vector3(3, 4, -15);
+        cameraObject.Add<Camera>().OrthographicSize = 6.5f;
         var sky = rt.Create("Sky").Add<ParallaxBackground>();
         theme.Apply(sky);
 
@@ -176,79 +176,84 @@ public static class ShowcaseScene
         pause.Icon = Art.Icons.Pause;
         pause.Color = Palette.Neutral;
 
-        var title = Element<Label>(rt, "Title", hud, new Vector2(960, 205), new Vector2(1400, 120));
+        var title = Element<Label>(rt, "Title", hud, new Vector2(960, 190), new Vector2(1400, 120));
         title.Text = "RIDGELINE";
-        title.FontSize = 112;
+        title.FontSize = 104;
         title.Color = Color.White;
 
-        var card = Element<Panel>(rt, "ControlsCard", hud, new Vector2(420, 560), new Vector2(640, 520));
+        // Left card: the settings controls.
+        var card = Element<Panel>(rt, "ControlsCard", hud, new Vector2(330, 480), new Vector2(560, 440));
         card.Color = Palette.PanelDark;
         card.BottomColor = Palette.PanelDarkBottom;
         card.BorderWidth = 2;
         card.BorderColor = Palette.Border;
-        var heading = Element<Label>(rt, "SettingsHeading", hud, new Vector2(420, 345), new Vector2(560, 60));
+        var heading = Element<Label>(rt, "SettingsHeading", hud, new Vector2(330, 300), new Vector2(480, 60));
         heading.Text = "Settings";
-        heading.FontSize = 48;
-        var volume = Element<Slider>(rt, "MusicVolume", hud, new Vector2(500, 440), new Vector2(360, 40));
-        volume.Value = 0.8f;
-        var volumeLabel = Element<Label>(rt, "MusicVolumeLabel", hud, new Vector2(190, 440), new Vector2(200, 50));
+        heading.FontSize = 46;
+        var volumeLabel = Element<Label>(rt, "MusicVolumeLabel", hud, new Vector2(170, 380), new Vector2(180, 50));
         volumeLabel.Text = "Music";
-        volumeLabel.FontSize = 38;
+        volumeLabel.FontSize = 36;
         volumeLabel.Align = TextAlign.Left;
-        var toggle = Element<Toggle>(rt, "CoinAudioToggle", hud, new Vector2(420, 520), new Vector2(540, 64));
+        var volume = Element<Slider>(rt, "MusicVolume", hud, new Vector2(430, 380), new Vector2(280, 40));
+        volume.Value = 0.8f;
+        var toggle = Element<Toggle>(rt, "CoinAudioToggle", hud, new Vector2(330, 455), new Vector2(480, 64));
         toggle.Text = "Coin sound";
-        toggle.FontSize = 38;
+        toggle.FontSize = 36;
         toggle.IsOn = true;
-        var input = Element<TextInput>(rt, "CodeBox", hud, new Vector2(420, 610), new Vector2(540, 76));
+        var input = Element<TextInput>(rt, "CodeBox", hud, new Vector2(330, 540), new Vector2(480, 72));
         input.Placeholder = "Developer code";
-        var play = Element<Button>(rt, "PlayButton", hud, new Vector2(300, 730), new Vector2(300, 100));
+        var play = Element<Button>(rt, "PlayButton", hud, new Vector2(240, 640), new Vector2(290, 96));
         play.Text = "Play";
         play.Icon = Art.Icons.Play;
         play.Color = Palette.Success;
-        play.FontSize = 46;
-        var look = Element<Button>(rt, "NextLookButton", hud, new Vector2(580, 730), new Vector2(220, 100));
+        play.FontSize = 44;
+        var look = Element<Button>(rt, "NextLookButton", hud, new Vector2(480, 640), new Vector2(170, 96));
         look.Text = "Look";
         look.Color = Palette.Primary;
-        look.FontSize = 42;
+        look.FontSize = 40;
         look.Clicked += drive.NextTheme;
 
-        var stripCard = Element<Panel>(rt, "LevelsCard", hud, new Vector2(1310, 560), new Vector2(940, 520));
+        // Right card: a scrolling strip of level cards and the icon set.
+        var stripCard = Element<Panel>(rt, "LevelsCard", hud, new Vector2(1440, 480), new Vector2(880, 440));
         stripCard.Color = Palette.PanelDark;
         stripCard.BottomColor = Palette.PanelDarkBottom;
         stripCard.BorderWidth = 2;
         stripCard.BorderColor = Palette.Border;
-        var levelsHeading = Element<Label>(rt, "LevelsHeading", hud, new Vector2(1310, 345), new Vector2(800, 60));
+        var levelsHeading = Element<Label>(rt, "LevelsHeading", hud, new Vector2(1440, 300), new Vector2(800, 60));
         levelsHeading.Text = "Choose a level";
-        levelsHeading.FontSize = 48;
-        var strip = Element<ScrollStrip>(rt, "LevelGrid", hud, new Vector2(1310, 540), new Vector2(900, 300));
-        strip.CellWidth = 380;
-        strip.Spacing = 24;
-        strip.Padding = 24;
+        levelsHeading.FontSize = 46;
+        var strip = Element<ScrollStrip>(rt, "LevelGrid", hud, new Vector2(1440, 480), new Vector2(840, 250));
+        strip.CellWidth = 330;
+        strip.Spacing = 20;
+        strip.Padding = 20;
         for (var i = 0; i < Themes.All.Count; i++)
         {
-            var cell = Element<Button>(rt, "Level" + i + "Card", strip.GameObject, Vector2.Zero, new Vector2(380, 270));
+            var cell = Element<Button>(rt, "Level" + i + "Card", strip.GameObject, Vector2.Zero, new Vector2(330, 236));
             cell.Color = Palette.Card;
             cell.CornerRadius = 22;
-            var picture = Element<Image>(rt, "Level" + i + "Picture", cell.GameObject, Vector2.Zero, new Vector2(356, 200));
+            var picture = Element<Image>(rt, "Level" + i + "Picture", cell.GameObject, Vector2.Zero, new Vector2(306, 172));
             picture.Picture = Art.LevelCard(i);
-            picture.GameObject.LocalPosition = new Vector3(0, -22, 0);
-            var name = Element<Label>(rt, "Level" + i + "Name", cell.GameObject, Vector2.Zero, new Vector2(356, 50));
+            picture.GameObject.LocalPosition = new Vector3(0, -20, 0);
+            var name = Element<Label>(rt, "Level" + i + "Name", cell.GameObject, Vector2.Zero, new Vector2(306, 44));
             name.Text = Themes.All[i].Name;
-            name.FontSize = 36;
-            name.GameObject.LocalPosition = new Vector3(0, 105, 0);
+            name.FontSize = 32;
+            name.GameObject.LocalPosition = new Vector3(0, 92, 0);
             if (i >= 2)
             {
-                var lockIcon = Element<Image>(rt, "Level" + i + "Lock", cell.GameObject, Vector2.Zero, new Vector2(90, 90));
+                var shade = Element<Image>(rt, "Level" + i + "Shade", cell.GameObject, Vector2.Zero, new Vector2(306, 172));
+                shade.FillWhenEmpty = true;
+                shade.Color = Palette.Scrim.WithAlpha(0.45f);
+                shade.GameObject.LocalPosition = new Vector3(0, -20, 0);
+                var lockIcon = Element<Image>(rt, "Level" + i + "Lock", cell.GameObject, Vector2.Zero, new Vector2(84, 84));
                 lockIcon.Picture = Art.Icons.Lock;
-                lockIcon.Color = Color.White.WithAlpha(0.9f);
-                lockIcon.GameObject.LocalPosition = new Vector3(0, -22, 0);
+                lockIcon.GameObject.LocalPosition = new Vector3(0, -20, 0);
             }
         }
 
         var icons = Art.Icons.All;
         for (var i = 0; i < icons.Count; i++)
         {
-            var icon = Element<Image>(rt, "Icon" + i, hud, new Vector2(1310 - ((icons.Count - 1) * 19) + (i * 38), 760), new Vector2(32, 32));
+            var icon = Element<Image>(rt, "Icon" + i, hud, new Vector2(1440 - ((icons.Count - 1) * 17) + (i * 34), 655), new Vector2(28, 28));
             icon.Picture = icons[i];
             icon.Color = Palette.TextMuted;
         }

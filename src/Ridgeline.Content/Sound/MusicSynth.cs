@@ -7,6 +7,9 @@ namespace Ridgeline.Content;
 /// </summary>
 internal static class MusicSynth
 {
+    /// <summary>Music is made at half the effects' rate: soft instruments lose nothing, and it takes half the time.</summary>
+    public const int Rate = Synth.Rate / 2;
+
     /// <summary>One loop: tempo, key (MIDI note of the tonic), and per bar the chord's root in semitones
     /// above the tonic with whether it is minor.</summary>
     public sealed record Tune(string Name, float Bpm, int Tonic, (int Root, bool Minor)[] Bars, bool Driving, uint Seed);
@@ -24,7 +27,7 @@ internal static class MusicSynth
     {
         var beat = 60f / tune.Bpm;
         var bar = beat * 4;
-        var length = (int)MathF.Round(bar * tune.Bars.Length * Synth.Rate);
+        var length = (int)MathF.Round(bar * tune.Bars.Length * Rate);
         var mix = new float[length];
         var seed = tune.Seed;
         for (var b = 0; b < tune.Bars.Length; b++)
@@ -47,14 +50,14 @@ internal static class MusicSynth
 
     private static void Pad(float[] mix, float start, float seconds, int[] chord, float gain)
     {
-        var n = (int)((seconds + 0.6f) * Synth.Rate);
+        var n = (int)((seconds + 0.6f) * Rate);
         var voice = new float[n];
         foreach (var note in chord)
         {
             var f = Synth.Frequency(note);
             for (var i = 0; i < n; i++)
             {
-                var t = i / (float)Synth.Rate;
+                var t = i / (float)Rate;
                 var env = Synth.Held(t, seconds, 0.35f, 0.6f);
 
                 // Two triangles a few cents apart make the pad breathe.
@@ -62,8 +65,8 @@ internal static class MusicSynth
             }
         }
 
-        Synth.LowPass(voice, 1400, circular: false);
-        Synth.Add(mix, (int)(start * Synth.Rate), voice, gain, wrap: true);
+        Synth.LowPass(voice, 1400, circular: false, Rate);
+        Synth.Add(mix, (int)(start * Rate), voice, gain, wrap: true);
     }
 
     private static void Bass(float[] mix, float start, float beat, int note, bool driving)
@@ -71,18 +74,18 @@ internal static class MusicSynth
         // Steady eighths for the levels, a relaxed pattern for the menu.
         float[] hits = driving ? [0, 0.5f, 1, 1.5f, 2, 2.5f, 3, 3.5f] : [0, 1.5f, 2, 3.5f];
         var f = Synth.Frequency(note);
-        var length = (int)(beat * 0.48f * Synth.Rate);
-        var tone = new float[length + (int)(0.05f * Synth.Rate)];
+        var length = (int)(beat * 0.48f * Rate);
+        var tone = new float[length + (int)(0.05f * Rate)];
         for (var i = 0; i < tone.Length; i++)
         {
-            var t = i / (float)Synth.Rate;
+            var t = i / (float)Rate;
             var env = Synth.Held(t, beat * 0.45f, 0.006f, 0.05f);
             tone[i] = ((0.7f * Synth.Sine(f * t)) + (0.35f * Synth.Triangle(f * 2 * t))) * env;
         }
 
         foreach (var h in hits)
         {
-            Synth.Add(mix, (int)((start + (h * beat)) * Synth.Rate), tone, driving ? 0.3f : 0.34f, wrap: true);
+            Synth.Add(mix, (int)((start + (h * beat)) * Rate), tone, driving ? 0.3f : 0.34f, wrap: true);
         }
     }
 
@@ -93,13 +96,13 @@ internal static class MusicSynth
         {
             var index = order[step];
             var note = index == 3 ? chord[0] + 12 : chord[index];
-            var pluck = Synth.String(Synth.Frequency(note + 12), beat * 1.2f, 0.6f, ref seed);
+            var pluck = Synth.String(Synth.Frequency(note + 12), beat * 1.2f, 0.6f, ref seed, Rate);
             for (var i = 0; i < pluck.Length; i++)
             {
-                pluck[i] *= Synth.Pluck(i / (float)Synth.Rate, 0.002f, beat * 0.35f);
+                pluck[i] *= Synth.Pluck(i / (float)Rate, 0.002f, beat * 0.35f);
             }
 
-            Synth.Add(mix, (int)((start + (step * beat / 2)) * Synth.Rate), pluck, gain * (step % 2 == 0 ? 1f : 0.75f), wrap: true);
+            Synth.Add(mix, (int)((start + (step * beat / 2)) * Rate), pluck, gain * (step % 2 == 0 ? 1f : 0.75f), wrap: true);
         }
     }
 
@@ -113,16 +116,16 @@ internal static class MusicSynth
             var at = start + (b * beat);
             if (b == 0 || b == 2 || (driving && b == 3 && barIndex % 2 == 1))
             {
-                Synth.Add(mix, (int)(at * Synth.Rate), kick, driving ? 0.55f : 0.4f, wrap: true);
+                Synth.Add(mix, (int)(at * Rate), kick, driving ? 0.55f : 0.4f, wrap: true);
             }
 
             if (b == 1 || b == 3)
             {
-                Synth.Add(mix, (int)(at * Synth.Rate), snare, driving ? 0.28f : 0.18f, wrap: true);
+                Synth.Add(mix, (int)(at * Rate), snare, driving ? 0.28f : 0.18f, wrap: true);
             }
 
-            Synth.Add(mix, (int)(at * Synth.Rate), hat, 0.07f, wrap: true);
-            Synth.Add(mix, (int)((at + (beat / 2)) * Synth.Rate), hat, driving ? 0.1f : 0.05f, wrap: true);
+            Synth.Add(mix, (int)(at * Rate), hat, 0.07f, wrap: true);
+            Synth.Add(mix, (int)((at + (beat / 2)) * Rate), hat, driving ? 0.1f : 0.05f, wrap: true);
         }
     }
 
@@ -140,28 +143,28 @@ internal static class MusicSynth
                 var pick = (int)((Synth.Noise(ref seed) + 1) * 2) % tones.Length;
                 var note = tune.Tonic + 12 + root + tones[pick];
                 var f = Synth.Frequency(note);
-                var n = (int)(beat * 1.5f * Synth.Rate);
+                var n = (int)(beat * 1.5f * Rate);
                 var tone = new float[n];
                 for (var i = 0; i < n; i++)
                 {
-                    var t = i / (float)Synth.Rate;
+                    var t = i / (float)Rate;
                     tone[i] = (Synth.Sine(f * t) + (0.2f * Synth.Sine(f * 3 * t) * Synth.Pluck(t, 0.001f, 0.05f))) * Synth.Pluck(t, 0.004f, beat * 0.5f);
                 }
 
-                Synth.Add(mix, (int)(((b * bar) + (r * beat / 2)) * Synth.Rate), tone, 0.13f, wrap: true);
+                Synth.Add(mix, (int)(((b * bar) + (r * beat / 2)) * Rate), tone, 0.13f, wrap: true);
             }
         }
     }
 
     private static float[] Kick()
     {
-        var n = (int)(0.3f * Synth.Rate);
+        var n = (int)(0.3f * Rate);
         var data = new float[n];
         double phase = 0;
         for (var i = 0; i < n; i++)
         {
-            var t = i / (float)Synth.Rate;
-            phase += (45 + (90 * MathF.Exp(-t * 30))) / Synth.Rate;
+            var t = i / (float)Rate;
+            phase += (45 + (90 * MathF.Exp(-t * 30))) / Rate;
             data[i] = Synth.Sine(phase) * Synth.Pluck(t, 0.002f, 0.06f);
         }
 
@@ -170,27 +173,27 @@ internal static class MusicSynth
 
     private static float[] Snare(ref uint seed)
     {
-        var n = (int)(0.2f * Synth.Rate);
+        var n = (int)(0.2f * Rate);
         var data = new float[n];
         for (var i = 0; i < n; i++)
         {
-            var t = i / (float)Synth.Rate;
+            var t = i / (float)Rate;
             data[i] = ((Synth.Noise(ref seed) * 0.7f) + (0.4f * Synth.Sine(190 * t))) * Synth.Pluck(t, 0.001f, 0.035f);
         }
 
-        Synth.LowPass(data, 6000, circular: false);
+        Synth.LowPass(data, 6000, circular: false, Rate);
         return data;
     }
 
     private static float[] Hat(ref uint seed)
     {
-        var n = (int)(0.05f * Synth.Rate);
+        var n = (int)(0.05f * Rate);
         var data = new float[n];
         var last = 0f;
         for (var i = 0; i < n; i++)
         {
             var noise = Synth.Noise(ref seed);
-            data[i] = (noise - last) * Synth.Pluck(i / (float)Synth.Rate, 0.0005f, 0.008f);
+            data[i] = (noise - last) * Synth.Pluck(i / (float)Rate, 0.0005f, 0.008f);
             last = noise;
         }
 

@@ -16,8 +16,8 @@ public static class Sounds
     private static readonly Lazy<AudioClip> ErrorClip = Clip("ui-error", EffectSynth.UiError);
     private static readonly Lazy<AudioClip> BuyClip = Clip("ui-buy", EffectSynth.UiBuy);
     private static readonly Lazy<AudioClip> CautionClip = Clip("ui-caution", EffectSynth.UiCaution);
-    private static readonly Lazy<AudioClip> MenuClip = Clip(MusicSynth.Menu.Name, () => MusicSynth.Render(MusicSynth.Menu));
-    private static readonly Lazy<AudioClip>[] LevelClips = MusicSynth.Levels.Select(t => Clip(t.Name, () => MusicSynth.Render(t))).ToArray();
+    private static readonly Lazy<AudioClip> MenuClip = Clip(MusicSynth.Menu.Name, () => MusicSynth.Render(MusicSynth.Menu), MusicSynth.Rate);
+    private static readonly Lazy<AudioClip>[] LevelClips = MusicSynth.Levels.Select(t => Clip(t.Name, () => MusicSynth.Render(t), MusicSynth.Rate)).ToArray();
 
     /// <summary>The engine at idle, looping seamlessly; its pitch (1 to 2.4) carries the revs.</summary>
     public static AudioClip EngineLoop => EngineClip.Value;
@@ -67,6 +67,6 @@ public static class Sounds
         return Task.WhenAll(jobs);
     }
 
-    private static Lazy<AudioClip> Clip(string name, Func<float[]> make) =>
-        new(() => new AudioClip(name, make(), Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static Lazy<AudioClip> Clip(string name, Func<float[]> make, int rate = Synth.Rate) =>
+        new(() => new AudioClip(name, make(), rate), LazyThreadSafetyMode.ExecutionAndPublication);
 }

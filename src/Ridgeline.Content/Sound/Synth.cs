@@ -22,7 +22,7 @@ internal static class Synth
 
     /// <summary>Attack then exponential decay: 0 → 1 over <paramref name="attack"/> s, then halving each <paramref name="halfLife"/> s.</summary>
     public static float Pluck(float t, float attack, float halfLife) =>
-        t < 0 ? 0 : t < attack ? t / attack : MathF.Pow(0.5f, (t - attack) / halfLife);
+        t < 0 ? 0 : t < attack ? t / attack : MathF.Exp(-0.6931472f * (t - attack) / halfLife);
 
     /// <summary>Attack, hold at full, release: a held note of <paramref name="length"/> s.</summary>
     public static float Held(float t, float length, float attack, float release)
@@ -63,10 +63,10 @@ internal static class Synth
     }
 
     /// <summary>A plucked string (Karplus–Strong): bright at first, mellowing as it rings.</summary>
-    public static float[] String(float frequency, float seconds, float brightness, ref uint seed)
+    public static float[] String(float frequency, float seconds, float brightness, ref uint seed, int rate = Rate)
     {
-        var n = (int)(seconds * Rate);
-        var period = Math.Max(2, (int)MathF.Round(Rate / frequency));
+        var n = (int)(seconds * rate);
+        var period = Math.Max(2, (int)MathF.Round(rate / frequency));
         var line = new float[period];
         for (var i = 0; i < period; i++)
         {
@@ -75,10 +75,11 @@ internal static class Synth
 
         var output = new float[n];
         var k = 0;
-        var damping = 0.4975f + (0.0024f * brightness);
+        // The loss per pass round the string, scaled so a string rings as long at any sample rate.
+        var damping = MathF.Pow(0.4975f + (0.0024f * brightness), Rate / (float)rate);
         for (var i = 0; i < n; i++)
         {
-            var next = (k + 1) % period;
+            var next = k + 1 == period ? 0 : k + 1;
             var value = line[k];
             line[k] = (value + line[next]) * damping;
             output[i] = value;
@@ -98,9 +99,9 @@ internal static class Synth
     }
 
     /// <summary>A one-pole low-pass over the buffer; with <paramref name="circular"/> it runs twice round so a loop has no seam.</summary>
-    public static void LowPass(float[] data, float cutoff, bool circular)
+    public static void LowPass(float[] data, float cutoff, bool circular, int rate = Rate)
     {
-        var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);
+        var a = 1f - MathF.Exp(-MathF.Tau * cutoff / rate);
         var y = 0f;
         var passes = circular ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)

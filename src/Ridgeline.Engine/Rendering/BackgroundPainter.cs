@@ -70,6 +70,7 @@ internal sealed class BackgroundPainter(VertexBatch batch)
             if (k > 0)
             {
                 batch.Quad(prev, top, new Vector2(top.X, bottom), new Vector2(prev.X, bottom), layer.Color, layer.BottomColor);
+                batch.SoftEdge(prev, top, WorldRenderer.Up(prev, top), layer.Color, layer.Color);
             }
 
             prev = top;

@@ -2,9 +2,10 @@ namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
 /// The screen settings the game changes: the size of the frame it renders into, and the rendering quality.
-/// The frame is scaled to fill the window with letterboxing, the way a phone's resolution setting changes its
-/// back buffer and not its display, so the player's window keeps its size. Both changes apply from the next
-/// drawn frame. An engine service: <c>runtime.GetService&lt;DisplaySettings&gt;()</c>.
+/// Until a resolution is set the frame is the window's own size. A set resolution is scaled to fill the
+/// window with letterboxing, the way a phone's resolution setting changes its back buffer and not its
+/// display, so the player's window keeps its size. Both changes apply from the next drawn frame. An engine
+/// service: <c>runtime.GetService&lt;DisplaySettings&gt;()</c>.
 /// </summary>
 public sealed class DisplaySettings
 {
@@ -16,9 +17,14 @@ public sealed class DisplaySettings
 
     private int quality = 4;
 
+    /// <summary>The frame width of the chosen resolution, pixels (1920 until one is chosen, though until then
+    /// the frame follows the window: see <see cref="HasResolution"/>).</summary>
     public int FrameWidth { get; private set; } = 1920;
 
     public int FrameHeight { get; private set; } = 1080;
+
+    /// <summary>True once a resolution was set; before, the frame is the window's own size.</summary>
+    public bool HasResolution { get; private set; }
 
     /// <summary>Raised after the frame size or the quality changed.</summary>
     public event Action? Changed;
@@ -43,9 +49,13 @@ public sealed class DisplaySettings
     /// <summary>Share of each particle emitter's rate that is emitted, 0.25 at quality 0 to 1 at quality 5.</summary>
     public float ParticleDensity => ParticleShare[quality];
 
-    /// <summary>Edge smoothing by supersampling: the frame is drawn this many times larger and scaled down
-    /// (1 below quality 3, 1.5 at 3 and 4, 2 at 5).</summary>
-    public float Supersampling => quality >= 5 ? 2f : quality >= 3 ? 1.5f : 1f;
+    /// <summary>At the highest quality the frame is drawn twice as large and scaled down, smoothing every
+    /// edge and picture; below it, 1.</summary>
+    public float Supersampling => quality >= MaxQuality ? 2f : 1f;
+
+    /// <summary>Soft edges on shapes (a fading pixel along every outline) from quality 1 up; quality 0 draws
+    /// hard edges.</summary>
+    public bool EdgeSmoothing => quality >= 1;
 
     /// <summary>How much of the parallax background is drawn: layers marked with a higher level are skipped, and
     /// hill outlines get more points as it rises.</summary>
@@ -56,11 +66,12 @@ public sealed class DisplaySettings
     {
         width = Math.Clamp(width, 160, 7680);
         height = Math.Clamp(height, 90, 4320);
-        if (width == FrameWidth && height == FrameHeight)
+        if (HasResolution && width == FrameWidth && height == FrameHeight)
         {
             return;
         }
 
+        HasResolution = true;
         FrameWidth = width;
         FrameHeight = height;
         Changed?.Invoke();

@@ -65,9 +65,13 @@ public sealed class RenderSystem : IEngineSystem
 
     public void Draw()
     {
+        // The frame is the window's own size until a resolution is chosen; supersampling enlarges either.
         var scale = Settings.Supersampling;
-        var targetWidth = (int)MathF.Round(Settings.FrameWidth * scale);
-        var targetHeight = (int)MathF.Round(Settings.FrameHeight * scale);
+        var frameWidth = Settings.HasResolution ? Settings.FrameWidth : Math.Max(device.WindowWidth, 1);
+        var frameHeight = Settings.HasResolution ? Settings.FrameHeight : Math.Max(device.WindowHeight, 1);
+        var targetWidth = (int)MathF.Round(frameWidth * scale);
+        var targetHeight = (int)MathF.Round(frameHeight * scale);
+        batch.Fringe = Settings.EdgeSmoothing ? scale : 0;
         Layout.Update(targetWidth, targetHeight, device.WindowWidth, device.WindowHeight);
         Collect();
         device.BeginFrame(targetWidth, targetHeight, Bars);

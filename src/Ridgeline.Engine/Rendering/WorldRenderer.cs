@@ -11,6 +11,8 @@ internal sealed class WorldRenderer(VertexBatch batch)
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    private Vector2[] corners = new Vector2[64];
+
     public int Drawn { get; private set; }
 
     public int Culled { get; private set; }
@@ -144,24 +146,39 @@ internal sealed class WorldRenderer(VertexBatch batch)
         }
 
         var pose = Pose.Of(o);
+        if (corners.Length < points.Length)
+        {
+            corners = new Vector2[Math.Max(points.Length, corners.Length * 2)];
+        }
+
+        var onScreen = corners.AsSpan(0, points.Length);
+        for (var i = 0; i < points.Length; i++)
+        {
+            onScreen[i] = pose.ToTarget(points[i], view);
+        }
+
         var tris = shape.Triangles;
         var color = shape.Color;
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            batch.Triangle(pose.ToTarget(points[tris[i]], view), pose.ToTarget(points[tris[i + 1]], view), pose.ToTarget(points[tris[i + 2]], view), color);
+            batch.Triangle(onScreen[tris[i]], onScreen[tris[i + 1]], onScreen[tris[i + 2]], color);
         }
 
         var width = shape.OutlineWidth * view.PixelsPerUnit;
         if (width > 0)
         {
-            var prev = pose.ToTarget(points[^1], view);
-            for (var i = 0; i < points.Length; i++)
+            var prev = onScreen[^1];
+            for (var i = 0; i < onScreen.Length; i++)
             {
-                var next = pose.ToTarget(points[i], view);
+                var next = onScreen[i];
                 batch.Line(prev, next, width, shape.OutlineColor);
                 batch.Disc(next, width / 2, shape.OutlineColor);
                 prev = next;
             }
+        }
+        else
+        {
+            batch.SoftOutline(onScreen, color);
         }
 
         Drawn++;
@@ -203,6 +220,7 @@ internal sealed class WorldRenderer(VertexBatch batch)
             var nextTop = pose.ToTarget(points[i], view);
             var nextBottom = pose.ToTarget(points[i] + down, view);
             batch.Quad(prevTop, nextTop, nextBottom, prevBottom, top, bottom);
+            batch.SoftEdge(prevTop, nextTop, Up(prevTop, nextTop), top, top);
             prevTop = nextTop;
             prevBottom = nextBottom;
         }
@@ -229,10 +247,28 @@ internal sealed class WorldRenderer(VertexBatch batch)
         {
             var t = p.Progress;
             var radius = (emitter.StartSize + ((emitter.EndSize - emitter.StartSize) * t)) * ppu;
-            batch.Disc(view.ToTarget(p.Position), radius, Color.Lerp(emitter.StartColor, emitter.EndColor, t));
+            var color = Color.Lerp(emitter.StartColor, emitter.EndColor, t);
+
+            // A soft puff: full colour in the middle fading out to its rim, so overlapping puffs blend.
+            batch.RadialDisc(view.ToTarget(p.Position), radius, color, color with { A = 0 });
         }
 
         Drawn++;
+    }
+
+    /// <summary>The unit normal of a-b that points up the screen.</summary>
+    internal static Vector2 Up(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        var n = new Vector2(d.Y, -d.X);
+        var length = n.Length();
+        if (length < 1e-5f)
+        {
+            return new Vector2(0, -1);
+        }
+
+        n /= length;
+        return n.Y > 0 ? -n : n;
     }
 
     private static bool Visible(ShapeRenderer shape, GameObject o, in WorldView view, float extraBelow)

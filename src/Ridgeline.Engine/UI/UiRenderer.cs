@@ -129,7 +129,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
                 InputShape(input, r, alpha);
                 break;
             case ScrollStrip strip when strip.Color.A > 0:
-                device.FillRect(r, Fade(strip.Color, alpha), 0);
+                Rect(r, Fade(strip.Color, alpha), 0);
                 break;
         }
     }
@@ -139,7 +139,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         var radius = p.CornerRadius * canvas.Scale;
         if (p.ShadowOffset > 0)
         {
-            device.FillRect(r.Offset(0, p.ShadowOffset * canvas.Scale), Fade(ShadowColor, alpha * p.Color.A), radius);
+            Shadow(r.Offset(0, p.ShadowOffset * canvas.Scale * 0.6f), radius, Fade(ShadowColor, alpha * p.Color.A), p.ShadowOffset * canvas.Scale);
         }
 
         if (p.BottomColor is { } bottom)
@@ -148,12 +148,12 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         }
         else
         {
-            device.FillRect(r, Fade(p.Color, alpha), radius);
+            Rect(r, Fade(p.Color, alpha), radius);
         }
 
         if (p.BorderWidth > 0)
         {
-            device.StrokeRect(r, Fade(p.BorderColor, alpha), p.BorderWidth * canvas.Scale, radius);
+            Border(r, Fade(p.BorderColor, alpha), p.BorderWidth * canvas.Scale, radius);
         }
     }
 
@@ -178,7 +178,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         }
         else if (image.FillWhenEmpty)
         {
-            device.FillRect(r, color, image.CornerRadius * canvas.Scale);
+            Rect(r, color, image.CornerRadius * canvas.Scale);
         }
     }
 
@@ -218,15 +218,15 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         if (body.A > 0)
         {
             var depth = new Color(body.R * 0.55f, body.G * 0.55f, body.B * 0.6f, body.A);
-            device.FillRect(r.Offset(0, lift + (2 * k)), Fade(ShadowColor, alpha * body.A), radius);
-            device.FillRect(r.Offset(0, lift), Fade(depth, alpha), radius);
+            Shadow(r.Offset(0, lift + (2 * k)), radius, Fade(ShadowColor, alpha * body.A), 6 * k);
+            Rect(r.Offset(0, lift), Fade(depth, alpha), radius);
             var face = r.Offset(0, sink);
 
             // Lit from above: the face runs from a lighter top to the colour itself.
             Gradient(face, radius, Fade(Color.Lerp(body, Color.White, 0.22f) with { A = body.A }, alpha), Fade(body, alpha));
             if (b.IsHovered && b.Interactable)
             {
-                device.StrokeRect(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
+                Border(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
             }
         }
 
@@ -266,29 +266,29 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         {
             // A thin track with a knob: a control to drag.
             var track = new RectF(r.X, r.Center.Y - (r.Height * 0.18f), r.Width, r.Height * 0.36f);
-            device.FillRect(track, Fade(s.BackColor, alpha), track.Height / 2);
+            Rect(track, Fade(s.BackColor, alpha), track.Height / 2);
             if (f > 0)
             {
-                device.FillRect(track with { Width = MathF.Max(track.Height, track.Width * f) }, Fade(s.FillColor, alpha), track.Height / 2);
+                Rect(track with { Width = MathF.Max(track.Height, track.Width * f) }, Fade(s.FillColor, alpha), track.Height / 2);
             }
 
             var knob = new Vector2(r.X + (r.Width * f), r.Center.Y);
             var radius = r.Height * 0.5f;
-            device.FillCircle(knob + new Vector2(0, 3 * k), radius, Fade(ShadowColor, alpha));
-            device.FillCircle(knob, radius, Fade(Color.White, alpha));
-            device.FillCircle(knob, radius * 0.45f, Fade(s.FillColor, alpha));
+            SoftCircle(knob + new Vector2(0, 3 * k), radius, Fade(ShadowColor, alpha), 4 * k);
+            Circle(knob, radius, Fade(Color.White, alpha));
+            Circle(knob, radius * 0.45f, Fade(s.FillColor, alpha));
             return;
         }
 
         // A gauge: a full-height bar that fills.
         var inset = MathF.Max(2 * k, r.Height * 0.12f);
-        device.FillRect(r, Fade(s.BackColor, alpha), r.Height / 2);
+        Rect(r, Fade(s.BackColor, alpha), r.Height / 2);
         if (f > 0)
         {
             var inner = new RectF(r.X + inset, r.Y + inset, MathF.Max(r.Height - (2 * inset), (r.Width - (2 * inset)) * f), r.Height - (2 * inset));
-            device.FillRect(inner, Fade(s.FillColor, alpha), inner.Height / 2);
+            Rect(inner, Fade(s.FillColor, alpha), inner.Height / 2);
             var shine = new RectF(inner.X + (inner.Height * 0.3f), inner.Y + (inner.Height * 0.12f), MathF.Max(0, inner.Width - (inner.Height * 0.6f)), inner.Height * 0.3f);
-            device.FillRect(shine, new Color(1, 1, 1, 0.25f * alpha), shine.Height / 2);
+            Rect(shine, new Color(1, 1, 1, 0.25f * alpha), shine.Height / 2);
         }
     }
 
@@ -304,19 +304,19 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
             Text(t.Text, t.FontSize, textRect, TextAlign.Left, Fade(Color.White, alpha), new Vector2(scale.X, scale.Y), true);
         }
 
-        device.FillRect(pill, Fade(t.IsOn ? t.OnColor : t.OffColor, alpha), h / 2);
+        Rect(pill, Fade(t.IsOn ? t.OnColor : t.OffColor, alpha), h / 2);
         var knob = new Vector2(t.IsOn ? pill.Right - (h / 2) : pill.X + (h / 2), pill.Center.Y);
-        device.FillCircle(knob + new Vector2(0, 2 * canvas.Scale), h * 0.4f, Fade(ShadowColor, alpha));
-        device.FillCircle(knob, h * 0.4f, Fade(Color.White, alpha));
+        SoftCircle(knob + new Vector2(0, 2 * canvas.Scale), h * 0.4f, Fade(ShadowColor, alpha), 3 * canvas.Scale);
+        Circle(knob, h * 0.4f, Fade(Color.White, alpha));
     }
 
     private void InputShape(TextInput input, RectF r, float alpha)
     {
         var k = canvas.Scale;
         var radius = 14 * k;
-        device.FillRect(r, Fade(input.BackColor, alpha), radius);
+        Rect(r, Fade(input.BackColor, alpha), radius);
         var border = input.IsFocused ? Color.FromHex(0x3498DB) : Color.FromHex(0x85929E);
-        device.StrokeRect(r, Fade(border, alpha), (input.IsFocused ? 4 : 2) * k, radius);
+        Border(r, Fade(border, alpha), (input.IsFocused ? 4 : 2) * k, radius);
         var pad = 18 * k;
         var inner = new RectF(r.X + pad, r.Y, r.Width - (2 * pad), r.Height);
         var empty = input.Text.Length == 0;
@@ -339,7 +339,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         if (input.IsFocused && (seconds * 2 % 2) < 1.2)
         {
             var caretX = empty ? inner.X : MathF.Min(inner.X + width, inner.Right) + (2 * k);
-            device.FillRect(new RectF(caretX, r.Center.Y - (size * 0.55f), 3 * k, size * 1.1f), Fade(input.TextColor, alpha), 0);
+            Rect(new RectF(caretX, r.Center.Y - (size * 0.55f), 3 * k, size * 1.1f), Fade(input.TextColor, alpha), 0);
         }
     }
 
@@ -386,6 +386,48 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
     {
         batch.RoundedRect(r, radius, top, bottom);
         batch.Flush(device);
+    }
+
+    private void Rect(RectF r, Color color, float radius)
+    {
+        if (radius <= 0.5f)
+        {
+            device.FillRect(r, color, 0);
+            return;
+        }
+
+        Gradient(r, radius, color, color);
+    }
+
+    private void Border(RectF r, Color color, float width, float radius)
+    {
+        batch.RoundedRectBorder(r, radius, width, color);
+        batch.Flush(device);
+    }
+
+    private void Circle(Vector2 center, float radius, Color color)
+    {
+        batch.Disc(center, radius, color);
+        batch.Flush(device);
+    }
+
+    /// <summary>A shadow: the shape with a wide soft edge of <paramref name="softness"/> pixels.</summary>
+    private void Shadow(RectF r, float radius, Color color, float softness)
+    {
+        var fringe = batch.Fringe;
+        batch.Fringe = MathF.Max(fringe, softness);
+        batch.RoundedRect(r, radius, color, color);
+        batch.Flush(device);
+        batch.Fringe = fringe;
+    }
+
+    private void SoftCircle(Vector2 center, float radius, Color color, float softness)
+    {
+        var fringe = batch.Fringe;
+        batch.Fringe = MathF.Max(fringe, softness);
+        batch.Disc(center, radius, color);
+        batch.Flush(device);
+        batch.Fringe = fringe;
     }
 
     private RectF ToTarget((Vector2 TopLeft, Vector2 Size) canvasRect) =>

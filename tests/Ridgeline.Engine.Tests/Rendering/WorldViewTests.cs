@@ -98,9 +98,9 @@ public class WorldViewTests
 
         host.Frame();
 
-        // The view is 32 units wide: about 64 segments of 0.5, two triangles each.
+        // The view is 32 units wide: about 64 segments of 0.5, each two triangles of band and two of soft top edge.
         var sent = host.Screen.TriangleVertices;
-        Assert.InRange(sent, 64 * 6, 70 * 6);
+        Assert.InRange(sent, 64 * 12, 70 * 12);
     }
 
     [Fact]
@@ -123,17 +123,27 @@ public class WorldViewTests
     }
 
     [Theory]
-    [InlineData(0, 1920, 1080)]
-    [InlineData(3, 2880, 1620)]
-    [InlineData(5, 3840, 2160)]
-    public void Higher_quality_smooths_edges_by_drawing_a_larger_frame(int quality, int width, int height)
+    [InlineData(0, 1280, 720, false)]
+    [InlineData(3, 1280, 720, true)]
+    [InlineData(5, 2560, 1440, true)]
+    public void The_quality_smooths_edges_softly_and_at_the_top_by_drawing_a_larger_frame(int quality, int width, int height, bool soft)
     {
         var host = new GameHost();
+        host.Screen.WindowWidth = 1280;
+        host.Screen.WindowHeight = 720;
         host.Display.QualityLevel = quality;
+        var disc = host.Runtime.Create("disc").Add<ShapeRenderer>();
+        disc.Kind = ShapeKind.Circle;
+        MakeCamera(host, new Vector3(0, 0, -15));
 
         host.Frame();
 
+        // Until a resolution is chosen the frame is the window's size.
         Assert.Equal(width, host.Screen.TargetWidth);
         Assert.Equal(height, host.Screen.TargetHeight);
+
+        // A soft edge is a band of fading triangles round the disc: three times the vertices of its fan.
+        var fan = host.Screen.TriangleVertices;
+        Assert.True(soft ? fan % 9 == 0 && fan >= 9 * 10 : fan % 3 == 0 && fan < 9 * 10, $"{fan} vertices");
     }
 }
