@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -66,7 +67,7 @@ internal static class CarBuilder
         });
         var collector = Child(rt, CollectorName, body, new Vector2(0, 0.2f));
         collector.Tag = CollectorTag;
-        collector.Add(new CircleCollider2D { Radius = CollectorRadius, IsSensor = true });
+        collector.Add(new CircleCollider2D { Radius = CollectorRadius, IsSensor = true, ContactLayers = ~(1 << TerrainBuilder.GroundLayer) });
 
         var rear = AddWheel(rt, root, "RearWheel", wheels, look);
         var front = AddWheel(rt, root, "FrontWheel", wheels, look);

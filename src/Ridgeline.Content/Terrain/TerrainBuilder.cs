@@ -16,6 +16,9 @@ public static class TerrainBuilder
     public const string TerrainName = "Terrain";
     public const string GroundTag = "Ground";
 
+    /// <summary>The ground's own layer: ray casts see it, and the car's coin collector leaves it out of its contacts.</summary>
+    public const int GroundLayer = 8;
+
     /// <summary>World units of ground per drawn chunk.</summary>
     public const float ChunkLength = 40f;
 
@@ -37,6 +40,7 @@ public static class TerrainBuilder
 
         var root = runtime.Create(TerrainName);
         root.Tag = GroundTag;
+        root.Layer = GroundLayer;
         root.Add(new ChainCollider2D { Points = profile.Points(0, profile.Heights.Count - 1), Friction = spec.Friction });
         AddWall(runtime, root, profile.StartX, profile.Heights[0]);
         AddWall(runtime, root, profile.EndX, profile.Heights[^1]);
@@ -51,6 +55,7 @@ public static class TerrainBuilder
     {
         var wall = runtime.Create("Wall", root);
         wall.Tag = GroundTag;
+        wall.Layer = GroundLayer;
         wall.LocalPosition = new Vector3(x + (x < 0 ? -0.5f : 0.5f), groundY + (WallHeight / 2) - 2f, 0);
         wall.Add(new BoxCollider2D { Size = new Vector2(1f, WallHeight) });
     }

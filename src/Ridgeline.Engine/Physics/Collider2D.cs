@@ -70,6 +70,13 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// The layers this collider may touch, one bit per layer (all by default). Two colliders touch only when
+    /// each one's mask holds the other's layer. A coin collector that need not feel the ground leaves the
+    /// ground's layer out, which also spares the step its overlap tests.
+    /// </summary>
+    public int ContactLayers { get; set; } = ~0;
+
     /// <summary>Mass per area for bodies whose mass comes from their shapes; sensors weigh nothing.</summary>
     public float Density { get; set; } = 1f;
 
@@ -171,6 +178,8 @@ public abstract class Collider2D : Component
             f.IsSensor = isSensor;
             f.Friction = friction;
             f.Restitution = restitution;
+            f.CollisionCategories = (Category)(1 << GameObject.Layer);
+            f.CollidesWith = (Category)ContactLayers;
             fixtures.Add(f);
         }
 

@@ -45,6 +45,14 @@ public sealed class PhysicsWorld2D : IEngineSystem
     private AetherVector2 rayNormal;
     private float rayFraction;
 
+    static PhysicsWorld2D()
+    {
+        // The library's continuous collision sweeps allocate for every contact in every step. Our bodies are
+        // thicker than they move in a step (a wheel of radius 0.45 at 25 units per second moves 0.42), so
+        // the discrete step is enough, and the steady step allocates nothing.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
     private PhysicsWorld2D(GameRuntime runtime)
     {
         Runtime = runtime;

@@ -72,6 +72,27 @@ public class SensorTests
     }
 
     [Fact]
+    public void A_sensor_whose_contact_layers_leave_out_the_grounds_layer_never_touches_it()
+    {
+        var scene = new PhysicsTestScene();
+        var floor = scene.Floor();
+        floor.GameObject.Layer = 8;
+        floor.Enabled = false;
+        floor.Enabled = true;
+        var coin = scene.Place("Coin", 0, 1, tag: "Coin");
+        coin.Add(new CircleCollider2D { Radius = 0.3f, IsSensor = true });
+        var ball = scene.Ball("Ball", 0, 1.2f, radius: 0.4f);
+        var collector = scene.Place("Collector", 0, 1.2f, tag: "CoinTrigger", parent: ball.GameObject);
+        collector.Add(new CircleCollider2D { Radius = 1.5f, IsSensor = true, ContactLayers = ~(1 << 8) });
+        var log = collector.Add<SensorLog>();
+
+        scene.Host.Seconds(1f);
+
+        Assert.Equal(["enter Coin"], log.Calls);
+        Assert.InRange(ball.Position.Y, 0.35f, 0.45f);
+    }
+
+    [Fact]
     public void A_box_entering_a_3d_sensor_is_reported_once_until_it_leaves()
     {
         var scene = new PhysicsTestScene();
