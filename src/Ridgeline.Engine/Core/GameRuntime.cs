@@ -217,8 +217,11 @@ public sealed class GameRuntime
                 continue;
             }
 
-            foreach (var c in o.Components)
+            // By index: a foreach over the read-only list view boxes an enumerator per object.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
                 {
                     return t;
@@ -241,8 +244,10 @@ public sealed class GameRuntime
                 continue;
             }
 
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
                 {
                     found.Add(t);

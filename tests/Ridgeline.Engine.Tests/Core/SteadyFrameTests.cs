@@ -114,4 +114,28 @@ public class SteadyFrameTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Finding_a_component_by_kind_allocates_nothing()
+    {
+        var host = new GameHost();
+        host.Runtime.Scenes.Register("Many", rt =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                rt.Create("Thing").Add<Busy>();
+            }
+
+            rt.Create("Last").Add<Blinker>().Panel = rt.Create("Panel");
+        });
+        host.Load("Many").Frames(2);
+        Assert.NotNull(host.Runtime.FindComponent<Blinker>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = host.Runtime.FindComponent<Blinker>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(found);
+        Assert.Equal(0, allocated);
+    }
 }
