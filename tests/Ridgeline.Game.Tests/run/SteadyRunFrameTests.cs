@@ -4,6 +4,7 @@ using Ridgeline.Game.Run;
 
 namespace Ridgeline.Game.Tests.Run;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class SteadyRunFrameTests
 {
     [Fact]
