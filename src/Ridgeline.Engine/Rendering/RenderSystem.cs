@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 
@@ -63,8 +64,13 @@ public sealed class RenderSystem : IEngineSystem
 
     public int UiDrawn => ui.Drawn;
 
+    /// <summary>Stopwatch ticks spent in <see cref="Draw"/> so far, presenting included (the bench's drawing share).</summary>
+    public long DrawTicks { get; private set; }
+
     public void Draw()
     {
+        var started = Stopwatch.GetTimestamp();
+
         // The frame is the window's own size until a resolution is chosen; supersampling enlarges either.
         var scale = Settings.Supersampling;
         var frameWidth = Settings.HasResolution ? Settings.FrameWidth : Math.Max(device.WindowWidth, 1);
@@ -85,6 +91,7 @@ public sealed class RenderSystem : IEngineSystem
             batch.Clear();
             device.EndFrame(Layout.TargetRectInWindow, Bars);
             Texts.EndFrame();
+            DrawTicks += Stopwatch.GetTimestamp() - started;
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Ridgeline.Content;
+using Ridgeline.Content.Bots;
 using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Bench;
@@ -20,8 +22,12 @@ public static class BenchCommand
         Directory.CreateDirectory(scratch);
         try
         {
-            var levels = LevelScenes();
+            var levels = NumberedScenes("Level");
+
+            // Until the build has its levels, the bare driving scenes (terrain and car, no run rules) stand in.
+            var driven = levels.Count > 0 ? levels : NumberedScenes(DriveTestScenes.Prefix);
             progress.WriteLine($"bench on {BenchReport.Machine}");
+            report.AddRange(LevelFigures.Measure(driven, progress));
             report.AddRange(LevelOpenFigures.Measure(levels, progress));
             progress.WriteLine("store: read and write costs");
             report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
@@ -43,18 +49,18 @@ public static class BenchCommand
         return 0;
     }
 
-    /// <summary>The level scenes of this build, "Level0", "Level1", … in order.</summary>
-    public static IReadOnlyList<string> LevelScenes()
+    /// <summary>The scenes of this build named the prefix and 0, 1, … in order ("Level0", "Level1", …).</summary>
+    public static IReadOnlyList<string> NumberedScenes(string prefix)
     {
         var host = new GameHost();
         GameContent.Register(host.Runtime);
-        var levels = new List<string>();
-        for (var i = 0; host.Runtime.Scenes.Contains("Level" + i); i++)
+        var scenes = new List<string>();
+        for (var i = 0; host.Runtime.Scenes.Contains(prefix + i.ToString(CultureInfo.InvariantCulture)); i++)
         {
-            levels.Add("Level" + i);
+            scenes.Add(prefix + i.ToString(CultureInfo.InvariantCulture));
         }
 
-        return levels;
+        return scenes;
     }
 
     private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string dataDir, TextWriter progress)

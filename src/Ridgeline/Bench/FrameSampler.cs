@@ -8,6 +8,7 @@ namespace Ridgeline.Bench;
 public sealed record FrameSamples(
     double[] FrameMilliseconds,
     double[]? PhysicsMilliseconds,
+    double[]? DrawMilliseconds,
     long SteadyAllocatedBytes,
     int SteadyFrames,
     int OtherFrames,
@@ -38,6 +39,7 @@ public static class FrameSampler
     /// <param name="gameSeconds">Game seconds of driving frames to run.</param>
     /// <param name="settleSeconds">Game seconds after each scene load that are not steady yet.</param>
     /// <param name="physicsTicks">A running total of Stopwatch ticks the physics solver spent, if known.</param>
+    /// <param name="drawTicks">A running total of Stopwatch ticks the drawing step spent, if known.</param>
     /// <param name="whenStopped">Called before a frame that would begin with the time scale at 0 (a bot
     /// retries the level there); nothing is called when null.</param>
     public static FrameSamples Run(
@@ -45,6 +47,7 @@ public static class FrameSampler
         double gameSeconds,
         double settleSeconds,
         Func<long>? physicsTicks = null,
+        Func<long>? drawTicks = null,
         Action<GameHost>? whenStopped = null)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -52,6 +55,7 @@ public static class FrameSampler
         var capacity = (int)Math.Ceiling(gameSeconds / host.FrameSeconds) + 1;
         var frameMs = new List<double>(capacity);
         var physicsMs = physicsTicks is null ? null : new List<double>(capacity);
+        var drawMs = drawTicks is null ? null : new List<double>(capacity);
         var tickToMs = 1000.0 / Stopwatch.Frequency;
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
@@ -77,6 +81,7 @@ public static class FrameSampler
             var driving = runtime.Time.Scale > 0;
             var loads = runtime.Scenes.LoadCount;
             var physicsBefore = physicsTicks?.Invoke() ?? 0;
+            var drawBefore = drawTicks?.Invoke() ?? 0;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame();
@@ -98,6 +103,7 @@ public static class FrameSampler
             played += runtime.Time.FrameDeltaTime;
             frameMs.Add((end - start) * tickToMs);
             physicsMs?.Add((physicsTicks!() - physicsBefore) * tickToMs);
+            drawMs?.Add((drawTicks!() - drawBefore) * tickToMs);
             if (runtime.Time.Now - lastLoadAt >= settleSeconds - 1e-6)
             {
                 steadyBytes += bytes;
@@ -109,6 +115,7 @@ public static class FrameSampler
         return new FrameSamples(
             [.. frameMs],
             physicsMs is null ? null : [.. physicsMs],
+            drawMs is null ? null : [.. drawMs],
             steadyBytes,
             steadyFrames,
             otherFrames,

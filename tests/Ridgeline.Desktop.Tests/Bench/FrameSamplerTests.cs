@@ -42,7 +42,7 @@ public class FrameSamplerTests
         var host = HostWith(0);
         var physics = 0L;
 
-        var samples = FrameSampler.Run(host, gameSeconds: 2, settleSeconds: 0.5, physicsTicks: () => physics += 5);
+        var samples = FrameSampler.Run(host, gameSeconds: 2, settleSeconds: 0.5, physicsTicks: () => physics += 5, drawTicks: () => host.Rendering.DrawTicks);
 
         Assert.Equal(120, samples.FrameMilliseconds.Length);
         Assert.All(samples.FrameMilliseconds, ms => Assert.True(ms >= 0));
@@ -52,6 +52,9 @@ public class FrameSamplerTests
         Assert.True(samples.Speed > 0);
         Assert.NotNull(samples.PhysicsMilliseconds);
         Assert.All(samples.PhysicsMilliseconds, ms => Assert.True(ms > 0));
+        Assert.NotNull(samples.DrawMilliseconds);
+        Assert.All(samples.DrawMilliseconds, ms => Assert.True(ms > 0, "the render system draws every frame"));
+        Assert.True(samples.DrawMilliseconds.Sum() < samples.FrameMilliseconds.Sum());
     }
 
     [Fact]
