@@ -44,7 +44,7 @@ internal static class CarBuilder
         var chassis = look.Parts.Find(p => p.Name == "Chassis") ?? look.Parts[0];
         body.Add(new PolygonCollider2D { Points = chassis.Points, Friction = 0.5f });
         rb.Mass = spec.BodyMass;
-        body.Add(new AudioSource { Loop = true, PlayOnStart = true });
+        body.Add(new AudioSource { Clip = Sounds.EngineLoop, Loop = true, PlayOnStart = true });
         var (min, max) = CarSilhouette.Bounds(spec);
         body.Add(new BoxCollider3D { Center = new Vector3((min + max) / 2, 0), Size = new Vector3(max - min, 2f) });
         AddParts(rt, body, look);
