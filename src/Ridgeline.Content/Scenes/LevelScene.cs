@@ -47,6 +47,7 @@ internal static class LevelScene
 
         var ui = new LevelSceneUi(runtime);
         var pedals = runtime.Create("Pedals").Add<CarInput>();
+        pedals.GameObject.Add<AxisPedals>().pedals = pedals;
         var hud = LevelSceneHud.Build(ui, manager, pedals, levelLength);
         var pause = runtime.Create("PauseControl").Add<Pause>();
         finish.finishMenu = LevelSceneMenus.Build(ui, manager, pause);
