@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Application;
@@ -118,6 +119,7 @@ public sealed class WindowHost
         StartupTimes times)
     {
         var shotPath = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+        var marker = FrameMarker.FromEnvironment();
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
@@ -137,6 +139,11 @@ public sealed class WindowHost
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
+            }
+
+            if (marker?.Presented() == true)
+            {
+                return 0;
             }
 
             if (runtime.Input.WasPressed(Key.F11))

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Ridgeline.Bench;
+
+namespace Ridgeline.Desktop.Tests.Window;
+
+/// <summary>The real app in a real window on a virtual X screen: it starts, draws its screens and saves them.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-shot-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableTheory]
+    [InlineData("MainMenu")]
+    [InlineData("Level0")]
+    [InlineData("Showcase")]
+    public void The_app_saves_a_real_picture_of_its_window(string scene)
+    {
+        var xvfbRun = ExecutableSearch.Find("xvfb-run");
+        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth), so no virtual screen to open the window on");
+        var shot = Path.Combine(folder, scene + ".png");
+
+        var (exit, output) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", scene, "--screenshot", shot, "--frames", "20");
+
+        Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertIsAPicture(image);
+    }
+
+    [SkippableFact]
+    public void A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
+    {
+        var xvfbRun = ExecutableSearch.Find("xvfb-run");
+        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth)");
+
+        var (exit, output) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", "NoSuchScene", "--screenshot", Path.Combine(folder, "x.png"));
+
+        Assert.Equal(2, exit);
+        Assert.Contains("there is no scene \"NoSuchScene\"", output, StringComparison.Ordinal);
+        Assert.Contains("MainMenu", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "x.png")));
+    }
+
+    /// <summary>Not one flat colour: many colours, and both light and dark areas, spread over the window.</summary>
+    private static void AssertIsAPicture(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        var minLuma = 255.0;
+        var maxLuma = 0.0;
+        var differentCells = 0;
+        var first = image.Pixel(0, 0);
+        for (var y = 0; y < image.Height; y += 8)
+        {
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                colours.Add((r << 16) | (g << 8) | b);
+                var luma = (0.3 * r) + (0.59 * g) + (0.11 * b);
+                minLuma = Math.Min(minLuma, luma);
+                maxLuma = Math.Max(maxLuma, luma);
+                if ((r, g, b) != first)
+                {
+                    differentCells++;
+                }
+            }
+        }
+
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the window looks blank");
+        Assert.True(maxLuma - minLuma > 120, $"brightness spans only {minLuma:F0}..{maxLuma:F0}");
+        Assert.True(differentCells > (image.Width / 8) * (image.Height / 8) / 2, "most of the window is one colour");
+    }
+
+    private static (int Exit, string Output) RunApp(string xvfbRun, params string[] appArguments)
+    {
+        var start = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", ExecutableSearch.Find("dotnet") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll") })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var a in appArguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the app did not finish within 3 minutes");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

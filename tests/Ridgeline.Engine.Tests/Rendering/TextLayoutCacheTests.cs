@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Engine.Tests.Rendering;
+
+public class TextLayoutCacheTests
+{
+    private sealed class CountingDevice : IRenderDevice
+    {
+        private readonly RecordingRenderDevice inner = new();
+
+        public int Measured { get; private set; }
+
+        public int WindowWidth => 1920;
+
+        public int WindowHeight => 1080;
+
+        public void BeginFrame(int targetWidth, int targetHeight, Color clear) => inner.BeginFrame(targetWidth, targetHeight, clear);
+
+        public void EndFrame(RectF destination, Color bars) => inner.EndFrame(destination, bars);
+
+        public void PushClip(RectF rect) => inner.PushClip(rect);
+
+        public void PopClip() => inner.PopClip();
+
+        public void FillTriangles(ReadOnlySpan<Vertex> vertices) => inner.FillTriangles(vertices);
+
+        public void FillCircle(Vector2 center, float radius, Color color) => inner.FillCircle(center, radius, color);
+
+        public void FillRect(RectF rect, Color color, float cornerRadius = 0) => inner.FillRect(rect, color, cornerRadius);
+
+        public void FillRectGradient(RectF rect, Color top, Color bottom) => inner.FillRectGradient(rect, top, bottom);
+
+        public void StrokeRect(RectF rect, Color color, float width, float cornerRadius = 0) => inner.StrokeRect(rect, color, width, cornerRadius);
+
+        public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => inner.DrawLine(from, to, width, color);
+
+        public void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint) => inner.DrawPicture(picture, center, size, rotationDegrees, tint);
+
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color) => inner.DrawText(text, topLeft, fontSize, scale, color);
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+        {
+            Measured++;
+            return inner.MeasureText(text, fontSize);
+        }
+    }
+
+    [Fact]
+    public void A_text_is_measured_once_until_it_changes_even_when_set_again_as_a_new_string()
+    {
+        var device = new CountingDevice();
+        var cache = new TextLayoutCache();
+
+        for (var frame = 0; frame < 500; frame++)
+        {
+            cache.Get(device, string.Concat("12", "34"), 40);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(1, device.Measured);
+        cache.Get(device, "1235", 40);
+        cache.Get(device, "1234", 60);
+        Assert.Equal(3, device.Measured);
+    }
+
+    [Fact]
+    public void Texts_no_longer_shown_are_dropped_after_two_generations()
+    {
+        var device = new CountingDevice();
+        var cache = new TextLayoutCache();
+        for (var metres = 0; metres < 1000; metres++)
+        {
+            cache.Get(device, metres + " m", 40);
+            cache.EndFrame();
+        }
+
+        Assert.InRange(cache.Count, 1, 240);
+    }
+
+    [Fact]
+    public void Lines_are_measured_one_by_one()
+    {
+        var layout = TextLayout.Measure(new RecordingRenderDevice(), "Well driven!\r\n+1000", 40);
+
+        Assert.Equal(2, layout.LineCount);
+        Assert.Equal("+1000", "Well driven!\r\n+1000".Substring(layout.Starts[1], layout.Lengths[1]));
+        Assert.Equal(12 * 40 * RecordingRenderDevice.AdvancePerEm, layout.Widths[0], 3);
+        Assert.Equal(new Vector2(layout.Widths[0], 80), layout.Size);
+    }
+}
