@@ -1,16 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ridgeline.Content.Cars;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Ads;
 
 /// <summary>
-/// Reads the house network's catalogue, Data/houseads.json: each ad's texts, accent colour, what it promotes
-/// and the colours its picture is painted from. An ad answers requests for the kind it promotes ("level",
-/// "car"), for that kind with its index ("car1") and for its extra keywords. Pictures are painted later, when
-/// an ad is first served.
+/// Reads the house network's catalogue, Data/houseads.json: each ad's texts, accent colour and what it
+/// promotes, a level or a car of the game by index. "{name}" in a text becomes that level's or car's name and
+/// "{description}" a car's description, from levels.json and cars.json. An ad answers requests for the kind it
+/// promotes ("level", "car"), for that kind with its index ("car1") and for its extra keywords. Its picture,
+/// painted from the promoted level's or car's own look, is made later, when the ad is first served.
 /// </summary>
 internal static class HouseAdCatalog
 {
@@ -59,37 +62,40 @@ internal static class HouseAdCatalog
     private static HouseAd ToHouseAd(string path, EntryForm entry)
     {
         var where = $"{path}, ad \"{entry.Id}\"";
-        if (string.IsNullOrWhiteSpace(entry.Id) || string.IsNullOrWhiteSpace(entry.Headline) || entry.Body is null)
+        if (string.IsNullOrWhiteSpace(entry.Id) || string.IsNullOrWhiteSpace(entry.Headline) || entry.Body is null || entry.Cta is null)
         {
-            throw new InvalidDataException($"{where}: every ad needs an id, a headline and a body");
+            throw new InvalidDataException($"{where}: every ad needs an id, a headline, a body and a cta");
         }
 
-        var art = entry.Art ?? throw new InvalidDataException($"{where}: \"art\" is missing");
-        if (art.Sky is not { Length: 2 } || art.Hills is not { Length: > 0 })
+        var promotes = entry.Promotes ?? throw new InvalidDataException($"{where}: \"promotes\" is missing");
+        var (name, description, paint) = promotes.Kind switch
         {
-            throw new InvalidDataException($"{where}: the art needs two sky colours and at least one hill");
-        }
+            "level" when promotes.Index >= 0 && promotes.Index < LevelCatalog.Count => Level(entry.Id, promotes.Index),
+            "car" when promotes.Index >= 0 && promotes.Index < CarCatalog.Count => Car(entry.Id, promotes.Index, entry.Scenery, where),
+            _ => throw new InvalidDataException(
+                $"{where}: an ad promotes a \"level\" (0 to {LevelCatalog.Count - 1}) or a \"car\" (0 to {CarCatalog.Count - 1}); not {promotes.Kind} {promotes.Index}"),
+        };
 
-        var spec = new HouseAdArtSpec(
-            ParseColor(art.Sky[0], where),
-            ParseColor(art.Sky[1], where),
-            ParseColor(art.Sun ?? "#FFFFFF", where),
-            [.. art.Hills.Select(h => ParseColor(h, where))],
-            art.Car is null ? null : ParseColor(art.Car, where),
-            art.Coins);
-        var id = entry.Id;
-        return new HouseAd(id, entry.Headline, entry.Body, ParseColor(entry.Accent, where), Keywords(entry, where), () => HouseAdArt.Paint("ad-" + id, spec));
+        string Fill(string text) => text.Replace("{name}", name, StringComparison.Ordinal).Replace("{description}", description, StringComparison.Ordinal);
+        string[] keywords = [promotes.Kind, promotes.Kind + promotes.Index.ToString(CultureInfo.InvariantCulture), .. entry.Keywords ?? []];
+        return new HouseAd(entry.Id, Fill(entry.Headline), Fill(entry.Body), Fill(entry.Cta), ParseColor(entry.Accent, where), keywords, paint);
     }
 
-    private static string[] Keywords(EntryForm entry, string where)
+    private static (string Name, string Description, Func<Picture?> Paint) Level(string id, int index)
     {
-        var promotes = entry.Promotes ?? throw new InvalidDataException($"{where}: \"promotes\" is missing");
-        if (promotes.Kind is not ("level" or "car") || promotes.Index < 0)
+        var spec = LevelCatalog.Spec(index);
+        return (spec.Name, string.Empty, () => HouseAdArt.Level("ad-" + id, spec.Theme));
+    }
+
+    private static (string Name, string Description, Func<Picture?> Paint) Car(string id, int index, int scenery, string where)
+    {
+        if (scenery < 0 || scenery >= LevelCatalog.Count)
         {
-            throw new InvalidDataException($"{where}: an ad promotes a \"level\" or a \"car\" with an index of 0 or more");
+            throw new InvalidDataException($"{where}: \"scenery\" is a level index, 0 to {LevelCatalog.Count - 1}");
         }
 
-        return [promotes.Kind, promotes.Kind + promotes.Index.ToString(CultureInfo.InvariantCulture), .. entry.Keywords ?? []];
+        var spec = CarCatalog.Spec(index);
+        return (spec.Name, spec.Description, () => HouseAdArt.Car("ad-" + id, CarSilhouette.Of(spec), LevelCatalog.Theme(scenery)));
     }
 
     private sealed class FileForm
@@ -112,14 +118,18 @@ internal static class HouseAdCatalog
         [JsonPropertyName("body")]
         public string? Body { get; init; }
 
+        [JsonPropertyName("cta")]
+        public string? Cta { get; init; }
+
         [JsonPropertyName("accent")]
         public string? Accent { get; init; }
 
         [JsonPropertyName("keywords")]
         public string[]? Keywords { get; init; }
 
-        [JsonPropertyName("art")]
-        public ArtForm? Art { get; init; }
+        /// <summary>The level whose scenery a car ad stands in.</summary>
+        [JsonPropertyName("scenery")]
+        public int Scenery { get; init; }
     }
 
     private sealed class PromotionForm
@@ -129,23 +139,5 @@ internal static class HouseAdCatalog
 
         [JsonPropertyName("index")]
         public int Index { get; init; }
-    }
-
-    private sealed class ArtForm
-    {
-        [JsonPropertyName("sky")]
-        public string[]? Sky { get; init; }
-
-        [JsonPropertyName("sun")]
-        public string? Sun { get; init; }
-
-        [JsonPropertyName("hills")]
-        public string[]? Hills { get; init; }
-
-        [JsonPropertyName("car")]
-        public string? Car { get; init; }
-
-        [JsonPropertyName("coins")]
-        public bool Coins { get; init; }
     }
 }

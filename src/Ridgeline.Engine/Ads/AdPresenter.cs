@@ -58,19 +58,21 @@ internal sealed class AdPresenter(GameRuntime runtime)
         button.Clicked += clicked;
 
         var pictureWidth = 0f;
+        var pictureHeight = height - 24;
         if (creative.Picture is { } picture)
         {
-            pictureWidth = (height - 16) * picture.Width / picture.Height;
-            var image = Add<Image>(root, "AdBannerPicture", new Vector2(left + 8 + (pictureWidth / 2), centre.Y), new Vector2(pictureWidth, height - 16));
+            pictureWidth = MathF.Round(pictureHeight * picture.Width / picture.Height);
+            var image = Add<Image>(root, "AdBannerPicture", new Vector2(left + 12 + (pictureWidth / 2), centre.Y), new Vector2(pictureWidth, pictureHeight));
             image.Picture = picture;
-            image.CornerRadius = 10;
         }
 
-        var textLeft = left + 8 + pictureWidth + 24;
-        var textWidth = left + width - 24 - textLeft;
-        AddText(root, "AdBannerHeadline", creative.Headline, new Vector2(textLeft, centre.Y - 22), textWidth, 40, Color.White);
-        AddText(root, "AdBannerBody", creative.Body, new Vector2(textLeft, centre.Y + 26), textWidth, 26, Color.FromHex(0xF2F4F4));
-        AddBadge(root, "AdBannerBadge", new Vector2(left + width - 34, centre.Y - (height / 2) + 20), 0.8f);
+        // The "Ad" mark sits on the picture's corner, clear of the text.
+        AddBadge(root, "AdBannerBadge", new Vector2(left + 12 + 30, centre.Y - (pictureHeight / 2) + 17), 0.66f);
+
+        var textLeft = left + 12 + pictureWidth + 22;
+        var textWidth = left + width - 20 - textLeft;
+        AddText(root, "AdBannerHeadline", creative.Headline, new Vector2(textLeft, centre.Y - 20), textWidth, 36, Color.White);
+        AddText(root, "AdBannerAction", creative.CallToAction, new Vector2(textLeft, centre.Y + 26), textWidth, 26, Color.FromHex(0xF8F9F9)).Outline = false;
 
         slot.Owner = owner;
         slot.Root = root;
@@ -121,45 +123,62 @@ internal sealed class AdPresenter(GameRuntime runtime)
         panel.CornerRadius = 30;
         panel.ShadowOffset = 14;
 
-        var pictureSize = new Vector2(panelWidth - 60, 500);
-        var pictureCentre = new Vector2(centre.X, panelTop + 30 + (pictureSize.Y / 2));
+        var pictureSize = new Vector2(panelWidth - 60, 480);
+        var pictureTop = panelTop + 30;
+        var pictureCentre = new Vector2(centre.X, pictureTop + (pictureSize.Y / 2));
         if (creative.Picture is { } picture)
         {
             var image = Add<Image>(root, "AdCardPicture", pictureCentre, pictureSize);
             image.Picture = picture;
-            image.CornerRadius = 18;
         }
         else
         {
             Fill(root, "AdCardPicture", pictureCentre, pictureSize, creative.Accent, 18);
         }
 
-        AddBadge(root, "AdCardBadge", new Vector2(panelLeft + 30 + 44, panelTop + 30 + 26), 1f);
+        AddBadge(root, "AdCardBadge", new Vector2(panelLeft + 30 + 44, pictureTop + 26), 1f);
 
-        var textTop = panelTop + 30 + pictureSize.Y;
-        var headline = AddText(root, "AdCardHeadline", creative.Headline, new Vector2(panelLeft + 40, textTop + 60), panelWidth - 80, 64, Color.White);
-        headline.Align = TextAlign.Left;
-        var body = AddText(root, "AdCardBody", creative.Body, new Vector2(panelLeft + 40, textTop + 128), panelWidth - 80, 36, Color.FromHex(0xD5DBDB));
-        body.Align = TextAlign.Left;
+        var textLeft = panelLeft + 40;
+        var textWidth = panelWidth - 80;
+        var textTop = pictureTop + pictureSize.Y;
+        AddText(root, "AdCardHeadline", creative.Headline, new Vector2(textLeft, textTop + 52), textWidth, 60, Color.White);
+        AddText(root, "AdCardBody", creative.Body, new Vector2(textLeft, textTop + 112), textWidth, 34, Color.FromHex(0xD5DBDB)).Outline = false;
 
-        var buttonSize = new Vector2(300, 90);
-        var close = Add<Button>(root, "AdCloseButton", new Vector2(panelLeft + panelWidth - 40 - (buttonSize.X / 2), panelTop + panelHeight - 40 - (buttonSize.Y / 2)), buttonSize);
+        var buttonSize = new Vector2(300, 86);
+        var bottomRow = panelTop + panelHeight - 36 - (buttonSize.Y / 2);
+        var close = Add<Button>(root, "AdCloseButton", new Vector2(panelLeft + panelWidth - 40 - (buttonSize.X / 2), bottomRow), buttonSize);
         close.Text = kind == AdCardKind.Rewarded ? "Skip" : "Close";
         close.Color = kind == AdCardKind.Rewarded ? Color.FromHex(0x566573) : creative.Accent;
+        var rowWidth = panelWidth - 80 - buttonSize.X - 30;
 
         Label? countdown = null;
         Slider? bar = null;
         if (kind == AdCardKind.Rewarded)
         {
-            countdown = AddText(root, "AdCountdownText", string.Empty, new Vector2(panelLeft + 40, close.GameObject.Position.Y), 700, 40, BadgeColor);
-            countdown.Align = TextAlign.Left;
-            bar = Add<Slider>(root, "AdCountdownBar", new Vector2(centre.X, pictureCentre.Y + (pictureSize.Y / 2) - 10), new Vector2(pictureSize.X - 40, 10));
+            countdown = AddText(root, "AdCountdownText", string.Empty, new Vector2(textLeft, bottomRow), rowWidth, 42, BadgeColor);
+            bar = Add<Slider>(root, "AdCountdownBar", new Vector2(centre.X, pictureTop + pictureSize.Y - 12), new Vector2(pictureSize.X - 48, 12));
             bar.Interactable = false;
             bar.Draggable = false;
             bar.FillColor = BadgeColor;
+            bar.BackColor = Color.Black.WithAlpha(0.45f);
+        }
+        else
+        {
+            AddText(root, "AdCardAction", creative.CallToAction, new Vector2(textLeft, bottomRow), rowWidth, 40, Color.Lerp(creative.Accent, Color.White, 0.35f));
         }
 
         card = root.Add(new AdCardView(close, closed, session, countdown, bar));
+    }
+
+    /// <summary>
+    /// The font size at which <paramref name="text"/> fits in <paramref name="width"/> canvas pixels, at most
+    /// <paramref name="largest"/>. Ads draw before any device measures text, so this goes by the widest
+    /// average advance of the game's bold font (0.56 of the size per character), which errs towards small.
+    /// </summary>
+    public static float FittingFontSize(string text, float width, float largest)
+    {
+        const float advancePerCharacter = 0.56f;
+        return text.Length == 0 ? largest : MathF.Floor(MathF.Min(largest, width / (text.Length * advancePerCharacter)));
     }
 
     private BannerSlot SlotFor(AdPosition position) => position == AdPosition.Top ? top : bottom;
@@ -182,12 +201,16 @@ internal sealed class AdPresenter(GameRuntime runtime)
         panel.CornerRadius = cornerRadius;
     }
 
-    /// <summary>A left-aligned line of text whose rectangle starts at <paramref name="leftMiddle"/>.</summary>
+    /// <summary>
+    /// A left-aligned line of text whose rectangle starts at <paramref name="leftMiddle"/>, in the largest
+    /// size up to <paramref name="fontSize"/> at which a line of its length fits the width.
+    /// </summary>
     private Label AddText(GameObject root, string name, string text, Vector2 leftMiddle, float width, float fontSize, Color color)
     {
-        var label = Add<Label>(root, name, new Vector2(leftMiddle.X + (width / 2), leftMiddle.Y), new Vector2(width, fontSize * 1.25f));
+        var size = FittingFontSize(text, width, fontSize);
+        var label = Add<Label>(root, name, new Vector2(leftMiddle.X + (width / 2), leftMiddle.Y), new Vector2(width, size * 1.25f));
         label.Text = text;
-        label.FontSize = fontSize;
+        label.FontSize = size;
         label.Color = color;
         label.Align = TextAlign.Left;
         return label;

@@ -10,11 +10,12 @@ public sealed class HouseAd
 {
     private readonly Lazy<Picture?> picture;
 
-    public HouseAd(string id, string headline, string body, Color accent, IReadOnlyList<string> keywords, Func<Picture?> paint)
+    public HouseAd(string id, string headline, string body, string callToAction, Color accent, IReadOnlyList<string> keywords, Func<Picture?> paint)
     {
         Id = id;
         Headline = headline;
         Body = body;
+        CallToAction = callToAction;
         Accent = accent;
         Keywords = keywords;
         picture = new Lazy<Picture?>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -25,6 +26,8 @@ public sealed class HouseAd
     public string Headline { get; }
 
     public string Body { get; }
+
+    public string CallToAction { get; }
 
     public Color Accent { get; }
 
@@ -48,5 +51,5 @@ public sealed class HouseAd
     }
 
     /// <summary>The creative a load hands out; paints the picture on first use.</summary>
-    public AdCreative ToCreative() => new(Id, Headline, Body, Accent, picture.Value);
+    public AdCreative ToCreative() => new(Id, Headline, Body, CallToAction, Accent, picture.Value);
 }

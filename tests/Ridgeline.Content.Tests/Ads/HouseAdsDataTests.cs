@@ -58,7 +58,7 @@ public sealed class HouseAdsDataTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_catalogue_promotes_levels_and_cars_with_finished_pictures()
+    public void The_shipped_catalogue_promotes_levels_and_cars_by_their_names_with_finished_pictures()
     {
         var ads = HouseAdCatalog.Load(Shipped(HouseAdCatalog.FileName));
 
@@ -67,6 +67,9 @@ public sealed class HouseAdsDataTests : IDisposable
         Assert.Equal(ads.Count, ads.Select(a => a.Id).Distinct().Count());
         foreach (var ad in ads)
         {
+            var texts = ad.Headline + ad.Body + ad.CallToAction;
+            Assert.DoesNotContain("{", texts, StringComparison.Ordinal);
+            Assert.True(ad.Headline.Length <= 30 && ad.CallToAction.Length <= 30, $"{ad.Id}: the banner's lines are short");
             var picture = ad.ToCreative().Picture!;
             Assert.Equal((HouseAdArt.Width, HouseAdArt.Height), (picture.Width, picture.Height));
             var colours = new HashSet<int>();
@@ -78,18 +81,22 @@ public sealed class HouseAdsDataTests : IDisposable
 
             Assert.True(colours.Count > 50, $"the picture of {ad.Id} has only {colours.Count} colours");
         }
+
+        var car = ads.First(a => a.Keywords.Contains("car1"));
+        Assert.Contains(Cars.CarCatalog.Spec(1).Name, car.Headline, StringComparison.Ordinal);
+        Assert.Equal(Cars.CarCatalog.Spec(1).Description, car.Body);
     }
 
     [Theory]
-    [InlineData("orange", "car", "\"orange\" is not a colour of the form #RRGGBB")]
-    [InlineData("#E67E22", "boat", "promotes a \"level\" or a \"car\"")]
-    public void A_broken_catalogue_entry_is_refused_with_the_ad_and_the_fault(string accent, string kind, string fault)
+    [InlineData("orange", "car", 1, "\"orange\" is not a colour of the form #RRGGBB")]
+    [InlineData("#E67E22", "boat", 1, "an ad promotes a \"level\" (0 to")]
+    [InlineData("#E67E22", "level", 99, "not level 99")]
+    public void A_broken_catalogue_entry_is_refused_with_the_ad_and_the_fault(string accent, string kind, int index, string fault)
     {
         var path = Path.Combine(folder, "houseads.json");
         File.WriteAllText(path, $$"""
-            { "ads": [ { "id": "bad", "headline": "H", "body": "B", "accent": "{{accent}}",
-                         "promotes": { "kind": "{{kind}}", "index": 1 },
-                         "art": { "sky": ["#000000", "#FFFFFF"], "hills": ["#00FF00"] } } ] }
+            { "ads": [ { "id": "bad", "headline": "H", "body": "B", "cta": "C", "accent": "{{accent}}",
+                         "promotes": { "kind": "{{kind}}", "index": {{index}} } } ] }
             """);
 
         var e = Assert.Throws<InvalidDataException>(() => HouseAdCatalog.Load(path));

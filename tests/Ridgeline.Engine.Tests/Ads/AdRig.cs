@@ -33,8 +33,8 @@ internal sealed class AdRig
 
     public static HouseAd[] Catalogue() =>
     [
-        new("level-dunes", "Dune Run is open", "Sand, jumps and a long way down", Color.FromHex(0xE67E22), ["level"], () => null),
-        new("car-hauler", "Meet the Hauler", "Big tank, soft springs", Color.FromHex(0x2E86DE), ["car"], () => new Picture("hauler", 4, 2, new byte[4 * 2 * 4])),
+        new("level-dunes", "Dune Run is open", "Sand, jumps and a long way down", "Unlock it in the garage", Color.FromHex(0xE67E22), ["level"], () => null),
+        new("car-hauler", "Meet the Hauler", "Big tank, soft springs", "Find it in the garage", Color.FromHex(0x2E86DE), ["car"], () => new Picture("hauler", 4, 2, new byte[4 * 2 * 4])),
     ];
 
     public void Pass(double seconds)

@@ -70,7 +70,7 @@ public class HouseAdNetworkTests
     public void A_house_ad_paints_its_picture_once_however_often_it_is_served()
     {
         var paints = 0;
-        var ad = new HouseAd("x", "X", "x", Engine.Rendering.Color.White, [], () =>
+        var ad = new HouseAd("x", "X", "x", "x", Engine.Rendering.Color.White, [], () =>
         {
             paints++;
             return new Engine.Rendering.Picture("x", 1, 1, new byte[4]);

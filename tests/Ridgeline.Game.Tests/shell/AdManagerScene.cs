@@ -30,7 +30,7 @@ internal sealed class AdManagerScene
             FailLoads = failLoads,
             FailureMessage = FailureMessage,
         };
-        HouseAd[] catalogue = [new("level-1", "Dune Run is open", "Sand and long jumps", Color.FromHex(0xE67E22), ["level"], () => null)];
+        HouseAd[] catalogue = [new("level-1", "Dune Run is open", "Sand and long jumps", "Unlock it in the garage", Color.FromHex(0xE67E22), ["level"], () => null)];
         Sdk = AdSdk.Install(Host.Runtime, new HouseAdNetwork(catalogue, settings), Clock);
         Host.Runtime.SetService(new AdUnitIds("house/banner/menu", "house/interstitial/menu", "house/rewarded/menu"));
         Host.Runtime.Scenes.Register("MainMenu", rt => Build(rt, withMenuTools));
