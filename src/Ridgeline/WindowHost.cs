@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Ridgeline.Bench;
 using Ridgeline.Content;
+using Ridgeline.Content.Ads;
 using Ridgeline.Desktop;
+using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
@@ -87,6 +89,9 @@ public sealed class WindowHost
                 var runtime = new GameRuntime(new EngineDevices(saved.Store, log, app, input, audio));
                 runtime.SetService(layout);
                 RenderingSetup.Install(runtime, screen);
+
+                // Ads load on real background threads here; headless runs step the SDK's clock by frames.
+                HouseAds.Install(runtime, new BackgroundAdScheduler(log));
                 GameContent.Register(runtime);
                 ShowcaseScene.Register(runtime);
                 var scene = ChooseScene(runtime, options.Scene);
