@@ -43,21 +43,25 @@ public static class ShowcaseScene
         dust.EndColor = theme.Dust.WithAlpha(0);
         dust.Gravity = -1f;
         dust.Damping = 0.4f;
-        for (var i = 0; i < 14; i++)
+        // Coins in rows of five along the whole drive, arching a little over the road.
+        for (var i = 0; i < 90; i++)
         {
-            var x = 8 + (i * 2.2f);
+            var x = 8 + ((i / 5) * 14f) + ((i % 5) * 1.6f);
             var coin = rt.Create("Coin" + i).Add<SpriteRenderer>();
             coin.Picture = Art.Coin;
             coin.Size = new Vector2(0.9f);
             coin.SortOrder = 6;
-            coin.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.3f + (0.5f * MathF.Sin(i * 0.7f)), 0);
+            coin.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.2f + (0.5f * MathF.Sin((i % 5) * MathF.PI / 4)), 0);
         }
 
-        var can = rt.Create("FuelCan").Add<SpriteRenderer>();
-        can.Picture = Art.FuelCan;
-        can.Size = new Vector2(1.3f);
-        can.SortOrder = 6;
-        can.GameObject.Position = new Vector3(42, Showcase.RoadHeight(42) + 1.1f, 0);
+        for (var x = 15f; x < 250; x += 42)
+        {
+            var can = rt.Create("FuelCan").Add<SpriteRenderer>();
+            can.Picture = Art.FuelCan;
+            can.Size = new Vector2(1.3f);
+            can.SortOrder = 6;
+            can.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.1f, 0);
+        }
 
         var drive = rt.Create("ShowcaseDrive").Add<Showcase>();
         drive.Car = car;
