@@ -58,7 +58,7 @@ internal static class MainMenuAds
         // The dim takes the pointer: the box is answered before anything else can be pressed.
         ui.Fill("RewardDim", box, 960, 540, 1920, 1080, MainMenuLook.Dim).BlocksPointer = true;
         ui.Card("RewardCard", box, 960, 540, 760, 540, MainMenuLook.CardLight);
-        ui.Picture("RewardCoin", box, 960, 370, 150, 150, MainMenuLook.Instance.Coin);
+        ui.Picture("RewardCoin", box, 960, 370, 150, 150, MainMenuLook.Coin);
         ui.Text("RewardAmountText", box, 960, 520, $"+{amount} coins", 96, MainMenuLook.Gold, width: 700);
         ui.Text("RewardThanksText", box, 960, 605, "Thanks for watching!", 38, MainMenuLook.SoftText, width: 700);
 

@@ -148,6 +148,44 @@ internal sealed class MainMenuCanvas
         Polygon(points[..n], color);
     }
 
+    public void Ellipse(float cx, float cy, float rx, float ry, Color color)
+    {
+        const int segments = 40;
+        Span<Vector2> points = stackalloc Vector2[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * (2 * MathF.PI / segments);
+            points[i] = new Vector2(cx + (MathF.Cos(a) * rx), cy + (MathF.Sin(a) * ry));
+        }
+
+        Polygon(points, color);
+    }
+
+    /// <summary>Strokes each segment of a closed outline (or a single segment for two points) with a band of <paramref name="width"/> pixels.</summary>
+    public void Stroke(ReadOnlySpan<Vector2> points, float width, Color color)
+    {
+        var segments = points.Length == 2 ? 1 : points.Length;
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var d = b - a;
+            var length = d.Length();
+            if (length <= 0)
+            {
+                continue;
+            }
+
+            var n = new Vector2(-d.Y, d.X) / length * (width / 2);
+            quad[0] = a + n;
+            quad[1] = b + n;
+            quad[2] = b - n;
+            quad[3] = a - n;
+            Polygon(quad, color);
+        }
+    }
+
     /// <summary>A vertical gradient over the whole canvas, top colour to bottom colour.</summary>
     public void VerticalGradient(Color top, Color bottom)
     {

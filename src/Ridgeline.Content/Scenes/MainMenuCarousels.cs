@@ -33,31 +33,32 @@ internal sealed partial class MainMenuScreens
         select.itemIcons = icons;
         select.itemsPrice = prices;
         select.audioSource = sounds;
-        select.okClip = MainMenuLook.Instance.Ok;
-        select.errorClip = MainMenuLook.Instance.Error;
+        select.okClip = MainMenuLook.Ok;
+        select.errorClip = MainMenuLook.Error;
 
-        ui.Text(prefix + "CarouselTitle", screen, 960, 150, title, 72, width: 1200);
-        ui.Card(prefix + "CarouselCard", screen, 960, 520, 1680, 560, MainMenuLook.Card.WithAlpha(0.55f));
-        select.prevItemImage = ui.Picture(prefix + "PrevImage", screen, 330, 520, 400, 225, null);
-        select.nextItemImage = ui.Picture(prefix + "NextImage", screen, 1590, 520, 400, 225, null);
-        var current = ui.Picture(prefix + "CurrentImage", screen, 960, 500, 760, 428, null);
+        ui.Text(prefix + "CarouselTitle", screen, 960, 200, title, 72, width: 1200);
+        ui.Card(prefix + "CarouselCard", screen, 960, 545, 1680, 520, MainMenuLook.Card.WithAlpha(0.55f));
+        select.prevItemImage = ui.Picture(prefix + "PrevImage", screen, 330, 530, 400, 225, null);
+        select.nextItemImage = ui.Picture(prefix + "NextImage", screen, 1590, 530, 400, 225, null);
+        var current = ui.Picture(prefix + "CurrentImage", screen, 960, 515, 720, 405, null);
         select.currentItemImage = current;
-        select.currentAnimator = StepAnimator(current.GameObject, new Vector3(960, 500, 0));
+        select.currentAnimator = StepAnimator(current.GameObject, new Vector3(960, 515, 0));
 
-        ui.Button(prefix + "PrevButton", screen, 110, 520, 120, 180, "<", MainMenuLook.Action, select.PrevCar, 80);
-        ui.Button(prefix + "NextButton", screen, 1810, 520, 120, 180, ">", MainMenuLook.Action, select.NextCar, 80);
-        var name = ui.Text(prefix + "NameText", screen, 960, 760, string.Empty, 56, width: 900);
+        ui.Button(prefix + "PrevButton", screen, 110, 545, 120, 180, "<", MainMenuLook.Action, select.PrevCar, 80);
+        ui.Button(prefix + "NextButton", screen, 1810, 545, 120, 180, ">", MainMenuLook.Action, select.NextCar, 80);
+        var name = ui.Text(prefix + "NameText", screen, 960, 762, string.Empty, 56, width: 900);
 
+        var owned = ui.Text(prefix + "OwnedText", screen, 960, 880, "Owned", 44, MainMenuLook.Go, width: 600);
         var locked = ui.Group(prefix + "Lock", screen);
-        ui.Fill(prefix + "LockShade", locked, 960, 500, 760, 428, MainMenuLook.Ink.WithAlpha(0.45f), 24);
-        ui.Picture(prefix + "LockIcon", locked, 960, 490, 120, 140, MainMenuLook.Instance.Lock);
-        ui.Picture(prefix + "PriceCoin", locked, 780, 860, 64, 64, MainMenuLook.Instance.Coin);
-        select.CurentValue = ui.Text(prefix + "PriceText", locked, 900, 860, "0", 52, MainMenuLook.Gold, TextAlign.Left, 220);
-        var buy = ui.Button(prefix + "BuyButton", locked, 1140, 860, 260, 92, "Buy", MainMenuLook.Gold, select.Buy, 46);
-        buy.TextColor = MainMenuLook.Ink;
+        ui.Fill(prefix + "LockShade", locked, 960, 515, 720, 405, MainMenuLook.Ink.WithAlpha(0.45f), 24);
+        ui.Picture(prefix + "LockIcon", locked, 960, 515, 128, 128, MainMenuLook.Lock);
+        ui.Picture(prefix + "PriceCoin", locked, 780, 880, 64, 64, MainMenuLook.Coin);
+        select.CurentValue = ui.Text(prefix + "PriceText", locked, 940, 880, "0", 52, MainMenuLook.Gold, TextAlign.Left, 220);
+        ui.Button(prefix + "BuyButton", locked, 1140, 880, 260, 92, "Buy", MainMenuLook.Gold, select.Buy, 46);
         select.lockIcon = locked;
+        screen.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
 
-        ui.Button(prefix + "SelectButton", screen, 960, 985, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56);
+        ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56);
 
         var caption = screen.Add<CarouselCaption>();
         caption.Carousel = select;

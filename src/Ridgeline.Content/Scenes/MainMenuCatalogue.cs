@@ -1,4 +1,5 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Cars;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Scenes;
@@ -32,26 +33,22 @@ internal sealed class MainMenuCatalogue
 
     private static MainMenuCatalogue Build()
     {
-        var economy = EconomySettings.Shipped;
-        var cars = economy.CarPrices.Length;
-        var levels = economy.LevelPrices.Length;
-        Color[] bodies = [Color.FromHex(0xE74C3C), Color.FromHex(0x27AE60), Color.FromHex(0x2980B9), Color.FromHex(0xF39C12)];
-        Color[] skies = [Color.FromHex(0x5DADE2), Color.FromHex(0xF5B041), Color.FromHex(0xAED6F1), Color.FromHex(0x1B2631), Color.FromHex(0x1F3A2E)];
-        Color[] grounds = [Color.FromHex(0x52BE80), Color.FromHex(0xD4AC0D), Color.FromHex(0xF8F9F9), Color.FromHex(0x909497), Color.FromHex(0x145A32)];
+        var cars = CarCatalog.Count;
+        var levels = LevelCatalog.Count;
         var carNames = new string[cars];
         var carPortraits = new Picture[cars];
         for (var i = 0; i < cars; i++)
         {
-            carNames[i] = "Car " + (i + 1);
-            carPortraits[i] = MainMenuLook.PlaceholderPortrait("car-" + i, bodies[i % bodies.Length], i);
+            carNames[i] = CarCatalog.Spec(i).Name;
+            carPortraits[i] = MainMenuPortraits.Car(i);
         }
 
         var levelNames = new string[levels];
         var levelPortraits = new Picture[levels];
         for (var i = 0; i < levels; i++)
         {
-            levelNames[i] = "Level " + (i + 1);
-            levelPortraits[i] = MainMenuLook.PlaceholderLevel("level-" + i, skies[i % skies.Length], grounds[i % grounds.Length], i);
+            levelNames[i] = LevelCatalog.Spec(i).Name;
+            levelPortraits[i] = MainMenuPortraits.Level(i);
         }
 
         return new MainMenuCatalogue(carNames, carPortraits, levelNames, levelPortraits);

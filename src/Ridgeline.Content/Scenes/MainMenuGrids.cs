@@ -48,7 +48,7 @@ internal sealed partial class MainMenuScreens
         grid.locks = new GameObject[count];
         grid.levelTexts = new Label[count];
 
-        ui.Text(prefix + "GridTitle", screen, 960, 150, title, 72, width: 1200);
+        ui.Text(prefix + "GridTitle", screen, 960, 200, title, 72, width: 1200);
         ui.Card(prefix + "GridCard", screen, 960, StripY, StripWidth + 60, 470, MainMenuLook.Card.WithAlpha(0.55f));
         ui.Fill(prefix + "GridMarker", screen, 960, StripY, CellWidth + 24, 440, MainMenuLook.Gold.WithAlpha(0.85f), 30);
 
@@ -99,12 +99,13 @@ internal sealed partial class MainMenuScreens
         var card = ui.Button(prefix + "Cell" + index + "Button", cell, 0, 0, CellWidth, 420, string.Empty, MainMenuLook.CardLight, () => strip.ScrollTo(index));
         card.CornerRadius = 26;
         ui.Picture(prefix + "Cell" + index + "Image", cell, 0, -70, CellWidth - 24, 158, portrait);
-        ui.Text(prefix + "Cell" + index + "Name", cell, 0, 60, name, 40, width: CellWidth - 20);
+        ui.Text(prefix + "Cell" + index + "Name", cell, 0, 60, name, 34, width: CellWidth - 20);
+        var owned = ui.Text(prefix + "Cell" + index + "Owned", cell, 0, 140, "Owned", 32, MainMenuLook.Go, width: CellWidth - 20);
 
         var locked = ui.Group(prefix + "Cell" + index + "Lock", cell);
         ui.Fill(prefix + "Cell" + index + "Shade", locked, 0, -70, CellWidth - 24, 158, MainMenuLook.Ink.WithAlpha(0.5f), 12);
-        ui.Picture(prefix + "Cell" + index + "Padlock", locked, 0, -74, 70, 82, MainMenuLook.Instance.Lock);
-        ui.Picture(prefix + "Cell" + index + "Coin", locked, -70, 140, 48, 48, MainMenuLook.Instance.Coin);
+        ui.Picture(prefix + "Cell" + index + "Padlock", locked, 0, -74, 70, 82, MainMenuLook.Lock);
+        ui.Picture(prefix + "Cell" + index + "Coin", locked, -70, 140, 48, 48, MainMenuLook.Coin);
         var priceText = ui.Text(prefix + "Cell" + index + "Price", locked, 30, 140, string.Empty, 40, MainMenuLook.Gold, TextAlign.Left, 150);
         if (grid is CarSelect)
         {
@@ -112,6 +113,7 @@ internal sealed partial class MainMenuScreens
             priceText.Text = price.ToString(CultureInfo.InvariantCulture);
         }
 
+        cell.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
         grid.locks[index] = locked;
         grid.levelTexts[index] = priceText;
     }

@@ -1,6 +1,8 @@
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Audio;
+using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 
@@ -20,7 +22,7 @@ public static class MainMenuScene
     public static readonly Template MenuMusic = new("MenuMusic", root =>
     {
         var source = root.Add<AudioSource>();
-        source.Clip = MainMenuLook.Instance.MenuMusic;
+        source.Clip = MainMenuLook.MenuMusic;
         source.Loop = true;
         source.PlayOnStart = true;
         source.Volume = 0.6f;
@@ -37,12 +39,12 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var ui = new MainMenuUi(runtime);
-        var look = MainMenuLook.Instance;
+        
         var economy = EconomySettings.Shipped;
         var build = BuildSettings.Current;
         var catalogue = MainMenuCatalogue.Instance;
 
-        ui.Picture("Background", ui.Group("BackgroundLayer"), 960, 540, 1920, 1080, look.Background);
+        BuildScenery(runtime);
 
         var toolsObject = runtime.Create("MenuTools");
         var tools = toolsObject.Add<MenuTools>();
@@ -66,11 +68,21 @@ public static class MainMenuScene
         return parts;
     }
 
+    /// <summary>The sky and hills behind the menu, seen by a camera that drifts slowly to the right.</summary>
+    private static void BuildScenery(GameRuntime runtime)
+    {
+        var camera = runtime.Create("MenuCamera");
+        camera.Position = new Vector3(0, 0, -15);
+        camera.Add<Camera>().OrthographicSize = 6.5f;
+        camera.Add<MenuDrift>();
+        MainMenuLook.Scenery.Apply(runtime.Create("MenuSky").Add<ParallaxBackground>());
+    }
+
     private static Label BuildCoinBar(MainMenuUi ui)
     {
         var bar = ui.Group("CoinBar");
         ui.Fill("CoinBarBack", bar, 1690, 70, 340, 84, MainMenuLook.Card, 42);
-        ui.Picture("CoinIcon", bar, 1560, 70, 60, 60, MainMenuLook.Instance.Coin);
+        ui.Picture("CoinIcon", bar, 1560, 70, 60, 60, MainMenuLook.Coin);
         var label = ui.Text("CoinsText", bar, 1720, 70, "0", 50, MainMenuLook.Gold, width: 240);
 
         // Keeps the balance fresh whatever changed it (a purchase, a reward, a key).
@@ -85,8 +97,7 @@ public static class MainMenuScene
         ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72);
         ui.Button("GarageButton", main, 960, 665, 560, 115, "Garage", MainMenuLook.Action, () => screens.Open(main, screens.CarGrid), 56);
         ui.Button("SettingsButton", main, 960, 810, 560, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 56);
-        var watch = ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
-        watch.TextColor = MainMenuLook.Ink;
+        ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
         ui.Button("RateButton", main, 960, 975, 320, 96, "Rate", MainMenuLook.Action, () => tools.RateAPP(build.ApplicationId), 44);
         ui.Button("QuitButton", main, 1360, 975, 320, 96, "Quit", MainMenuLook.Danger, tools.Exit, 44);
     }

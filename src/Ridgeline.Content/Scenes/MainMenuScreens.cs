@@ -38,6 +38,7 @@ internal sealed partial class MainMenuScreens(
     private Upgrade upgrade = null!;
     private SettingsMenu settings = null!;
     private TextInput codeBox = null!;
+    private Panel settingsCard = null!;
 
     public void BuildAll()
     {
@@ -79,6 +80,7 @@ internal sealed partial class MainMenuScreens(
         settings.activateCheats = build.ActivateCheats;
         settings.Codes = build.Codes;
         codeBox.GameObject.Parent!.SetActive(build.ActivateCheats);
+        FitSettingsCard(build.ActivateCheats);
         var watch = ui.Runtime.FindByName("WatchAdButton")?.Get<Button>() ?? throw new InvalidOperationException("the main panel has no Watch ad button");
         return new MainMenuParts(tools, main, carCarousel, levelCarousel, carGrid, levelGrid, upgrade, settings, offer, loading, dialog, codeBox, watch, offerWatch);
     }
@@ -87,12 +89,11 @@ internal sealed partial class MainMenuScreens(
     {
         var offer = ui.Group("ShopOfferPanel", active: false);
         ui.Shade("ShopOfferDim", offer, MainMenuLook.Dim);
-        ui.Card("ShopOfferCard", offer, 960, 540, 940, 560, MainMenuLook.CardLight);
-        ui.Picture("ShopOfferCoin", offer, 960, 340, 110, 110, MainMenuLook.Instance.Coin);
+        ui.Card("ShopOfferCard", offer, 960, 540, 940, 560, MainMenuLook.CardLight.WithAlpha(1f));
+        ui.Picture("ShopOfferCoin", offer, 960, 340, 110, 110, MainMenuLook.Coin);
         ui.Text("ShopOfferTitle", offer, 960, 450, "Not enough coins", 64, width: 860);
         ui.Text("ShopOfferText", offer, 960, 530, "Drive a run to collect more, or watch a short ad for free coins.", 32, MainMenuLook.SoftText, width: 860);
         watch = ui.Button("OfferWatchAdButton", offer, 960, 650, 560, 104, "Watch ad for coins", MainMenuLook.Gold, () => { }, 44);
-        watch.TextColor = MainMenuLook.Ink;
         ui.Button("OfferCloseButton", offer, 960, 770, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
         return offer;
     }
@@ -117,7 +118,7 @@ internal sealed partial class MainMenuScreens(
     {
         var dialog = ui.Group("DeleteDialog", active: false);
         ui.Shade("DeleteDim", dialog, MainMenuLook.Dim);
-        ui.Card("DeleteCard", dialog, 960, 540, 940, 440, MainMenuLook.CardLight);
+        ui.Card("DeleteCard", dialog, 960, 540, 940, 440, MainMenuLook.CardLight.WithAlpha(1f));
         ui.Text("DeleteQuestion", dialog, 960, 450, "Delete all saved progress?", 56, width: 860);
         ui.Text("DeleteHint", dialog, 960, 525, "Coins, cars, levels and upgrades are lost. (Y / N)", 30, MainMenuLook.SoftText, width: 860);
         ui.Button("DeleteYesButton", dialog, 780, 650, 300, 100, "Yes", MainMenuLook.Danger, tools.ConfirmDeleteAll, 48);

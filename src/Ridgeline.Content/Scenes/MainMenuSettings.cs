@@ -13,40 +13,49 @@ internal sealed partial class MainMenuScreens
     {
         Settings = ui.Group("SettingsPanel", active: false);
         settings = Settings.Add<SettingsMenu>();
-        ui.Text("SettingsTitle", Settings, 960, 150, "Settings", 72, width: 1200);
-        ui.Card("SettingsCard", Settings, 960, 590, 1480, 800, MainMenuLook.Card.WithAlpha(0.9f));
+        ui.Text("SettingsTitle", Settings, 960, 200, "Settings", 72, width: 1200);
+        settingsCard = ui.Card("SettingsCard", Settings, 960, 620, 1480, 740, MainMenuLook.Card.WithAlpha(0.9f));
 
-        SettingsRow("EngineVolumeLabel", 290, "Engine volume");
-        settings.engineVolume = ui.Slider("EngineVolumeSlider", Settings, SettingsControlX, 290, 640, _ => settings.SetEngineVolume());
-        SettingsRow("MusicVolumeLabel", 390, "Music volume");
-        settings.musicVolume = ui.Slider("MusicVolumeSlider", Settings, SettingsControlX, 390, 640, _ => settings.SetMusicVolume());
-        SettingsRow("ShowDistanceLabel", 490, "Distance bar");
-        settings.showDistance = ui.Toggle("ShowDistanceToggle", Settings, 920, 490, _ => settings.SetShowDistance());
-        SettingsRow("CoinAudioLabel", 590, "Coin sound");
-        settings.coinAudio = ui.Toggle("CoinAudioToggle", Settings, 920, 590, _ => settings.SetCoinAudio());
+        SettingsRow("EngineVolumeLabel", 330, "Engine volume");
+        settings.engineVolume = ui.Slider("EngineVolumeSlider", Settings, SettingsControlX, 330, 640, _ => settings.SetEngineVolume());
+        SettingsRow("MusicVolumeLabel", 430, "Music volume");
+        settings.musicVolume = ui.Slider("MusicVolumeSlider", Settings, SettingsControlX, 430, 640, _ => settings.SetMusicVolume());
+        SettingsRow("ShowDistanceLabel", 530, "Distance bar");
+        settings.showDistance = ui.Toggle("ShowDistanceToggle", Settings, 920, 530, _ => settings.SetShowDistance());
+        SettingsRow("CoinAudioLabel", 630, "Coin sound");
+        settings.coinAudio = ui.Toggle("CoinAudioToggle", Settings, 920, 630, _ => settings.SetCoinAudio());
 
-        SettingsRow("ResolutionLabel", 700, "Resolution");
-        ChoiceButton("Resolution500Button", 960, 700, "500", () => settings.SetResolution(0));
-        ChoiceButton("Resolution720Button", 1160, 700, "720P", () => settings.SetResolution(1));
-        ChoiceButton("Resolution1080Button", 1360, 700, "1080P", () => settings.SetResolution(2));
-        settings.currentResolution = ui.Text("ResolutionText", Settings, 1560, 700, string.Empty, 40, MainMenuLook.Gold, width: 200);
+        SettingsRow("ResolutionLabel", 735, "Resolution");
+        ChoiceButton("Resolution500Button", 960, 735, "500", () => settings.SetResolution(0));
+        ChoiceButton("Resolution720Button", 1160, 735, "720P", () => settings.SetResolution(1));
+        ChoiceButton("Resolution1080Button", 1360, 735, "1080P", () => settings.SetResolution(2));
+        settings.currentResolution = ui.Text("ResolutionText", Settings, 1560, 735, string.Empty, 40, MainMenuLook.Gold, width: 200);
 
-        SettingsRow("QualityLabel", 810, "Quality");
-        ChoiceButton("QualityLowButton", 960, 810, "Low", () => settings.SetQualityLevel(0));
-        ChoiceButton("QualityMediumButton", 1160, 810, "Medium", () => settings.SetQualityLevel(3));
-        ChoiceButton("QualityHighButton", 1360, 810, "High", () => settings.SetQualityLevel(5));
-        settings.currentQuality = ui.Text("QualityText", Settings, 1560, 810, string.Empty, 40, MainMenuLook.Gold, width: 200);
+        SettingsRow("QualityLabel", 840, "Quality");
+        ChoiceButton("QualityLowButton", 960, 840, "Low", () => settings.SetQualityLevel(0));
+        ChoiceButton("QualityMediumButton", 1160, 840, "Medium", () => settings.SetQualityLevel(3));
+        ChoiceButton("QualityHighButton", 1360, 840, "High", () => settings.SetQualityLevel(5));
+        settings.currentQuality = ui.Text("QualityText", Settings, 1560, 840, string.Empty, 40, MainMenuLook.Gold, width: 200);
 
         // The developer code box: shown only in a build whose settings switch it on.
         var codes = ui.Group("DeveloperCodeRow", Settings);
-        ui.Text("CodeLabel", codes, SettingsLabelX, 920, "Developer code", 40, MainMenuLook.SoftText, TextAlign.Left, 420);
-        codeBox = ui.TextBox("CheatBox", codes, 1100, 920, 560, "enter a code");
+        ui.Text("CodeLabel", codes, SettingsLabelX, 945, "Developer code", 40, MainMenuLook.SoftText, TextAlign.Left, 420);
+        codeBox = ui.TextBox("CheatBox", codes, 1100, 945, 560, "enter a code");
         codeBox.MaxLength = 32;
         codeBox.Submitted += _ => settings.EnterCheat();
         settings.cheatBox = codeBox;
-        ui.Button("EnterCodeButton", codes, 1500, 920, 200, 76, "Enter", MainMenuLook.Action, settings.EnterCheat, 38);
+        ui.Button("EnterCodeButton", codes, 1500, 945, 200, 76, "Enter", MainMenuLook.Action, settings.EnterCheat, 38);
 
         BackButton("SettingsBackButton", Settings, main);
+    }
+
+    /// <summary>The card ends under the last row it holds: the code box's row only when it is shown.</summary>
+    private void FitSettingsCard(bool withCodeBox)
+    {
+        var bottom = withCodeBox ? 1000f : 900f;
+        const float top = 255f;
+        settingsCard.Size = new System.Numerics.Vector2(1480, bottom - top);
+        settingsCard.GameObject.LocalPosition = new System.Numerics.Vector3(960, (top + bottom) / 2, 0);
     }
 
     private void SettingsRow(string name, float y, string text) =>

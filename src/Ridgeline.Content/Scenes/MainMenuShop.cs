@@ -16,24 +16,24 @@ internal sealed partial class MainMenuScreens
         upgrade.fuelPrice = economy.Upgrades.Fuel;
         upgrade.suspensionPrice = economy.Upgrades.Suspension;
         upgrade.speedPrice = economy.Upgrades.Speed;
-        upgrade.Buy = MainMenuLook.Instance.Buy;
-        upgrade.Caution = MainMenuLook.Instance.Caution;
+        upgrade.Buy = MainMenuLook.Buy;
+        upgrade.Caution = MainMenuLook.Caution;
         upgrade.audioSource = sounds;
 
-        ui.Text("ShopTitle", Shop, 960, 150, "Upgrades", 72, width: 1200);
-        ui.Card("ShopCarCard", Shop, 500, 540, 760, 620, MainMenuLook.Card.WithAlpha(0.8f));
-        var portrait = ui.Picture("ShopCarImage", Shop, 500, 470, 680, 383, null);
-        var carName = ui.Text("ShopCarName", Shop, 500, 720, string.Empty, 52, width: 680);
-        ui.Text("AssistLabel", Shop, 440, 800, "Assist", 40, MainMenuLook.SoftText, TextAlign.Right, 240);
-        var assist = ui.Toggle("AssistToggle", Shop, 620, 800, _ => upgrade.SetControll());
+        ui.Text("ShopTitle", Shop, 960, 200, "Upgrades", 72, width: 1200);
+        ui.Card("ShopCarCard", Shop, 500, 560, 760, 600, MainMenuLook.Card.WithAlpha(0.8f));
+        var portrait = ui.Picture("ShopCarImage", Shop, 500, 490, 680, 383, null);
+        var carName = ui.Text("ShopCarName", Shop, 500, 735, string.Empty, 52, width: 680);
+        ui.Text("AssistLabel", Shop, 440, 810, "Assist", 40, MainMenuLook.SoftText, TextAlign.Right, 240);
+        var assist = ui.Toggle("AssistToggle", Shop, 620, 810, _ => upgrade.SetControll());
         upgrade.ControllAsist = assist;
 
-        (upgrade.TorqueTXT, upgrade.priceTorqueTXT) = UpgradeRow("Engine", "Engine", 300, MainMenuLook.Instance.EngineIcon, upgrade.EngineUpgrade);
-        (upgrade.SpeedTXT, upgrade.priceSpeedTXT) = UpgradeRow("Speed", "Top speed", 455, MainMenuLook.Instance.SpeedIcon, upgrade.SpeedUpgrade);
-        (upgrade.SuspensionTXT, upgrade.priceSuspensionTXT) = UpgradeRow("Suspension", "Suspension", 610, MainMenuLook.Instance.SuspensionIcon, upgrade.SuspensionUpgrade);
-        (upgrade.FuelTXT, upgrade.priceFuelTXT) = UpgradeRow("Fuel", "Fuel tank", 765, MainMenuLook.Instance.FuelIcon, upgrade.FuelUpgrade);
+        (upgrade.TorqueTXT, upgrade.priceTorqueTXT) = UpgradeRow("Engine", "Engine", 330, MainMenuLook.EngineIcon, upgrade.EngineUpgrade);
+        (upgrade.SpeedTXT, upgrade.priceSpeedTXT) = UpgradeRow("Speed", "Top speed", 478, MainMenuLook.SpeedIcon, upgrade.SpeedUpgrade);
+        (upgrade.SuspensionTXT, upgrade.priceSuspensionTXT) = UpgradeRow("Suspension", "Suspension", 626, MainMenuLook.SuspensionIcon, upgrade.SuspensionUpgrade);
+        (upgrade.FuelTXT, upgrade.priceFuelTXT) = UpgradeRow("Fuel", "Fuel tank", 774, MainMenuLook.FuelIcon, upgrade.FuelUpgrade);
 
-        ui.Button("StartButton", Shop, 1400, 960, 520, 124, "Start", MainMenuLook.Go, upgrade.StartGame, 64);
+        ui.Button("StartButton", Shop, 1400, 965, 520, 124, "Start", MainMenuLook.Go, upgrade.StartGame, 64);
         BackButton("ShopBackButton", Shop, main);
 
         var refresh = Shop.Add<ShopRefresh>();
@@ -53,8 +53,7 @@ internal sealed partial class MainMenuScreens
         ui.Text(prefix + "Name", Shop, 1250, y - 26, title, 44, align: TextAlign.Left, width: 300);
         var level = ui.Text(prefix + "LevelText", Shop, 1250, y + 30, string.Empty, 32, MainMenuLook.SoftText, TextAlign.Left, 300);
         var price = ui.Text(prefix + "PriceText", Shop, 1530, y, string.Empty, 42, MainMenuLook.Gold, TextAlign.Right, 260);
-        var button = ui.Button(prefix + "UpgradeButton", Shop, 1740, y, 150, 96, "Buy", MainMenuLook.Gold, buy, 40);
-        button.TextColor = MainMenuLook.Ink;
+        ui.Button(prefix + "UpgradeButton", Shop, 1740, y, 150, 96, "Buy", MainMenuLook.Gold, buy, 40);
         return (level, price);
     }
 }

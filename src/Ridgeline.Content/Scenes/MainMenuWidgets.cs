@@ -134,10 +134,34 @@ internal sealed class GridControls : Component
         shownOwned = YesMarker.IsSet(Store, StateKeys.Composed(prefix, id));
         Action.Text = shownOwned ? "Choose" : "Buy";
         Action.Color = shownOwned ? MainMenuLook.Go : MainMenuLook.Gold;
-        Action.TextColor = shownOwned ? MainMenuLook.Text : MainMenuLook.Ink;
     }
 
     // Ownership only changes by a purchase, which hides the item's lock; reading the lock costs no key.
     private bool OwnershipChanged(int id) =>
         id >= 0 && id < Grid.locks.Length && Grid.locks[id].ActiveSelf == shownOwned;
+}
+
+/// <summary>Moves the menu's camera slowly to the right, so the hills behind the menu drift by.</summary>
+internal sealed class MenuDrift : Component
+{
+    /// <summary>World units per second of real time (the menu keeps moving whatever the time scale).</summary>
+    public float Speed { get; set; } = 1.2f;
+
+    protected override void OnFrame() => GameObject.Position += new System.Numerics.Vector3(Speed * Time.UnscaledDeltaTime, 0, 0);
+}
+
+/// <summary>Shows the "Owned" badge while the item's lock is hidden, and hides it while the lock shows.</summary>
+internal sealed class OwnedBadge : Component
+{
+    private GameObject badge = null!;
+    private GameObject lockGroup = null!;
+
+    public void Show(GameObject ownedBadge, GameObject whileHidden)
+    {
+        badge = ownedBadge;
+        lockGroup = whileHidden;
+    }
+
+    // Showing an object that is already shown changes nothing, so this costs a flag test per frame.
+    protected override void OnLateFrame() => badge.SetActive(!lockGroup.ActiveSelf);
 }

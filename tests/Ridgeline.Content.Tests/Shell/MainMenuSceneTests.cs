@@ -26,7 +26,7 @@ public class MainMenuSceneTests
         }
 
         Assert.True(host.IsShown("MenuMusic(Clone)"));
-        Assert.Contains(host.Audio.Played, p => p.Clip == "menu-music" && p.Loop);
+        Assert.Contains(host.Audio.Played, p => p.Clip == Sounds.MenuMusic.Name && p.Loop);
     }
 
     [Fact]
@@ -37,13 +37,13 @@ public class MainMenuSceneTests
         host.Click("PlayButton");
         Assert.False(host.IsShown("MainPanel"));
         Assert.True(host.IsShown("CarCarouselPanel"));
-        Assert.Equal("Car 1", host.Label("CarNameText"));
+        Assert.Equal(Cars.CarCatalog.Spec(0).Name, host.Label("CarNameText"));
         Assert.False(host.IsShown("CarLock"));
 
         host.Click("CarNextButton");
         Assert.True(host.IsShown("CarLock"));
         host.Click("CarSelectButton");
-        Assert.Equal(1, host.Audio.CountPlayed("error"));
+        Assert.Equal(1, host.Audio.CountPlayed(Sounds.UiError.Name));
         Assert.True(host.IsShown("CarCarouselPanel"));
 
         host.Click("CarPrevButton").Click("CarSelectButton");
@@ -70,7 +70,7 @@ public class MainMenuSceneTests
         Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
         Assert.True(host.IsShown("LoadingPanel"));
         Assert.False(host.IsShown("ShopPanel"));
-        Assert.Equal("Level 1", host.Label("LoadingLevelText"));
+        Assert.Equal(Terrain.LevelCatalog.Spec(0).Name, host.Label("LoadingLevelText"));
         Assert.Equal(0.9f, host.Runtime.FindByName("LoadingBar")!.Get<Slider>()!.Value, 3);
         Assert.Equal(host.Store.GetInt("Coins"), host.Store.GetInt("AllScoreTemp"));
     }
@@ -126,12 +126,12 @@ public class MainMenuSceneTests
         }
 
         Assert.Equal(0, Coins(host));
-        Assert.Equal(prices.Length, host.Audio.CountPlayed("buy"));
+        Assert.Equal(prices.Length, host.Audio.CountPlayed(Sounds.UiBuy.Name));
         Assert.Equal($"Level : {prices.Length} / {prices.Length}", host.Label("SuspensionLevelText"));
         Assert.Equal("Completed", host.Label("SuspensionPriceText"));
 
         host.Click("EngineUpgradeButton");
-        Assert.Equal(1, host.Audio.CountPlayed("caution"));
+        Assert.Equal(1, host.Audio.CountPlayed(Sounds.UiCaution.Name));
         Assert.True(host.IsShown("ShopOfferPanel"));
     }
 
@@ -143,9 +143,9 @@ public class MainMenuSceneTests
         host.Click("PlayButton");
 
         // The carousel's start-up steps forward and back.
-        Assert.Equal(2, host.Audio.CountPlayed("ok"));
+        Assert.Equal(2, host.Audio.CountPlayed(Sounds.UiOk.Name));
         host.Click("CarNextButton");
-        Assert.Equal(3, host.Audio.CountPlayed("ok"));
+        Assert.Equal(3, host.Audio.CountPlayed(Sounds.UiOk.Name));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class MainMenuSceneTests
         host.Click("LevelGridActionButton");
         Assert.True(host.IsShown("ShopPanel"));
         Assert.Equal(0, host.Store.GetInt("SelectedLevel"));
-        Assert.Equal("Car 2", host.Label("ShopCarName"));
+        Assert.Equal(Cars.CarCatalog.Spec(1).Name, host.Label("ShopCarName"));
     }
 
     [Fact]
