@@ -7,13 +7,14 @@ namespace Ridgeline.Content.Ads;
 /// Sets a runtime up with the house advertising SDK from the data files: the build's ad unit identifiers and
 /// pacing (<see cref="AdBuildSettings"/>, registered as services) and the catalogue of house ads. The window
 /// app passes the real background clock; without one, the SDK's clock follows the frames, so headless runs
-/// and tests see ads load the same way every time.
+/// and tests see ads load the same way every time. A given <c>random</c> picks the load times and the ads,
+/// so a seeded run (the monkey player) sees the same ads every time too.
 /// </summary>
 public static class HouseAds
 {
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
-    public static AdSdk Install(GameRuntime runtime, IAdScheduler? scheduler = null, string? dataFolder = null)
+    public static AdSdk Install(GameRuntime runtime, IAdScheduler? scheduler = null, string? dataFolder = null, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var folder = dataFolder ?? DataFolder;
@@ -28,6 +29,6 @@ public static class HouseAds
 
         runtime.SetService(settings);
         runtime.SetService(settings.Units);
-        return AdSdk.Install(runtime, new HouseAdNetwork(catalogue, settings.HouseAds), scheduler);
+        return AdSdk.Install(runtime, new HouseAdNetwork(catalogue, settings.HouseAds, random), scheduler);
     }
 }

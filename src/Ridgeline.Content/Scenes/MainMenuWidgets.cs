@@ -97,7 +97,7 @@ internal sealed class ShopCarView : Component
 
 /// <summary>
 /// The grid screen's action button: "Buy" while the current cell's item is not owned, "Choose" once it is.
-/// When the screen is shown, the strip starts at the item chosen last.
+/// When the screen is shown, the strip starts at the item chosen last and every lock matches the store again.
 /// </summary>
 internal sealed class GridControls : Component
 {
@@ -119,6 +119,14 @@ internal sealed class GridControls : Component
         Grid.id = chosen;
         Strip.ScrollTo(chosen, animate: false);
         shownId = -1;
+
+        // A grid shown again keeps the locks of its last showing; an item bought on a carousel (or given by a
+        // developer code) since then must not look locked.
+        var prefix = Grid is CarSelect ? StateKeys.CarPrefix : StateKeys.LevelPrefix;
+        for (var i = 0; i < Grid.locks.Length; i++)
+        {
+            Grid.locks[i].SetActive(!YesMarker.IsSet(Store, StateKeys.Composed(prefix, i)));
+        }
     }
 
     protected override void OnFrame()

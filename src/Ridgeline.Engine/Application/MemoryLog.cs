@@ -17,6 +17,18 @@ public sealed class MemoryLog : ILog
         }
     }
 
+    /// <summary>How many lines there are, without copying them (watchers poll it every frame).</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.Count;
+            }
+        }
+    }
+
     public bool Contains(string fragment) => Lines.Any(l => l.Line.Contains(fragment, StringComparison.Ordinal));
 
     public void Info(string line) => Add("info", line);

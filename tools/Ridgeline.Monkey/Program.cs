@@ -1,0 +1,105 @@
+using System.Globalization;
+using Ridgeline.Engine.Storage;
+
+namespace Ridgeline.Monkey;
+
+public static class Program
+{
+    private const string Usage = """
+        Ridgeline.Monkey: reliability tools that play the game headless.
+
+        usage: Ridgeline.Monkey play [--seed N] [--seeds K] [--seconds S]
+               Ridgeline.Monkey soak [--seconds S] [--sample-seconds S] [--json FILE]
+               Ridgeline.Monkey child --data-dir DIR --seed N --plan garage|run
+
+          play    the monkey player: random but valid input from the main menu for S seconds of play
+                  (default 600) per seed, seeds N … N+K-1 (default 1 seed, seed 1); checks the game's
+                  rules after every frame and stops at the first broken one with the seed and the last
+                  actions; exit code 1 then
+          soak    the drive bot plays and retries every level for S seconds of game time (default 3600),
+                  sampling the managed heap, the resident memory, the live objects and the pending timed
+                  sequences; exit code 1 when any of them keeps growing after the first retries
+          child   plays one plan on a real save in DIR and prints each frame's saved state; the fault
+                  tests kill it at random moments
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+
+        try
+        {
+            var options = Options.Parse(args.AsSpan(1));
+            return args[0] switch
+            {
+                "play" => Play(options),
+                _ => throw new FormatException($"unknown command {args[0]}"),
+            };
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Ridgeline.Monkey: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the commands.");
+            return 2;
+        }
+    }
+
+    private static int Play(Options options)
+    {
+        var seconds = options.Double("--seconds", 600);
+        var first = options.Int("--seed", 1);
+        var count = options.Int("--seeds", 1);
+        for (var seed = first; seed < first + count; seed++)
+        {
+            var player = new MonkeyPlayer(seed, new MemoryStore());
+            try
+            {
+                Console.WriteLine(player.Play(seconds));
+            }
+            catch (MonkeyFailure failure)
+            {
+                Console.WriteLine(player.Stats);
+                Console.Error.WriteLine(failure.Report());
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Flags with values, given as "--name value".</summary>
+    private sealed class Options
+    {
+        private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+        public static Options Parse(ReadOnlySpan<string> args)
+        {
+            var options = new Options();
+            for (var i = 0; i < args.Length; i++)
+            {
+                if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length)
+                {
+                    throw new FormatException($"expected --name value, got \"{args[i]}\"");
+                }
+
+                options.values[args[i]] = args[++i];
+            }
+
+            return options;
+        }
+
+        public string? Text(string name) => values.GetValueOrDefault(name);
+
+        public int Int(string name, int fallback) => values.TryGetValue(name, out var v)
+            ? int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{name} needs a whole number, not \"{v}\"")
+            : fallback;
+
+        public double Double(string name, double fallback) => values.TryGetValue(name, out var v)
+            ? double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException($"{name} needs a number above 0, not \"{v}\"")
+            : fallback;
+    }
+}
