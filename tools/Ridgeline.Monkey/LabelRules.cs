@@ -11,7 +11,8 @@ namespace Ridgeline.Monkey;
 
 /// <summary>
 /// What the screen shows against what the store holds: the coin labels of the menu and of a run, the upgrade
-/// shop's levels and prices, and the locks and prices of the carousels and grids. A screen may catch up one
+/// shop's levels and prices, the locks and prices of the carousels and grids, and the settings screen's
+/// sliders, toggles and choices. A screen may catch up one
 /// frame late (a grant made after the label's own update), so a difference counts only when the frame after
 /// still shows it.
 /// </summary>
@@ -75,7 +76,41 @@ internal sealed class LabelRules
             }
         }
 
+        foreach (var settings in runtime.FindComponents<SettingsMenu>())
+        {
+            if (SettingsDifference(settings, store) is { } problem)
+            {
+                return problem;
+            }
+        }
+
         return null;
+    }
+
+    private static string? SettingsDifference(SettingsMenu settings, IKeyValueStore store)
+    {
+        if (settings.engineVolume.Value != store.GetFloat(StateKeys.EngineVolume) ||
+            settings.musicVolume.Value != store.GetFloat(StateKeys.MusicVolume))
+        {
+            return $"the settings show the volumes {settings.engineVolume.Value} and {settings.musicVolume.Value} but the store holds {store.GetFloat(StateKeys.EngineVolume)} and {store.GetFloat(StateKeys.MusicVolume)}";
+        }
+
+        if (settings.showDistance.IsOn != YesMarker.IsSet(store, StateKeys.ShowDistance) ||
+            settings.coinAudio.IsOn != YesMarker.IsSet(store, StateKeys.CoinAudio))
+        {
+            return $"the settings show the distance bar {settings.showDistance.IsOn} and the coin sound {settings.coinAudio.IsOn} but the store holds {store.GetInt(StateKeys.ShowDistance)} and {store.GetInt(StateKeys.CoinAudio)}";
+        }
+
+        var resolution = SettingsMenu.ResolutionLabel(store.GetInt(StateKeys.Resolution));
+        if (resolution is not null && Shows(settings.currentResolution) && settings.currentResolution.Text != resolution)
+        {
+            return $"the settings show the resolution \"{settings.currentResolution.Text}\" but the store holds \"{resolution}\"";
+        }
+
+        var quality = SettingsMenu.QualityLabel(store.GetInt(StateKeys.Quality));
+        return quality is not null && Shows(settings.currentQuality) && settings.currentQuality.Text != quality
+            ? $"the settings show the quality \"{settings.currentQuality.Text}\" but the store holds \"{quality}\""
+            : null;
     }
 
     private static string? ShopDifference(Upgrade shop, IKeyValueStore store)

@@ -23,7 +23,7 @@ internal sealed class MonkeyPlayer
 {
     private static readonly Key[] TapKeys =
     [
-        Key.V, Key.V, Key.V, Key.Y, Key.Y, Key.N, Key.N, Key.Escape, Key.Escape, Key.Escape, Key.Enter, Key.Enter,
+        Key.V, Key.V, Key.V, Key.V, Key.V, Key.V, Key.Y, Key.Y, Key.N, Key.N, Key.Escape, Key.Escape, Key.Escape, Key.Enter, Key.Enter,
         Key.Space, Key.Backspace, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.D, Key.W, Key.S,
         Key.F11, Key.P, Key.R, Key.Q, Key.M, Key.Digit1, Key.Delete, Key.Home, Key.End, Key.LeftShift,
     ];
@@ -33,7 +33,7 @@ internal sealed class MonkeyPlayer
     private const string QuitButton = "QuitButton";
 
     // Of the times the monkey goes for Quit, it presses it once in this many.
-    private const int QuitOdds = 6;
+    private const int QuitOdds = 15;
 
     // One chance in this many that a key gesture is H (the delete dialog), so progress has time to grow.
     private const int DeleteKeyOdds = 250;
@@ -47,6 +47,7 @@ internal sealed class MonkeyPlayer
     private readonly ActionTrail trail = new(60);
     private readonly RandomText text;
     private readonly List<UiElement> controls = [];
+    private readonly Dictionary<string, int> uses = new(StringComparer.Ordinal);
     private GameHost host;
     private Gesture? pointer;
     private Gesture? keys;
@@ -269,13 +270,7 @@ internal sealed class MonkeyPlayer
             return Act(Gesture.Tap(host.Input, "the screen at " + $"({anywhere.X:0},{anywhere.Y:0})", anywhere));
         }
 
-        var control = controls[random.Next(controls.Count)];
-        if (control.GameObject.Name == QuitButton && random.Next(QuitOdds) != 0)
-        {
-            // Quitting starts the game again; now and then, so a game has time to grow between launches.
-            control = controls[random.Next(controls.Count)];
-        }
-
+        var control = PickControl();
         var name = control.GameObject.Name;
         var input = host.Input;
         return Act(control switch
@@ -289,16 +284,45 @@ internal sealed class MonkeyPlayer
         });
     }
 
+    /// <summary>
+    /// Of two controls drawn at random, the one used less so far: the monkey still goes everywhere at random,
+    /// but wanders deeper into the screens instead of pressing the first panel's buttons over and over.
+    /// </summary>
+    private UiElement PickControl()
+    {
+        var control = controls[random.Next(controls.Count)];
+        var other = controls[random.Next(controls.Count)];
+        if (Uses(other) < Uses(control))
+        {
+            control = other;
+        }
+
+        if (control.GameObject.Name == QuitButton && random.Next(QuitOdds) != 0)
+        {
+            // Quitting starts the game again; now and then, so a game has time to grow between launches.
+            control = controls[random.Next(controls.Count)];
+        }
+
+        var name = control.GameObject.Name;
+        uses[name] = Uses(control) + 1;
+        return control;
+    }
+
+    private int Uses(UiElement control) => uses.GetValueOrDefault(control.GameObject.Name);
+
     /// <summary>Focuses the box, types or pastes, maybe rubs some out, then submits with Enter or the button.</summary>
     private Gesture FeedTextBox(TextInput box)
     {
         var input = host.Input;
         var fed = text.Next();
-        var parts = new List<Gesture>
+        var parts = new List<Gesture> { Gesture.Tap(input, box.GameObject.Name, Controls.Centre(box)) };
+        if (random.Next(2) == 0)
         {
-            Gesture.Tap(input, box.GameObject.Name, Controls.Centre(box)),
-            random.Next(3) == 0 ? Gesture.Paste(input, fed) : Gesture.Type(input, fed),
-        };
+            // Long enough for the repeat to empty a full box, so a typed code can match on its own.
+            parts.Add(Gesture.HoldKey(input, Key.Backspace, 150));
+        }
+
+        parts.Add(random.Next(3) == 0 ? Gesture.Paste(input, fed) : Gesture.Type(input, fed));
         if (random.Next(4) == 0)
         {
             parts.Add(Gesture.HoldKey(input, Key.Backspace, random.Next(1, 90)));

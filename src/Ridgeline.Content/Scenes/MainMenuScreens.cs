@@ -39,6 +39,7 @@ internal sealed partial class MainMenuScreens(
     private SettingsMenu settings = null!;
     private TextInput codeBox = null!;
     private Panel settingsCard = null!;
+    private GameObject? shopOffer;
 
     public void BuildAll()
     {
@@ -47,6 +48,21 @@ internal sealed partial class MainMenuScreens(
         BuildCarousels();
         BuildGrids();
         BuildSettings();
+    }
+
+    /// <summary>
+    /// After a delete all: every screen and the shop offer close and the main panel shows, so the next screen
+    /// opened reads the emptied store instead of showing the old progress.
+    /// </summary>
+    public void BackToMainPanel()
+    {
+        foreach (var screen in (GameObject[])[CarCarousel, LevelCarousel, CarGrid, LevelGrid, Shop, Settings])
+        {
+            tools.SetFalse(screen);
+        }
+
+        shopOffer?.SetActive(false);
+        tools.SetTrue(main);
     }
 
     /// <summary>Hides one screen and shows another, as the menu's buttons do.</summary>
@@ -69,6 +85,8 @@ internal sealed partial class MainMenuScreens(
     public MainMenuParts BuildOverlays(BuildSettings build)
     {
         var offer = BuildShopOffer(out var offerWatch);
+        shopOffer = offer;
+        tools.DeletedAll += BackToMainPanel;
         var loading = BuildLoading();
         var dialog = BuildDeleteDialog();
         carCarousel.shopOffer = offer;

@@ -67,12 +67,19 @@ public sealed class MenuTools : Component
 
     public void RateAPP(string applicationId) => OpenGooglePlay(applicationId);
 
+    /// <summary>
+    /// Raised after a confirmed delete all, so the scene can leave screens that still show the old progress
+    /// (a grid's locks, the shop's levels) for one that reads the store afresh.
+    /// </summary>
+    public event Action? DeletedAll;
+
     /// <summary>Yes in the delete dialog (or key Y): deletes every key and shows the empty balance.</summary>
     public void ConfirmDeleteAll()
     {
         deleteDialog.SetActive(false);
         Store.DeleteAll();
         ShowBalance();
+        DeletedAll?.Invoke();
     }
 
     /// <summary>No in the delete dialog (or key N, or Esc): nothing is deleted.</summary>

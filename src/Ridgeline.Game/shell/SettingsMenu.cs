@@ -7,10 +7,10 @@ using Ridgeline.Game.State;
 namespace Ridgeline.Game.Shell;
 
 /// <summary>
-/// The settings screen. At start-up it puts the saved settings into its controls; its operations write each
-/// setting back as the player changes it. Only the quality level takes effect here; the volumes, the distance
-/// bar, the coin sound and the resolution are applied when a level opens. The developer code box works only
-/// when <see cref="activateCheats"/> is on.
+/// The settings screen. At start-up, and whenever it is shown again, it puts the saved settings into its
+/// controls; its operations write each setting back as the player changes it. Only the quality level takes
+/// effect here; the volumes, the distance bar, the coin sound and the resolution are applied when a level
+/// opens. The developer code box works only when <see cref="activateCheats"/> is on.
 /// </summary>
 public sealed class SettingsMenu : Engine.Core.Component
 {
@@ -22,6 +22,8 @@ public sealed class SettingsMenu : Engine.Core.Component
     public Label currentResolution = null!;
     public Label currentQuality = null!;
     public bool activateCheats;
+
+    private bool started;
 
     /// <summary>The build's developer codes; without them no code matches.</summary>
     public DeveloperCodes? Codes { get; set; }
@@ -92,6 +94,21 @@ public sealed class SettingsMenu : Engine.Core.Component
     }
 
     protected override void OnStart()
+    {
+        started = true;
+        ShowSaved();
+    }
+
+    // Shown again, the screen shows what the store holds now: a delete all since may have emptied it.
+    protected override void OnEnabled()
+    {
+        if (started)
+        {
+            ShowSaved();
+        }
+    }
+
+    private void ShowSaved()
     {
         showDistance.IsOn = YesMarker.IsSet(Store, StateKeys.ShowDistance);
         coinAudio.IsOn = YesMarker.IsSet(Store, StateKeys.CoinAudio);
