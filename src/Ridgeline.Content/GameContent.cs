@@ -1,6 +1,9 @@
 using Ridgeline.Content.Ads;
 using Ridgeline.Content.Bots;
+using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
+using Ridgeline.Content.Shell;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
 
@@ -13,6 +16,26 @@ namespace Ridgeline.Content;
 public static class GameContent
 {
     public const string FirstScene = "MainMenu";
+
+    /// <summary>
+    /// Reads the data files and paints the garage's portraits on two worker threads. The window host starts
+    /// it while the window opens, so the first scene's build finds them made (what is asked for meanwhile
+    /// waits for its worker instead of being made twice).
+    /// </summary>
+    public static Task PrepareInBackground() => Task.WhenAll(
+        Task.Run(static () =>
+        {
+            // In the order the registration and the menu's start read them.
+            HouseAds.ReadData();
+            _ = BuildSettings.Current;
+            _ = EconomySettings.Shipped;
+        }),
+        Task.Run(static () =>
+        {
+            _ = LevelCatalog.Count;
+            _ = CarCatalog.Count;
+            _ = MainMenuCatalogue.Instance;
+        }));
 
     public static void Register(GameRuntime runtime)
     {

@@ -48,12 +48,14 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
-        // What needs no window is made on worker threads while the window opens: the font's glyphs, the
-        // sounds, the pictures, the sound device and the saved state.
+        // What needs no window is made on worker threads while the window opens: the font's glyphs, what the
+        // main menu plays and shows (its music, interface sounds, icons, data and garage portraits), the sound
+        // device and the saved state. The rest waits for the first frame, so it does not slow the window down.
         DesktopWindow.QuietLibraryLog();
         var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
-        _ = Sounds.PreloadInBackground();
-        _ = Art.PreloadInBackground();
+        _ = Sounds.PreloadMenuInBackground();
+        _ = Art.PreloadMenuInBackground();
+        _ = GameContent.PrepareInBackground();
         var folder = DataFolder.Resolve(options.DataDir);
         using var log = new Log(DataFolder.LogFile(folder));
         var audioOpening = Task.Run(() => RaylibAudioDevice.Open(log));
@@ -143,6 +145,10 @@ public sealed class WindowHost
             if (frames == 1)
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+                // What the first screen does not show is made once it is up: level music, level cards, the car's sounds.
+                _ = Sounds.PreloadInBackground();
+                _ = Art.PreloadInBackground();
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 

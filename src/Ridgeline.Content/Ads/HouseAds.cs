@@ -14,6 +14,14 @@ public static class HouseAds
 {
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
+    /// <summary>Reads the ads settings and catalogue once, so that a later <see cref="Install"/> parses warm.</summary>
+    public static void ReadData(string? dataFolder = null)
+    {
+        var folder = dataFolder ?? DataFolder;
+        _ = AdBuildSettings.LoadCurrent(folder);
+        _ = HouseAdCatalog.Load(Path.Combine(folder, HouseAdCatalog.FileName));
+    }
+
     public static AdSdk Install(GameRuntime runtime, IAdScheduler? scheduler = null, string? dataFolder = null, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -24,6 +24,13 @@ public static class Art
     public static SkyTheme Theme(int levelIndex) => Themes.ForLevel(levelIndex);
 
     /// <summary>Paints every picture on a worker thread; asking for one meanwhile waits for it, never twice.</summary>
+    /// <summary>Paints what the main menu shows (the coin and the icons) on a worker thread.</summary>
+    public static Task PreloadMenuInBackground() => Task.Run(static () =>
+    {
+        _ = Coin;
+        Icons.PaintAll();
+    });
+
     public static Task PreloadInBackground() => Task.Run(() =>
     {
         _ = Coin;

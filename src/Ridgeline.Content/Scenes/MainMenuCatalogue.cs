@@ -37,19 +37,24 @@ internal sealed class MainMenuCatalogue
         var levels = LevelCatalog.Count;
         var carNames = new string[cars];
         var carPortraits = new Picture[cars];
-        for (var i = 0; i < cars; i++)
-        {
-            carNames[i] = CarCatalog.Spec(i).Name;
-            carPortraits[i] = MainMenuPortraits.Car(i);
-        }
-
         var levelNames = new string[levels];
         var levelPortraits = new Picture[levels];
-        for (var i = 0; i < levels; i++)
+
+        // Each portrait is painted on its own canvas (a level's needs its terrain made first): side by side,
+        // the garage is ready about as soon as its slowest portrait.
+        Parallel.For(0, cars + levels, i =>
         {
-            levelNames[i] = LevelCatalog.Spec(i).Name;
-            levelPortraits[i] = MainMenuPortraits.Level(i);
-        }
+            if (i < cars)
+            {
+                carNames[i] = CarCatalog.Spec(i).Name;
+                carPortraits[i] = MainMenuPortraits.Car(i);
+            }
+            else
+            {
+                levelNames[i - cars] = LevelCatalog.Spec(i - cars).Name;
+                levelPortraits[i - cars] = MainMenuPortraits.Level(i - cars);
+            }
+        });
 
         return new MainMenuCatalogue(carNames, carPortraits, levelNames, levelPortraits);
     }

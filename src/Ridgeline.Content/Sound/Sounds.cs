@@ -46,6 +46,17 @@ public static class Sounds
     public static AudioClip LevelMusic(int levelIndex) => LevelClips[((levelIndex % LevelClips.Length) + LevelClips.Length) % LevelClips.Length].Value;
 
     /// <summary>Makes every clip on worker threads, the long music first.</summary>
+    /// <summary>Makes what the main menu plays (its music and the interface sounds) on worker threads.</summary>
+    public static Task PreloadMenuInBackground() => Task.WhenAll(
+        Task.Run(static () => _ = MenuMusic),
+        Task.Run(static () =>
+        {
+            _ = UiOk;
+            _ = UiError;
+            _ = UiBuy;
+            _ = UiCaution;
+        }));
+
     public static Task PreloadInBackground()
     {
         var jobs = new List<Task> { Task.Run(() => _ = MenuMusic) };

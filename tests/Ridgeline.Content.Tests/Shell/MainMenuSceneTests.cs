@@ -30,6 +30,18 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public async Task The_menu_opens_the_same_after_its_content_was_prepared_in_the_background()
+    {
+        await GameContent.PrepareInBackground().WaitAsync(TimeSpan.FromSeconds(60));
+
+        var host = MenuHost.Open();
+        host.Click("PlayButton");
+
+        Assert.Equal(0, host.Runtime.FailureCount);
+        Assert.Equal(Cars.CarCatalog.Spec(0).Name, host.Label("CarNameText"));
+    }
+
+    [Fact]
     public void Play_leads_through_the_car_and_level_carousels_to_the_shop_and_the_loading_screen()
     {
         var host = MenuHost.Open();
