@@ -21,7 +21,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     // Vertices sent to rlgl in one go; rlgl's default batch holds 8192 quads, and whole triangles must fit.
     private const int ChunkVertices = 3 * 2000;
 
-    private readonly GameFont font;
+    private readonly Task<GlyphAtlas?> glyphs;
+    private GameFont? loadedFont;
     private readonly PictureTextures textures = new();
     private readonly Stack<RectF> clips = new();
     private RenderTexture2D target;
@@ -29,14 +30,13 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private bool direct;
     private string? capturePath;
 
-    /// <summary>Makes the device for the open window; <paramref name="glyphs"/> is the font atlas rasterised
-    /// meanwhile (<see cref="RasteriseFontInBackground"/>), waited for here.</summary>
+    /// <summary>Makes the device; it may be made before the window opens, as nothing is drawn yet.
+    /// <paramref name="glyphs"/> is the font atlas being rasterised meanwhile
+    /// (<see cref="RasteriseFontInBackground"/>); it becomes a texture in <see cref="LoadFont"/>.</summary>
     public RaylibRenderDevice(Task<GlyphAtlas?> glyphs)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        font = GameFont.Load(glyphs.GetAwaiter().GetResult());
-        FontLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        this.glyphs = glyphs;
     }
 
     /// <summary>Starts rasterising the game's font on a worker thread; call before the window opens.</summary>
@@ -47,10 +47,20 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public int WindowHeight => Raylib.GetScreenHeight();
 
     /// <summary>Where the font came from (a TrueType file, or raylib's built-in font).</summary>
-    public string FontSource => font.Source;
+    public string FontSource => loadedFont?.Source ?? "(not loaded yet)";
 
-    /// <summary>How long rasterising the font atlas took at start-up.</summary>
-    public double FontLoadMilliseconds { get; }
+    private GameFont CurrentFont
+    {
+        get
+        {
+            LoadFont();
+            return loadedFont!;
+        }
+    }
+
+    /// <summary>Waits for the rasterised glyphs and uploads them; needs the open window. The first drawing
+    /// call does it when nobody did before.</summary>
+    public void LoadFont() => loadedFont ??= GameFont.Load(glyphs.GetAwaiter().GetResult());
 
     /// <summary>Set after a frame that saved a capture: true when the file was written.</summary>
     public bool? CaptureSucceeded { get; private set; }
@@ -241,20 +251,20 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Span<byte> utf8 = stackalloc byte[Math.Min((text.Length * 3) + 1, 1024)];
         var length = Encoding.UTF8.GetBytes(text.Length * 3 < utf8.Length ? text : text[..((utf8.Length - 1) / 3)], utf8);
         utf8[length] = 0;
-        var spacing = size * font.SpacingPerPixel;
+        var spacing = size * CurrentFont.SpacingPerPixel;
         fixed (byte* p = utf8)
         {
             if (scale == Vector2.One)
             {
                 // Whole pixels keep small text crisp.
-                Raylib.DrawTextEx(font.Font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, spacing, ToRl(color));
+                Raylib.DrawTextEx(CurrentFont.Font, (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, spacing, ToRl(color));
                 return;
             }
 
             Rlgl.PushMatrix();
             Rlgl.Translatef(topLeft.X, topLeft.Y, 0);
             Rlgl.Scalef(scale.X, scale.Y, 1);
-            Raylib.DrawTextEx(font.Font, (sbyte*)p, Vector2.Zero, size, spacing, ToRl(color));
+            Raylib.DrawTextEx(CurrentFont.Font, (sbyte*)p, Vector2.Zero, size, spacing, ToRl(color));
             Rlgl.PopMatrix();
         }
     }
@@ -272,7 +282,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         utf8[length] = 0;
         fixed (byte* p = utf8)
         {
-            var measured = Raylib.MeasureTextEx(font.Font, (sbyte*)p, size, size * font.SpacingPerPixel);
+            var measured = Raylib.MeasureTextEx(CurrentFont.Font, (sbyte*)p, size, size * CurrentFont.SpacingPerPixel);
             return measured * (fontSize / size);
         }
     }
@@ -280,7 +290,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        font.Dispose();
+        loadedFont?.Dispose();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
@@ -290,7 +300,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     /// <summary>The built-in pixel font looks right only at whole multiples of its 10-pixel size.</summary>
     private float DrawSize(float fontSize) =>
-        font.IsBuiltIn ? MathF.Max(10, MathF.Round(fontSize / 10) * 10) : fontSize;
+        CurrentFont.IsBuiltIn ? MathF.Max(10, MathF.Round(fontSize / 10) * 10) : fontSize;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 4, 16);
 

@@ -53,6 +53,7 @@ public sealed class WindowHost
         // device and the saved state. The rest waits for the first frame, so it does not slow the window down.
         DesktopWindow.QuietLibraryLog();
         var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
+        _ = Task.Run(DrawingWarmUp.Run);
         _ = Sounds.PreloadMenuInBackground();
         _ = Art.PreloadMenuInBackground();
         _ = GameContent.PrepareInBackground();
@@ -61,7 +62,12 @@ public sealed class WindowHost
         var audioOpening = Task.Run(() => RaylibAudioDevice.Open(log));
         var storeOpening = Task.Run(() => StoreOpener.Open(folder, log));
         var app = new DesktopAppServices(log);
+        var layout = new ScreenLayout();
+        var screen = new RaylibRenderDevice(glyphs);
 
+        // The game itself (its devices, the scenes, the first scene built) is set up on a worker while the
+        // window opens: none of it touches the window before the first frame, which the main thread draws.
+        var setup = Task.Run(() => Prepare(options, log, app, layout, screen, audioOpening, storeOpening, times, started));
         DesktopWindow window;
         try
         {
@@ -70,48 +76,69 @@ public sealed class WindowHost
         catch (InvalidOperationException e)
         {
             log.Error(e.Message);
-            storeOpening.GetAwaiter().GetResult().Dispose();
-            (audioOpening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
+            using var unused = setup.GetAwaiter().GetResult();
             return 1;
         }
 
         using (window)
         {
-            times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            using var screen = new RaylibRenderDevice(glyphs);
-            times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            var audio = audioOpening.GetAwaiter().GetResult();
-            times.Audio = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            using var saved = storeOpening.GetAwaiter().GetResult();
-            times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             try
             {
-                var layout = new ScreenLayout();
-                var input = new RaylibInputSource(layout);
-                var runtime = new GameRuntime(new EngineDevices(saved.Store, log, app, input, audio));
-                runtime.SetService(layout);
-                RenderingSetup.Install(runtime, screen);
-
-                // Ads load on real background threads here; headless runs step the SDK's clock by frames.
-                HouseAds.Install(runtime, new BackgroundAdScheduler(log));
-                GameContent.Register(runtime);
-                ShowcaseScene.Register(runtime);
-                var scene = ChooseScene(runtime, options.Scene);
-                if (!runtime.Scenes.Contains(scene))
+                times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                screen.LoadFont();
+                times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                using var game = setup.GetAwaiter().GetResult();
+                if (game.Runtime is null)
                 {
-                    Console.Error.WriteLine($"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
+                    Console.Error.WriteLine(game.Problem);
                     return 2;
                 }
 
-                runtime.Scenes.LoadNow(scene);
-                times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                return Loop(runtime, window, screen, audio, app, options, log, started, times);
+                return Loop(game.Runtime, window, screen, game.Audio, app, options, log, started, times);
             }
             finally
             {
-                (audio as IDisposable)?.Dispose();
+                // Textures go while the window (and its drawing context) still exists.
+                screen.Dispose();
             }
         }
+    }
+
+    /// <summary>Opens the devices, registers the scenes and builds the first one (on a worker thread).</summary>
+    private static PreparedGame Prepare(
+        CommandLine options,
+        ILog log,
+        DesktopAppServices app,
+        ScreenLayout layout,
+        RaylibRenderDevice screen,
+        Task<IAudioDevice> audioOpening,
+        Task<StoreOpenResult> storeOpening,
+        StartupTimes times,
+        long started)
+    {
+        var audio = audioOpening.GetAwaiter().GetResult();
+        times.Audio = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var input = new RaylibInputSource(layout);
+        var runtime = new GameRuntime(new EngineDevices(new OpeningStore(storeOpening), log, app, input, audio));
+        runtime.SetService(layout);
+        RenderingSetup.Install(runtime, screen);
+
+        // Ads load on real background threads here; headless runs step the SDK's clock by frames.
+        HouseAds.Install(runtime, new BackgroundAdScheduler(log));
+        GameContent.Register(runtime);
+        ShowcaseScene.Register(runtime);
+        var scene = ChooseScene(runtime, options.Scene);
+        if (!runtime.Scenes.Contains(scene))
+        {
+            return new PreparedGame(null, storeOpening.GetAwaiter().GetResult(), audio, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
+        }
+
+        runtime.Scenes.LoadNow(scene);
+
+        times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var saved = storeOpening.GetAwaiter().GetResult();
+        times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return new PreparedGame(runtime, saved, audio, null);
     }
 
     private static int Loop(
@@ -178,6 +205,17 @@ public sealed class WindowHost
         return 0;
     }
 
+    /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
+    /// devices to close at the end.</summary>
+    private sealed record PreparedGame(GameRuntime? Runtime, StoreOpenResult Saved, IAudioDevice Audio, string? Problem) : IDisposable
+    {
+        public void Dispose()
+        {
+            (Audio as IDisposable)?.Dispose();
+            Saved.Dispose();
+        }
+    }
+
     /// <summary>When each start-up step was done, milliseconds after the host began; logged once.</summary>
     private sealed class StartupTimes
     {
@@ -194,6 +232,6 @@ public sealed class WindowHost
         public double FirstFrame { get; set; }
 
         public override string ToString() =>
-            $"window {Window:F0}, font {Font:F0}, audio {Audio:F0}, store {Store:F0}, scene {Scene:F0}, first frame drawn {FirstFrame:F0}";
+            $"audio {Audio:F0}, window {Window:F0}, font {Font:F0}, scene built {Scene:F0}, store {Store:F0}, first frame drawn {FirstFrame:F0}";
     }
 }
