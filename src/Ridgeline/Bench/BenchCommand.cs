@@ -31,7 +31,7 @@ public static class BenchCommand
             report.AddRange(LevelOpenFigures.Measure(levels, progress));
             progress.WriteLine("store: read and write costs");
             report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
-            report.AddRange(WindowFiguresOrSkipped(levels, Path.Combine(scratch, "window"), progress));
+            report.AddRange(WindowFiguresOrSkipped(levels, scratch, progress));
         }
         finally
         {
@@ -63,9 +63,9 @@ public static class BenchCommand
         return scenes;
     }
 
-    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string dataDir, TextWriter progress)
+    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, TextWriter progress)
     {
-        var programs = BenchPrograms.Find(progress, out var reason);
+        var programs = BenchPrograms.Find(scratch, progress, out var reason);
         XvfbServer? screen = null;
         if (programs is not null)
         {
@@ -80,9 +80,10 @@ public static class BenchCommand
 
         using (screen)
         {
-            var figures = new WindowFigures(programs.Value.Game, programs.Value.Bare, screen.Display, dataDir, progress)
+            var figures = new WindowFigures(programs.Game, programs.Bare, screen.Display, Path.Combine(scratch, "window-save"), progress)
             {
                 LevelScene = levels.Count > 0 ? levels[0] : null,
+                How = programs.How,
             };
             return figures.Measure().ToList();
         }

@@ -1,20 +1,37 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Ridgeline.Bench;
 
+/// <summary>The two programs the window figures compare, and how they were made.</summary>
+public sealed record ProgramPair(LaunchTarget Game, LaunchTarget Bare, string How);
+
 /// <summary>
-/// Finds the two programs the window figures compare: this game (the build the bench runs from) and the bare
-/// raylib program of bench/Ridgeline.BareWindow, built in Release when its output is missing. Both are started
-/// the same way: through their own launchers when both have one, else both through the dotnet host.
+/// Finds the two programs the window figures compare: this game and the bare raylib program of
+/// bench/Ridgeline.BareWindow. Both are published from the source checkout the way a player gets them
+/// (Release, ReadyToRun, for this machine's runtime) into the bench's scratch folder; where that cannot be
+/// done, the build outputs are compared instead and the figures say so. Both are always started the same way.
 /// </summary>
 public static class BenchPrograms
 {
+    private const string GameName = "Ridgeline";
     private const string BareName = "Ridgeline.BareWindow";
 
-    public static (LaunchTarget Game, LaunchTarget Bare)? Find(TextWriter progress, out string? reason)
+    public static ProgramPair? Find(string scratch, TextWriter progress, out string? reason)
     {
-        var gameFolder = AppContext.BaseDirectory;
         reason = null;
+        var root = SourceRoot();
+        if (root is not null)
+        {
+            var published = Publish(root, scratch, progress, out var publishFailure);
+            if (published is not null)
+            {
+                return published;
+            }
+
+            progress.WriteLine($"publishing failed ({publishFailure}); comparing the build outputs instead");
+        }
+
         var bareFolder = FindBareOutput() ?? BuildBare(progress, out reason);
         if (bareFolder is null)
         {
@@ -22,17 +39,16 @@ public static class BenchPrograms
             return null;
         }
 
-        reason = null;
-        var gameLauncher = Launcher(gameFolder, "Ridgeline");
-        var bareLauncher = Launcher(bareFolder, BareName);
-        if (gameLauncher is not null && bareLauncher is not null)
-        {
-            return (new LaunchTarget(gameLauncher, []), new LaunchTarget(bareLauncher, []));
-        }
+        var how = root is null ? "build outputs (no source checkout to publish from)" : "build outputs (publishing failed)";
+        return Pair(AppContext.BaseDirectory, bareFolder, how);
+    }
 
-        var dotnet = ExecutableSearch.Find("dotnet") ?? "dotnet";
-        return (new LaunchTarget(dotnet, [Path.Combine(gameFolder, "Ridgeline.dll")]),
-                new LaunchTarget(dotnet, [Path.Combine(bareFolder, BareName + ".dll")]));
+    /// <summary>The bare raylib program's build output (built when missing), for a quick start of it.</summary>
+    public static LaunchTarget? BuiltBare(TextWriter progress, out string? reason)
+    {
+        reason = null;
+        var folder = FindBareOutput() ?? BuildBare(progress, out reason);
+        return folder is null ? null : Pair(AppContext.BaseDirectory, folder, "build outputs")?.Bare;
     }
 
     /// <summary>The checkout this build came from: the nearest folder above the app holding Ridgeline.slnx.</summary>
@@ -47,6 +63,33 @@ public static class BenchPrograms
         }
 
         return null;
+    }
+
+    private static ProgramPair? Publish(string root, string scratch, TextWriter progress, out string? failure)
+    {
+        var rid = RuntimeInformation.RuntimeIdentifier;
+        var gameFolder = Path.Combine(scratch, "published-game");
+        var bareFolder = Path.Combine(scratch, "published-bare");
+        progress.WriteLine($"publishing the game and the bare raylib program (Release, ReadyToRun, {rid})...");
+        failure = Dotnet("publish", Path.Combine(root, "src", GameName, GameName + ".csproj"), "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", gameFolder, "-nologo", "-v", "q")
+            ?? Dotnet("publish", Path.Combine(root, "bench", BareName, BareName + ".csproj"), "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", bareFolder, "-nologo", "-v", "q");
+        return failure is null ? Pair(gameFolder, bareFolder, $"published, Release, ReadyToRun, {rid}") : null;
+    }
+
+    private static ProgramPair? Pair(string gameFolder, string bareFolder, string how)
+    {
+        var gameLauncher = Launcher(gameFolder, GameName);
+        var bareLauncher = Launcher(bareFolder, BareName);
+        if (gameLauncher is not null && bareLauncher is not null)
+        {
+            return new ProgramPair(new LaunchTarget(gameLauncher, []), new LaunchTarget(bareLauncher, []), how);
+        }
+
+        var dotnet = ExecutableSearch.Find("dotnet") ?? "dotnet";
+        return new ProgramPair(
+            new LaunchTarget(dotnet, [Path.Combine(gameFolder, GameName + ".dll")]),
+            new LaunchTarget(dotnet, [Path.Combine(bareFolder, BareName + ".dll")]),
+            how + ", through the dotnet host");
     }
 
     private static string? FindBareOutput()
@@ -79,35 +122,36 @@ public static class BenchPrograms
         }
 
         progress.WriteLine("building the bare raylib program (bench/Ridgeline.BareWindow, Release)...");
+        reason = Dotnet("build", Path.Combine(root, "bench", BareName, BareName + ".csproj"), "-c", "Release", "-nologo", "-v", "q");
+        return reason is null ? FindBareOutput() : null;
+    }
+
+    /// <summary>Runs the dotnet command line with these arguments; null when it succeeded, else why not.</summary>
+    private static string? Dotnet(params string[] arguments)
+    {
         var info = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "build", Path.Combine(root, "bench", BareName, BareName + ".csproj"), "-c", "Release", "-nologo", "-v", "q" })
+        foreach (var arg in arguments)
         {
             info.ArgumentList.Add(arg);
         }
 
-        using var build = Process.Start(info);
-        if (build is null)
+        using var process = Process.Start(info);
+        if (process is null)
         {
-            reason = "dotnet build could not be started";
-            return null;
+            return "dotnet could not be started";
         }
 
-        var output = build.StandardOutput.ReadToEndAsync();
-        _ = build.StandardError.ReadToEndAsync();
-        build.WaitForExit();
-        if (build.ExitCode != 0)
-        {
-            reason = "building the bare raylib program failed: " + LastLine(output.GetAwaiter().GetResult());
-            return null;
-        }
-
-        reason = null;
-        return FindBareOutput();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        return process.ExitCode == 0
+            ? null
+            : $"dotnet {arguments[0]} exited with code {process.ExitCode}: {LastLine(output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult())}";
     }
 
     private static string? Launcher(string folder, string name)

@@ -132,6 +132,7 @@ public sealed class BenchReport
             >= 10 => "0.0",
             >= 1 => "0.00",
             >= 0.01 => "0.000",
+            >= 0.001 => "0.00000",
             _ => "0.000000",
         };
         return value.ToString(format, CultureInfo.InvariantCulture);

@@ -34,6 +34,9 @@ public sealed class WindowFigures
     /// and writes the first-run save).</summary>
     public int Runs { get; init; } = 5;
 
+    /// <summary>How the two programs were made (published or build outputs); noted on the ratios.</summary>
+    public string? How { get; init; }
+
     /// <summary>The level the memory figure is taken in, or null when the build has no level yet.</summary>
     public string? LevelScene { get; init; }
 
@@ -65,7 +68,7 @@ public sealed class WindowFigures
         var failure = gameFailure is not null ? "the game: " + gameFailure
             : bareFailure is not null ? "the bare raylib program: " + bareFailure
             : null;
-        foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure))
+        foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure, How))
         {
             yield return f;
         }
@@ -106,11 +109,11 @@ public sealed class WindowFigures
         }
 
         var label = LevelScene is null ? "peak resident in a level" : "peak resident in " + LevelScene;
-        return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, Goal.AtMost(2.5), failure);
+        return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, Goal.AtMost(2.5), failure, How);
     }
 
     /// <summary>The game's median, the reference's median and their ratio against the goal.</summary>
-    private static IEnumerable<BenchFigure> Ratio(string section, string what, string unit, List<double> gameValues, List<double> bareValues, Goal goal, string? failure)
+    private static IEnumerable<BenchFigure> Ratio(string section, string what, string unit, List<double> gameValues, List<double> bareValues, Goal goal, string? failure, string? how)
     {
         if (failure is not null || gameValues.Count == 0 || bareValues.Count == 0)
         {
@@ -129,7 +132,7 @@ public sealed class WindowFigures
         [
             new BenchFigure(section, "game " + what, gameMedian, unit, null, $"median of {gameValues.Count}"),
             new BenchFigure(section, "bare raylib program", bareMedian, unit, null, $"median of {bareValues.Count}"),
-            new BenchFigure(section, "ratio game / bare", gameMedian / bareMedian, "x", goal),
+            new BenchFigure(section, "ratio game / bare", gameMedian / bareMedian, "x", goal, how),
         ];
     }
 }

@@ -56,6 +56,7 @@ public class BenchReportTests
 
     [Theory]
     [InlineData(0.000412, "0.000412")]
+    [InlineData(0.008827, "0.00883")]
     [InlineData(0.412, "0.412")]
     [InlineData(4.125, "4.13")]
     [InlineData(41.25, "41.3")]

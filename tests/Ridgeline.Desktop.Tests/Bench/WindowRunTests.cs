@@ -10,10 +10,10 @@ public class WindowRunTests
         Skip.IfNot(OperatingSystem.IsLinux(), "the virtual X screen is a Linux tool");
         using var screen = XvfbServer.TryStart(out var reason);
         Skip.If(screen is null, reason);
-        var programs = BenchPrograms.Find(TextWriter.Null, out var missing);
-        Assert.True(programs is not null, missing);
+        var bare = BenchPrograms.BuiltBare(TextWriter.Null, out var missing);
+        Assert.True(bare is not null, missing);
 
-        var run = WindowRun.Run(programs.Value.Bare, [], screen.Display, 1, TimeSpan.FromSeconds(60));
+        var run = WindowRun.Run(bare, [], screen.Display, 1, TimeSpan.FromSeconds(60));
 
         Assert.True(run.Succeeded, run.Failure);
         Assert.InRange(run.MillisecondsToMarker, 1, 60_000);
