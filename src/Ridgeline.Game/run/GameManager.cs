@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -392,7 +391,7 @@ public sealed class GameManager : Component
         }
     }
 
-    private static string ToText(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string ToText(int value) => NumberText.Of(value);
 
     private static int FloorToInt(float value)
     {
