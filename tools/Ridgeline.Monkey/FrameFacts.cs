@@ -1,3 +1,7 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.Run;
+using Ridgeline.Game.Shell;
+
 namespace Ridgeline.Monkey;
 
 /// <summary>
@@ -21,6 +25,44 @@ internal sealed class FrameFacts
 
     /// <summary>The player answered yes to "Delete all saved progress?" this frame.</summary>
     public bool DeleteConfirmed { get; set; }
+
+    /// <summary>
+    /// Adds what the scene on screen can pay: the menu's grant (which a reward raises), every coin grant
+    /// (the reward box), every coin pickup, and the run manager's milestone awards and win. Called before and
+    /// after the frame, as the frame may change the scene.
+    /// </summary>
+    public void Gather(GameRuntime runtime)
+    {
+        foreach (var o in runtime.Objects)
+        {
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case MenuTools tools:
+                        Grants.Add(tools.startScore);
+                        break;
+                    case deley grant:
+                        Grants.Add(grant.startScore);
+                        break;
+                    case ScoreItem { type: PickupKind.Coin } coin:
+                        Grants.Add(coin.Score);
+                        break;
+                    case GameManager run:
+                        if (MilestoneAwards.Count == 0)
+                        {
+                            for (var k = 0; k < GameManager.MilestoneCount; k++)
+                            {
+                                MilestoneAwards.Add(GameManager.MilestoneCoins(k));
+                            }
+                        }
+
+                        WinnerAward = run.winnerAwardedCoins;
+                        break;
+                }
+            }
+        }
+    }
 
     public void Clear()
     {

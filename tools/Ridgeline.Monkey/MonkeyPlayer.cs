@@ -5,7 +5,6 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
-using Ridgeline.Game.Run;
 using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Monkey;
@@ -102,8 +101,7 @@ internal sealed class MonkeyPlayer
     private void BeforeFrame()
     {
         facts.Clear();
-        GatherSceneFacts();
-        store.ClearOps();
+        facts.Gather(Runtime);
         yesClicked = false;
         codeSubmitted = false;
 
@@ -127,7 +125,7 @@ internal sealed class MonkeyPlayer
 
     private void AfterFrame()
     {
-        GatherSceneFacts();
+        facts.Gather(Runtime);
         facts.DeleteConfirmed = yesClicked || Runtime.Input.WasPressed(Key.Y);
         facts.CodeEntered = codeSubmitted;
         Stats.Writes += store.Ops.Count;
@@ -158,6 +156,8 @@ internal sealed class MonkeyPlayer
         {
             Fail(wrong);
         }
+
+        store.ClearOps();
 
         Stats.MostCoins = Math.Max(Stats.MostCoins, store.GetInt("Coins"));
         if (Runtime.Scenes.LoadCount != seenLoads)
@@ -204,40 +204,6 @@ internal sealed class MonkeyPlayer
         if (Controls.AnyByName(Runtime, "EnterCodeButton")?.Get<Button>() is { } enter)
         {
             enter.Clicked += () => codeSubmitted = true;
-        }
-    }
-
-    /// <summary>The amounts the scene can pay: the menu's grants, the reward box, coin pickups, milestone awards.</summary>
-    private void GatherSceneFacts()
-    {
-        foreach (var o in Runtime.Objects)
-        {
-            foreach (var c in o.Components)
-            {
-                switch (c)
-                {
-                    case MenuTools tools:
-                        facts.Grants.Add(tools.startScore);
-                        break;
-                    case deley grant:
-                        facts.Grants.Add(grant.startScore);
-                        break;
-                    case ScoreItem { type: PickupKind.Coin } coin:
-                        facts.Grants.Add(coin.Score);
-                        break;
-                    case GameManager run:
-                        if (facts.MilestoneAwards.Count == 0)
-                        {
-                            for (var k = 0; k < GameManager.MilestoneCount; k++)
-                            {
-                                facts.MilestoneAwards.Add(GameManager.MilestoneCoins(k));
-                            }
-                        }
-
-                        facts.WinnerAward = run.winnerAwardedCoins;
-                        break;
-                }
-            }
         }
     }
 

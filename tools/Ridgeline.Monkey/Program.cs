@@ -10,7 +10,7 @@ public static class Program
 
         usage: Ridgeline.Monkey play [--seed N] [--seeds K] [--seconds S]
                Ridgeline.Monkey soak [--seconds S] [--sample-seconds S] [--json FILE]
-               Ridgeline.Monkey child --data-dir DIR --seed N --plan garage|run
+               Ridgeline.Monkey child --data-dir DIR [--seed N] [--plan garage|run] [--frames N]
 
           play    the monkey player: random but valid input from the main menu for S seconds of play
                   (default 600) per seed, seeds N … N+K-1 (default 1 seed, seed 1); checks the game's
@@ -19,8 +19,8 @@ public static class Program
           soak    the drive bot plays and retries every level for S seconds of game time (default 3600),
                   sampling the managed heap, the resident memory, the live objects and the pending timed
                   sequences; exit code 1 when any of them keeps growing after the first retries
-          child   plays one plan on a real save in DIR and prints each frame's saved state; the fault
-                  tests kill it at random moments
+          child   plays one plan on a real save in DIR (for ever, or N frames) and prints the saved state
+                  after every frame that wrote; the fault tests kill it at random moments
         """;
 
     public static int Main(string[] args)
@@ -37,6 +37,13 @@ public static class Program
             return args[0] switch
             {
                 "play" => Play(options),
+                "child" => FaultChild.Run(
+                    options.Text("--data-dir") ?? throw new FormatException("child needs --data-dir"),
+                    options.Int("--seed", 1),
+                    options.Text("--plan") ?? "garage",
+                    options.Int("--frames", 0),
+                    Console.Out,
+                    Console.Error),
                 _ => throw new FormatException($"unknown command {args[0]}"),
             };
         }

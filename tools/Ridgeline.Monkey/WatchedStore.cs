@@ -7,7 +7,7 @@ namespace Ridgeline.Monkey;
 /// key held before, so the rules can judge each change on its own. It also knows every key written since the
 /// last delete all, which is how a snapshot of the whole saved state is taken.
 /// </summary>
-internal sealed class WatchedStore(IKeyValueStore inner) : IKeyValueStore
+internal sealed class WatchedStore(IKeyValueStore inner) : IKeyValueStore, IWriteGroups
 {
     private readonly List<StoreOp> frameOps = [];
     private readonly Dictionary<string, StoredKind> written = new(StringComparer.Ordinal);
@@ -51,6 +51,11 @@ internal sealed class WatchedStore(IKeyValueStore inner) : IKeyValueStore
         inner.SetString(key, value);
         Record(key, StoredValue.Of(value), before);
     }
+
+    /// <summary>Groups the real store's writes when it groups them (the SQLite save), so frames stay whole.</summary>
+    public void BeginGroup() => (inner as IWriteGroups)?.BeginGroup();
+
+    public void EndGroup() => (inner as IWriteGroups)?.EndGroup();
 
     public void DeleteAll()
     {

@@ -37,11 +37,13 @@ public sealed class GameRuntime
     private readonly List<IEngineSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly Stack<List<GameObject>> batches = new();
+    private readonly IWriteGroups? writeGroups;
     private int nextSerial;
 
     public GameRuntime(EngineDevices devices)
     {
         Store = devices.Store;
+        writeGroups = devices.Store as IWriteGroups;
         Log = devices.Log;
         App = devices.App;
         InputSource = devices.InputSource;
@@ -304,6 +306,20 @@ public sealed class GameRuntime
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds (see the class summary).</summary>
     public void RunFrame(float frameSeconds)
+    {
+        // A frame's writes reach the disk together: a purchase is never saved half.
+        writeGroups?.BeginGroup();
+        try
+        {
+            RunFrameSteps(frameSeconds);
+        }
+        finally
+        {
+            writeGroups?.EndGroup();
+        }
+    }
+
+    private void RunFrameSteps(float frameSeconds)
     {
         // 1. Input, handed-over work, scene load.
         Time.BeginFrame(frameSeconds);

@@ -62,6 +62,29 @@ internal sealed class SaveWriter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Queues a group of writes (after a delete all when <paramref name="deleteAllFirst"/>) under one lock, so
+    /// no commit can take a part of them. Main thread; the dictionary is copied, not kept.
+    /// </summary>
+    public void WriteGroup(bool deleteAllFirst, Dictionary<string, StoredValue> values)
+    {
+        lock (gate)
+        {
+            if (deleteAllFirst)
+            {
+                queued.Clear();
+                queuedDeleteAll = true;
+            }
+
+            foreach (var (key, value) in values)
+            {
+                queued[key] = value;
+            }
+
+            Queued();
+        }
+    }
+
     /// <summary>Queues the removal of every key, dropping the writes queued before it. Main thread.</summary>
     public void DeleteAll()
     {

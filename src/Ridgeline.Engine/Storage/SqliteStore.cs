@@ -6,12 +6,18 @@ namespace Ridgeline.Engine.Storage;
 /// The saved state in a SQLite file. Reads are served from an in-memory copy of every key (a dictionary
 /// look-up, no allocation). A write changes the copy at once and is queued for a background thread that
 /// commits it within a few tens of milliseconds, so a write that returned survives the process being killed
-/// a moment later. Main thread only, like every store. Made by <see cref="StoreOpener"/>.
+/// a moment later. Writes made in a group (every frame is one) are queued when the group ends, all at once,
+/// so they are committed together. Main thread only, like every store. Made by <see cref="StoreOpener"/>.
 /// </summary>
-public sealed class SqliteStore : IKeyValueStore, IDisposable
+public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
 {
     private readonly Dictionary<string, StoredValue> values;
     private readonly SaveWriter writer;
+
+    // The open group's writes, handed to the writer in one piece when the outermost group ends.
+    private readonly Dictionary<string, StoredValue> grouped = new(StringComparer.Ordinal);
+    private int groupDepth;
+    private bool groupDeletesAll;
     private bool disposed;
 
     private SqliteStore(SaveDatabase database, Dictionary<string, StoredValue> values, ILog log)
@@ -39,7 +45,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         values.Clear();
-        writer.DeleteAll();
+        if (groupDepth > 0)
+        {
+            grouped.Clear();
+            groupDeletesAll = true;
+        }
+        else
+        {
+            writer.DeleteAll();
+        }
+    }
+
+    public void BeginGroup() => groupDepth++;
+
+    public void EndGroup()
+    {
+        if (groupDepth == 0 || --groupDepth > 0)
+        {
+            return;
+        }
+
+        HandOverGroup();
     }
 
     /// <summary>Saves every write made so far and closes the file. Called once when the application ends.</summary>
@@ -51,6 +77,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
 
         disposed = true;
+
+        // An open group at the end still holds finished writes: they are saved with the rest.
+        groupDepth = 0;
+        HandOverGroup();
         writer.Dispose();
     }
 
@@ -71,6 +101,23 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         values[key] = value;
-        writer.Write(key, value);
+        if (groupDepth > 0)
+        {
+            grouped[key] = value;
+        }
+        else
+        {
+            writer.Write(key, value);
+        }
+    }
+
+    private void HandOverGroup()
+    {
+        if (grouped.Count > 0 || groupDeletesAll)
+        {
+            writer.WriteGroup(groupDeletesAll, grouped);
+            grouped.Clear();
+            groupDeletesAll = false;
+        }
     }
 }
