@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// The game's native window: resizable, vsync, starting at 1280 × 720 (smaller when the screen is), full
+/// The game's native window: resizable, vsync (and a frame cap at the screen's rate), starting at 1280 × 720 (smaller when the screen is), full
 /// screen from <c>--fullscreen</c> or F11 (a borderless window over the whole screen, so the desktop's video
 /// mode never changes). Esc is left to the game. Open one before any other raylib call.
 /// </summary>
@@ -50,6 +50,10 @@ public sealed class DesktopWindow : IDisposable
         var window = new DesktopWindow { open = true };
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
+
+        // Vsync paces the loop where the driver honours it; the frame cap keeps it from spinning where it does not.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         window.FitToMonitor();
         if (fullscreen)
         {
