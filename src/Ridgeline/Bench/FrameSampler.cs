@@ -13,6 +13,7 @@ public sealed record FrameSamples(
     int SteadyFrames,
     int OtherFrames,
     int SceneLoads,
+    int Gen1CollectionsInLoads,
     int Gen0Collections,
     int Gen1Collections,
     int Gen2Collections,
@@ -32,6 +33,8 @@ public sealed record FrameSamples(
 /// menu), is not a driving frame: it runs and counts toward the collections but not toward the frame times
 /// (the level-open figure covers loads). Allocation is counted on this thread (the engine's main thread),
 /// inside the driving frames that come at least <c>settleSeconds</c> of game time after the latest load.
+/// Collections are counted over the whole run; those of generation 1 or 2 that fall in a load's frame are
+/// also counted apart.
 /// </summary>
 public static class FrameSampler
 {
@@ -66,6 +69,7 @@ public static class FrameSampler
         long steadyBytes = 0;
         var steadyFrames = 0;
         var otherFrames = 0;
+        var gen1InLoads = 0;
         var gameStart = runtime.Time.Now;
 
         // A run that never gets going (the scale stuck at 0, nothing to retry) ends here rather than spinning.
@@ -82,6 +86,7 @@ public static class FrameSampler
             var loads = runtime.Scenes.LoadCount;
             var physicsBefore = physicsTicks?.Invoke() ?? 0;
             var drawBefore = drawTicks?.Invoke() ?? 0;
+            var gen1Before = GC.CollectionCount(1);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame();
@@ -90,6 +95,7 @@ public static class FrameSampler
             if (runtime.Scenes.LoadCount != loads)
             {
                 lastLoadAt = runtime.Time.Now;
+                gen1InLoads += GC.CollectionCount(1) - gen1Before;
                 otherFrames++;
                 continue;
             }
@@ -112,6 +118,9 @@ public static class FrameSampler
         }
 
         var wall = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+
+        // Counted before the sample arrays below are made: those are large enough to start a full collection.
+        var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
         return new FrameSamples(
             [.. frameMs],
             physicsMs is null ? null : [.. physicsMs],
@@ -120,9 +129,10 @@ public static class FrameSampler
             steadyFrames,
             otherFrames,
             runtime.Scenes.LoadCount - loadsAtStart,
-            GC.CollectionCount(0) - gen0,
-            GC.CollectionCount(1) - gen1,
-            GC.CollectionCount(2) - gen2,
+            gen1InLoads,
+            collections.Item1,
+            collections.Item2,
+            collections.Item3,
             wall,
             runtime.Time.Now - gameStart);
     }

@@ -56,7 +56,7 @@ public static class LevelFigures
         foreach (var (level, s) in drawn)
         {
             figures.Add(new BenchFigure(GarbageSection, level + " bytes per steady frame", s.AllocatedBytesPerSteadyFrame, "B", Goal.AtMost(0), $"{s.SteadyFrames} steady frames"));
-            figures.Add(new BenchFigure(GarbageSection, level + " gen-1 and gen-2 collections", s.Gen1Collections, "", Goal.AtMost(0), $"gen-0: {s.Gen0Collections - s.Gen1Collections}, gen-2: {s.Gen2Collections}, level loads: {s.SceneLoads}"));
+            figures.Add(new BenchFigure(GarbageSection, level + " gen-1 and gen-2 collections", s.Gen1Collections - s.Gen1CollectionsInLoads, "", Goal.AtMost(0), $"while driving; in the {s.SceneLoads} level loads: {s.Gen1CollectionsInLoads} (gen-2 in all: {s.Gen2Collections}); gen-0 in all: {s.Gen0Collections - s.Gen1Collections}"));
         }
 
         foreach (var (level, s) in drawn)

@@ -112,4 +112,25 @@ public class FrameSamplerTests
         Assert.Equal(10, samples.FrameMilliseconds.Length);
         Assert.True(samples.OtherFrames > 0);
     }
+
+    [Fact]
+    public void Collections_in_a_load_frame_are_counted_apart()
+    {
+        var host = HostWith(0, stopAfterFrames: 20);
+        host.Runtime.Scenes.Register("Heavy", static r =>
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            r.Create("Litterbug").Add<Littering>();
+        });
+
+        var samples = FrameSampler.Run(host, gameSeconds: 1, settleSeconds: 0, whenStopped: h =>
+        {
+            h.Runtime.Time.Scale = 1;
+            h.Runtime.Scenes.Load("Heavy");
+        });
+
+        Assert.True(samples.SceneLoads >= 2);
+        Assert.True(samples.Gen1CollectionsInLoads >= samples.SceneLoads, $"{samples.Gen1CollectionsInLoads} collections in {samples.SceneLoads} loads");
+        Assert.True(samples.Gen1Collections >= samples.Gen1CollectionsInLoads);
+    }
 }
