@@ -66,6 +66,22 @@ public sealed class ShellDataTests : IDisposable
     }
 
     [Fact]
+    public void Prices_cover_every_car_and_level_and_each_upgrade_list_has_one_more_value_than_its_prices()
+    {
+        var e = EconomySettings.Shipped;
+
+        Assert.Equal(Cars.CarCatalog.Count, e.CarPrices.Length);
+        Assert.Equal(Terrain.LevelCatalog.Count, e.LevelPrices.Length);
+        foreach (var car in Cars.CarCatalog.Specs)
+        {
+            Assert.Equal(e.Upgrades.Engine.Length + 1, car.Engine.Count);
+            Assert.Equal(e.Upgrades.Speed.Length + 1, car.Speed.Count);
+            Assert.Equal(e.Upgrades.Suspension.Length + 1, car.Suspension.Count);
+            Assert.Equal(e.Upgrades.Fuel.Length + 1, car.Fuel.Count);
+        }
+    }
+
+    [Fact]
     public void A_negative_price_is_refused()
     {
         var path = Path.Combine(folder, "economy.json");
