@@ -120,15 +120,19 @@ internal sealed partial class MainMenuScreens(
     {
         var loading = ui.Group("LoadingPanel", active: false);
         ui.Shade("LoadingBack", loading, MainMenuLook.Ink);
-        var level = ui.Text("LoadingLevelText", loading, 960, 400, string.Empty, 64, width: 1400);
-        ui.Text("LoadingText", loading, 960, 500, "Loading...", 48, MainMenuLook.SoftText);
-        var bar = ui.Slider("LoadingBar", loading, 960, 600, 900, _ => { });
+        var picture = ui.Picture("LoadingLevelImage", loading, 960, 390, 640, 360, null);
+        var level = ui.Text("LoadingLevelText", loading, 960, 640, string.Empty, 64, width: 1400);
+        ui.Text("LoadingText", loading, 960, 720, "Loading...", 40, MainMenuLook.SoftText);
+        var bar = ui.Slider("LoadingBar", loading, 960, 790, 900, _ => { });
         bar.Draggable = false;
         bar.Interactable = false;
+        ui.Text("LoadingTip", loading, 960, 880, "Ease off the gas on a crest: the driver's head must stay off the ground.", 32, MainMenuLook.SoftText, width: 1500);
         var progress = loading.Add<LoadingProgress>();
         progress.Bar = bar;
         progress.LevelName = level;
+        progress.LevelPicture = picture;
         progress.LevelNames = catalogue.LevelNames;
+        progress.LevelPortraits = catalogue.LevelPortraits;
         return loading;
     }
 

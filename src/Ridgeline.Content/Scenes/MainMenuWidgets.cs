@@ -65,12 +65,18 @@ internal sealed class LoadingProgress : Component
 
     public Label LevelName { get; set; } = null!;
 
+    public Image LevelPicture { get; set; } = null!;
+
     public string[] LevelNames { get; set; } = [];
 
+    public Engine.Rendering.Picture[] LevelPortraits { get; set; } = [];
+
+    // The shop loads level 0 for a chosen level the build does not hold; the screen names the same one.
     protected override void OnEnabled()
     {
-        var level = Store.GetInt(StateKeys.SelectedLevel);
-        LevelName.Text = level >= 0 && level < LevelNames.Length ? LevelNames[level] : string.Empty;
+        var level = StoredIndex.InList(Store.GetInt(StateKeys.SelectedLevel), LevelNames.Length);
+        LevelName.Text = LevelNames[level];
+        LevelPicture.Picture = LevelPortraits[level];
     }
 
     protected override void OnFrame() => Bar.Value = Scenes.PendingLoad?.Progress ?? 1f;
@@ -172,4 +178,29 @@ internal sealed class OwnedBadge : Component
 
     // Showing an object that is already shown changes nothing, so this costs a flag test per frame.
     protected override void OnLateFrame() => badge.SetActive(!lockGroup.ActiveSelf);
+}
+
+/// <summary>An upgrade's buy button reads "Max" and goes quiet once its price label says the upgrade is complete.</summary>
+internal sealed class UpgradeButtonState : Component
+{
+    private bool shownComplete;
+    private bool shownOnce;
+
+    public Button Button { get; set; } = null!;
+
+    public Label Price { get; set; } = null!;
+
+    protected override void OnLateFrame()
+    {
+        var complete = string.Equals(Price.Text, Upgrade.CompletedText, StringComparison.Ordinal);
+        if (shownOnce && complete == shownComplete)
+        {
+            return;
+        }
+
+        shownOnce = true;
+        shownComplete = complete;
+        Button.Text = complete ? "Max" : "Buy";
+        Button.Color = complete ? MainMenuLook.Quiet : MainMenuLook.Gold;
+    }
 }

@@ -141,6 +141,9 @@ public class MainMenuSceneTests
         Assert.Equal(prices.Length, host.Audio.CountPlayed(Sounds.UiBuy.Name));
         Assert.Equal($"Level : {prices.Length} / {prices.Length}", host.Label("SuspensionLevelText"));
         Assert.Equal("Completed", host.Label("SuspensionPriceText"));
+        host.Frame();
+        Assert.Equal("Max", host.Button("SuspensionUpgradeButton").Text);
+        Assert.Equal("Buy", host.Button("EngineUpgradeButton").Text);
 
         host.Click("EngineUpgradeButton");
         Assert.Equal(1, host.Audio.CountPlayed(Sounds.UiCaution.Name));
