@@ -54,7 +54,7 @@ internal static class LevelScene
         hud.PauseButton.Clicked += pause.Pausing;
         runtime.Create("PauseKeys").Add<PauseKeys>().pause = pause;
 
-        LevelSceneSettings.Add(runtime, hud.DistanceBar, manager.coinSound!);
+        LevelSceneSettings.Add(runtime, levelIndex, hud.DistanceBar, manager.coinSound!);
     }
 
     private static GameManager AddRunManager(GameRuntime runtime, float levelLength)

@@ -10,20 +10,40 @@ namespace Ridgeline.Content.Scenes;
 /// </summary>
 internal static class LevelSceneSettings
 {
-    /// <summary>The music template; its copies are named "LevelMusic(Clone)". It plays its clip in a loop once one is set.</summary>
-    public static readonly Template LevelMusic = new("LevelMusic", root =>
-    {
-        var source = root.Add<AudioSource>();
-        source.Loop = true;
-        source.PlayOnStart = true;
-    });
+    /// <summary>
+    /// The music templates, one per level, each playing that level's tune in a loop; every copy is named
+    /// "LevelMusic(Clone)". A copy made by one level plays on through its retries; the main menu ends it.
+    /// </summary>
+    private static readonly Template[] LevelMusicTemplates = MakeMusicTemplates();
 
-    public static SettingsLoader Add(GameRuntime runtime, GameObject distanceBar, AudioSource coinSound)
+    /// <summary>The music template of a level.</summary>
+    public static Template LevelMusic(int levelIndex) =>
+        LevelMusicTemplates[((levelIndex % LevelMusicTemplates.Length) + LevelMusicTemplates.Length) % LevelMusicTemplates.Length];
+
+    public static SettingsLoader Add(GameRuntime runtime, int levelIndex, GameObject distanceBar, AudioSource coinSound)
     {
         var loader = runtime.Create("LevelSettings").Add<SettingsLoader>();
         loader.distanceSlider = distanceBar;
         loader.coinAudio = coinSound;
-        loader.musicPrefab = LevelMusic;
+        loader.musicPrefab = LevelMusic(levelIndex);
         return loader;
+    }
+
+    private static Template[] MakeMusicTemplates()
+    {
+        var templates = new Template[Sounds.LevelMusicCount];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var tune = i;
+            templates[i] = new Template("LevelMusic", root =>
+            {
+                var source = root.Add<AudioSource>();
+                source.Clip = Sounds.LevelMusic(tune);
+                source.Loop = true;
+                source.PlayOnStart = true;
+            });
+        }
+
+        return templates;
     }
 }

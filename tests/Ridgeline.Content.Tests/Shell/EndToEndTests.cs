@@ -59,7 +59,14 @@ public class EndToEndTests
         Assert.Equal(jeep.Speed[0], car.maxSpeed);
         Assert.Equal(jeep.Suspension[0], car.RotateForce);
         Assert.Single(host.Runtime.Objects, o => o.Name == "LevelMusic(Clone)");
+        Assert.Contains(host.Audio.Played, p => p.Clip == Sounds.LevelMusic(0).Name && p.Loop);
         Assert.False(host.IsShown("MenuMusic(Clone)"));
         Assert.Equal(0, host.Runtime.FailureCount);
+
+        // Back in the main menu the level music ends and the menu's own begins.
+        host.Runtime.Scenes.Load("MainMenu");
+        host.Frames(3);
+        Assert.DoesNotContain(host.Runtime.Objects, o => o.Name == "LevelMusic(Clone)");
+        Assert.True(host.IsShown("MenuMusic(Clone)"));
     }
 }
