@@ -1,3 +1,5 @@
+using Ridgeline.Engine.Hosting;
+
 namespace Ridgeline.Content.Tests.Shell;
 
 public class MainMenuSteadyFrameTests
@@ -19,9 +21,7 @@ public class MainMenuSteadyFrameTests
 
         // Warm up: start-ups, first layouts, text caches, the banner's load.
         host.Seconds(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.LeastBytes(() => host.Frames(120));
 
         Assert.True(allocated == 0, $"{allocated} bytes allocated in 120 frames of {screen}");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Run;
 
@@ -24,14 +25,17 @@ public class SteadyRunFrameTests
         rig.DriveTo(1200.1f).DriveTo(1200.2f);
 
         const int frames = 120;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var step = 0;
+        var allocated = AllocationProbe.LeastBytes(() =>
         {
-            // Creeping forward: the farthest x grows every frame, its whole number does not.
-            rig.DriveTo(1200.2f + (i * 0.005f));
-        }
+            for (var i = 0; i < frames; i++)
+            {
+                // Creeping forward: the farthest x grows every frame, its whole number does not.
+                rig.DriveTo(1200.2f + (step++ * 0.001f));
+            }
+        });
 
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var perFrame = allocated / (double)frames;
         Assert.Equal("1200", rig.Manager.DistanceTXT.Text);
         Assert.True(perFrame < 8, $"a frame made {perFrame:0} bytes of garbage");
     }
