@@ -18,7 +18,9 @@ public sealed class CommandLine
           --screenshot FILE      run a few frames in the window, save it as PNG to FILE, exit
           --frames N             with --screenshot: how many frames to run first (default 30)
           --headless             run without a window (with --autoplay)
-          --autoplay SECONDS     with --headless: let the driving bot play the scene for SECONDS of game time
+          --autoplay SECONDS     let the driving bot play the scene for SECONDS of game time: with --headless
+                                 it prints a JSON report; with --screenshot it plays in the window (frames of
+                                 1/60 s, as fast as they draw) and then saves the screenshot
           --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
         """;
 
@@ -39,6 +41,9 @@ public sealed class CommandLine
     public float? AutoplaySeconds { get; private set; }
 
     public string? ReportPath { get; private set; }
+
+    /// <summary>True for <c>--screenshot FILE --autoplay SECONDS</c> without <c>--headless</c>: the bot drives in the window.</summary>
+    public bool AutoplayInWindow => AutoplaySeconds is not null && !Headless && ScreenshotPath is not null;
 
     public bool Bench { get; private set; }
 
@@ -110,9 +115,9 @@ public sealed class CommandLine
             }
         }
 
-        if (c.AutoplaySeconds is not null && !c.Headless)
+        if (c.AutoplaySeconds is not null && !c.Headless && c.ScreenshotPath is null)
         {
-            error = "--autoplay runs without a window: add --headless";
+            error = "--autoplay needs --headless (a JSON report) or --screenshot (a picture of the drive)";
             return null;
         }
 

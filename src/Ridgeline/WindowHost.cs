@@ -18,7 +18,8 @@ namespace Ridgeline;
 /// devices, registers the scenes and runs the engine's frame until the player closes the window or the game
 /// quits. Frame time is the real time since the last frame, held between 1/240 s and 1/10 s so that a stall
 /// (a window drag) does not turn into a jump. With <c>--screenshot</c> it runs <c>--frames</c> frames, saves
-/// the window as PNG and exits.
+/// the window as PNG and exits; with <c>--autoplay SECONDS</c> as well, the drive bot plays the scene for that
+/// much game time first, in frames of 1/60 s.
 /// </summary>
 public sealed class WindowHost
 {
@@ -133,6 +134,13 @@ public sealed class WindowHost
             return new PreparedGame(null, storeOpening.GetAwaiter().GetResult(), audio, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
         }
 
+        if (options.AutoplayInWindow)
+        {
+            var bot = runtime.Create("DriveBot");
+            runtime.MarkSurvivesSceneLoad(bot);
+            bot.Add<Content.Bots.DriveBot>();
+        }
+
         runtime.Scenes.LoadNow(scene);
 
         times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -153,15 +161,16 @@ public sealed class WindowHost
         StartupTimes times)
     {
         var shotPath = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+        var shotFrames = options.AutoplayInWindow ? (int)MathF.Ceiling(options.AutoplaySeconds!.Value * 60f) : options.Frames;
         var marker = FrameMarker.FromEnvironment();
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
         {
             var now = Stopwatch.GetTimestamp();
-            var dt = frames == 0 ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MinFrameSeconds, MaxFrameSeconds);
+            var dt = frames == 0 || options.AutoplayInWindow ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MinFrameSeconds, MaxFrameSeconds);
             last = now;
-            if (shotPath is not null && frames == options.Frames - 1)
+            if (shotPath is not null && frames == shotFrames - 1)
             {
                 screen.RequestCapture(shotPath);
             }
@@ -189,10 +198,15 @@ public sealed class WindowHost
                 window.ToggleFullscreen();
             }
 
-            if (shotPath is not null && frames >= options.Frames)
+            if (shotPath is not null && frames >= shotFrames)
             {
                 if (screen.CaptureSucceeded == true)
                 {
+                    if (options.AutoplayInWindow && runtime.FindComponent<Content.Bots.DriveBot>()?.Car is { } car)
+                    {
+                        log.Info(FormattableString.Invariant($"autoplay: the bot drove {runtime.Time.Now:0.0} s of game time to x = {car.Body.Position.X:0.0}"));
+                    }
+
                     log.Info($"screenshot saved to {shotPath} ({window.Width} x {window.Height})");
                     return 0;
                 }

@@ -29,6 +29,25 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void With_autoplay_the_bot_drives_the_level_in_the_window_before_the_picture_is_taken()
+    {
+        var xvfbRun = ExecutableSearch.Find("xvfb-run");
+        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth), so no virtual screen to open the window on");
+        var driven = Path.Combine(folder, "driven.png");
+
+        var (drivenExit, drivenOutput) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", "Level0", "--screenshot", driven, "--autoplay", "8");
+
+        Assert.True(drivenExit == 0, $"the app exited with {drivenExit}:\n{drivenOutput}");
+        AssertIsAPicture(PngImage.Read(driven));
+
+        // The log tells how far the bot got: on from the spawn point at x = 0, the flat start well behind it.
+        var line = File.ReadLines(Path.Combine(folder, "data", "ridgeline.log")).Last(l => l.Contains("autoplay: the bot drove", StringComparison.Ordinal));
+        var x = double.Parse(line[(line.LastIndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(x > 40, $"the car only got to x = {x}: {line}");
+        Assert.Contains("8.0 s of game time", line, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
     {
         var xvfbRun = ExecutableSearch.Find("xvfb-run");

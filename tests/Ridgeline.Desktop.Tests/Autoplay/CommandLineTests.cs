@@ -1,0 +1,32 @@
+namespace Ridgeline.Desktop.Tests.Autoplay;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless", "--autoplay", "12" }, false)]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "40", "--scene", "Level1" }, true)]
+    [InlineData(new[] { "--autoplay", "2.5", "--screenshot", "shot.png" }, true)]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png", "--autoplay", "3" }, false)]
+    [InlineData(new[] { "--screenshot", "shot.png", "--frames", "20" }, false)]
+    public void Autoplay_is_accepted_headless_or_with_a_screenshot_and_only_the_screenshot_drives_in_the_window(string[] args, bool inWindow)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(inWindow, options.AutoplayInWindow);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "40" }, "--autoplay needs --headless")]
+    [InlineData(new[] { "--scene", "Level0", "--autoplay", "5", "--fullscreen" }, "or --screenshot")]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "0" }, "above 0")]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay" }, "--autoplay needs a value")]
+    public void Autoplay_without_a_report_or_a_picture_to_make_is_refused(string[] args, string message)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+}
