@@ -9,16 +9,19 @@ public static class Program
         Ridgeline.Monkey: reliability tools that play the game headless.
 
         usage: Ridgeline.Monkey play [--seed N] [--seeds K] [--seconds S]
-               Ridgeline.Monkey soak [--seconds S] [--sample-seconds S] [--json FILE]
+               Ridgeline.Monkey soak [--seconds S] [--retries R] [--levels L] [--attempt-seconds A] [--json FILE]
                Ridgeline.Monkey child --data-dir DIR [--seed N] [--plan garage|run] [--frames N]
 
           play    the monkey player: random but valid input from the main menu for S seconds of play
                   (default 600) per seed, seeds N … N+K-1 (default 1 seed, seed 1); checks the game's
                   rules after every frame and stops at the first broken one with the seed and the last
                   actions; exit code 1 then
-          soak    the drive bot plays and retries every level for S seconds of game time (default 3600),
-                  sampling the managed heap, the resident memory, the live objects and the pending timed
-                  sequences; exit code 1 when any of them keeps growing after the first retries
+          soak    the drive bot plays every level (or the first L) in turn, R retries each (default 2), each
+                  attempt until the run ends or A game seconds (default 100), for S seconds of game time
+                  (default 3600) on a real save in a temporary folder, sampling the managed heap, the
+                  resident memory, the live objects, the pending timed sequences, the systems and the
+                  physics bodies as each attempt opens; exit code 1 when any of them keeps growing after
+                  the first retries
           child   plays one plan on a real save in DIR (for ever, or N frames) and prints the saved state
                   after every frame that wrote; the fault tests kill it at random moments
         """;
@@ -37,6 +40,7 @@ public static class Program
             return args[0] switch
             {
                 "play" => Play(options),
+                "soak" => Soak(options),
                 "child" => FaultChild.Run(
                     options.Text("--data-dir") ?? throw new FormatException("child needs --data-dir"),
                     options.Int("--seed", 1),
@@ -76,6 +80,39 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static int Soak(Options options)
+    {
+        var seconds = options.Double("--seconds", 3600);
+        var folder = Directory.CreateTempSubdirectory("ridgeline-soak-").FullName;
+        try
+        {
+            using var log = new Ridgeline.Engine.Application.Log(null);
+            using var opened = StoreOpener.Open(folder, log);
+            SoakRun.OwnEveryLevel(opened.Store, Content.Shell.EconomySettings.Shipped.LevelPrices.Length);
+            var host = MonkeyGame.Start(opened.Store, options.Int("--seed", 1));
+            var soak = new SoakRun(host, options.Int("--retries", 2), (float)options.Double("--attempt-seconds", 100), options.Int("--levels", int.MaxValue));
+            soak.Run(seconds, sample => Console.WriteLine(sample));
+            if (options.Text("--json") is { } json)
+            {
+                File.WriteAllText(json, System.Text.Json.JsonSerializer.Serialize(soak.Samples));
+            }
+
+            if (host.Runtime.FailureCount > 0)
+            {
+                Console.Error.WriteLine($"soak: the game counted {host.Runtime.FailureCount} failures");
+                return 1;
+            }
+
+            var verdict = SoakVerdict.Judge(soak.Samples, soak.WarmUpSamples == 0 ? soak.Samples.Count : soak.WarmUpSamples);
+            Console.WriteLine(verdict is null ? $"soak: flat over {soak.Samples.Count} samples" : $"soak: growing: {verdict}");
+            return verdict is null ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>Flags with values, given as "--name value".</summary>
