@@ -5,9 +5,9 @@ namespace Ridgeline;
 /// <summary>
 /// The saved state while it is still being opened on a worker thread: the scenes can be registered and
 /// built meanwhile, and the first read or write waits for the open to finish (a finished open costs nothing
-/// more to reach).
+/// more to reach). It groups writes as the store it waits for does, so each frame is still saved whole.
 /// </summary>
-internal sealed class OpeningStore(Task<StoreOpenResult> opening) : IKeyValueStore
+internal sealed class OpeningStore(Task<StoreOpenResult> opening) : IKeyValueStore, IWriteGroups
 {
     private IKeyValueStore Store => opening.GetAwaiter().GetResult().Store;
 
@@ -24,4 +24,8 @@ internal sealed class OpeningStore(Task<StoreOpenResult> opening) : IKeyValueSto
     public void SetString(string key, string value) => Store.SetString(key, value);
 
     public void DeleteAll() => Store.DeleteAll();
+
+    public void BeginGroup() => (Store as IWriteGroups)?.BeginGroup();
+
+    public void EndGroup() => (Store as IWriteGroups)?.EndGroup();
 }

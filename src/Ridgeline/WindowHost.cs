@@ -146,6 +146,10 @@ public sealed class WindowHost
         times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         var saved = storeOpening.GetAwaiter().GetResult();
         times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+        // A save that was reset or cannot be written, no sound device, saving that fails later: the main menu
+        // tells the player, once each.
+        StartupNotices.Install(runtime, saved, audio);
         return new PreparedGame(runtime, saved, audio, null);
     }
 

@@ -65,7 +65,25 @@ public static class MainMenuScene
         var parts = screens.BuildOverlays(build);
         tools.deleteDialog = parts.DeleteDialog;
         Ads.MainMenuAds.Build(ui, parts);
+        BuildNoticeStrip(ui);
         return parts;
+    }
+
+    /// <summary>
+    /// The message strip along the bottom, made last so it draws above everything: what went wrong outside
+    /// the game (the save, the sound device) and what happens next, each message once.
+    /// </summary>
+    private static void BuildNoticeStrip(MainMenuUi ui)
+    {
+        var strip = ui.Group("NoticeStrip", active: false);
+        ui.Card("NoticeCard", strip, 960, 985, 1800, 150, MainMenuLook.CardLight);
+        var first = ui.Text("NoticeText", strip, 860, 955, string.Empty, 32, width: 1500);
+        var second = ui.Text("NoticeTextMore", strip, 860, 1005, string.Empty, 32, width: 1500);
+        var notices = ui.Runtime.Create("Notices").Add<NoticeStrip>();
+        notices.strip = strip;
+        notices.firstLine = first;
+        notices.secondLine = second;
+        ui.Button("NoticeOkButton", strip, 1760, 985, 160, 90, "OK", MainMenuLook.Go, notices.Close, 40);
     }
 
     /// <summary>The sky and hills behind the menu, seen by a camera that drifts slowly to the right.</summary>

@@ -44,6 +44,9 @@ internal sealed class SaveWriter : IDisposable
     // Writer thread only.
     private bool failureReported;
 
+    // Written by the writer thread, read by the main thread: what the player is told while saving fails.
+    private volatile string? problem;
+
     public SaveWriter(SaveDatabase database, ILog log)
     {
         this.database = database;
@@ -51,6 +54,9 @@ internal sealed class SaveWriter : IDisposable
         thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
         thread.Start();
     }
+
+    /// <summary>One sentence for the player while commits fail; null while saving works. Any thread.</summary>
+    public string? Problem => problem;
 
     /// <summary>Queues a value for the file. Main thread; does not block on the disk.</summary>
     public void Write(string key, StoredValue value)
@@ -238,6 +244,7 @@ internal sealed class SaveWriter : IDisposable
             if (failureReported)
             {
                 failureReported = false;
+                problem = null;
                 log.Info("saving works again; progress is saved");
             }
 
@@ -248,6 +255,7 @@ internal sealed class SaveWriter : IDisposable
             if (!failureReported)
             {
                 failureReported = true;
+                problem = e is SqliteException { SqliteErrorCode: SqliteFull } ? SqliteStore.DiskFullProblem : SqliteStore.SaveFailedProblem;
                 log.Error(DescribeFailure(e));
             }
 

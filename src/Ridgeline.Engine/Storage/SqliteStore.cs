@@ -56,6 +56,20 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
         }
     }
 
+    /// <summary>Full disk: what the player is told while commits fail for want of room.</summary>
+    public const string DiskFullProblem =
+        "Saving failed: the disk is full. Your progress is kept while the game runs and is saved as soon as there is room.";
+
+    /// <summary>Any other failed commit: what the player is told while it lasts.</summary>
+    public const string SaveFailedProblem =
+        "Saving failed. Your progress is kept while the game runs, and saving is tried again every few seconds.";
+
+    /// <summary>
+    /// One sentence for the player while saving fails (the disk is full, say), or null while it works; the
+    /// progress stays in memory meanwhile and is saved when a later try succeeds. Read on the main thread.
+    /// </summary>
+    public string? SaveProblem => writer.Problem;
+
     public void BeginGroup() => groupDepth++;
 
     public void EndGroup()
@@ -95,7 +109,7 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     }
 
     /// <summary>Blocks until every write so far has been tried once. For tests and tools, never for a frame.</summary>
-    internal void Flush() => writer.Flush();
+    public void Flush() => writer.Flush();
 
     private void Set(string key, StoredValue value)
     {
