@@ -5,11 +5,18 @@ namespace Ridgeline.Engine.Rendering;
 /// <summary>
 /// Measured text, kept until the text changes: a label that shows the same text frame after frame is
 /// measured once. Entries not used for a while are dropped in two generations (a table in use and the one
-/// before it), so a distance counter that changes every frame does not fill memory.
+/// before it), so a distance counter that changes every frame does not fill memory. Dropped layouts are kept
+/// as spares and measured again for the next new text with as many lines, so a counter that keeps changing
+/// makes no garbage once it has run for two generations. A layout is good for the frame it was asked for in.
 /// </summary>
 public sealed class TextLayoutCache
 {
     private const int FramesPerGeneration = 120;
+
+    /// <summary>Most spare layouts kept: more than the texts that change in two generations of a run.</summary>
+    private const int MaxSpares = 512;
+
+    private readonly List<TextLayout> spares = new(MaxSpares);
 
     private Dictionary<(string Text, float Size), TextLayout> current = [];
     private Dictionary<(string Text, float Size), TextLayout> previous = [];
@@ -32,7 +39,9 @@ public sealed class TextLayoutCache
             return layout;
         }
 
-        layout = TextLayout.Measure(device, text, fontSize);
+        layout = Spare(TextLayout.LineCountOf(text)) is { } spare
+            ? spare.Remeasure(device, text, fontSize)
+            : TextLayout.Measure(device, text, fontSize);
         current[key] = layout;
         return layout;
     }
@@ -47,26 +56,43 @@ public sealed class TextLayoutCache
 
         frames = 0;
         (previous, current) = (current, previous);
+        // Over the pairs: the Values view is an object of its own, made on first use.
+        foreach (var dropped in current)
+        {
+            if (spares.Count < MaxSpares)
+            {
+                spares.Add(dropped.Value);
+            }
+        }
+
         current.Clear();
+    }
+
+    private TextLayout? Spare(int lines)
+    {
+        for (var i = spares.Count - 1; i >= 0; i--)
+        {
+            var spare = spares[i];
+            if (spare.LineCount == lines)
+            {
+                spares[i] = spares[^1];
+                spares.RemoveAt(spares.Count - 1);
+                return spare;
+            }
+        }
+
+        return null;
     }
 }
 
 /// <summary>The lines of a text and their measured sizes at one font size.</summary>
 public sealed class TextLayout
 {
-    private TextLayout(int[] starts, int[] lengths, float[] widths, float lineHeight)
+    private TextLayout(int lines)
     {
-        Starts = starts;
-        Lengths = lengths;
-        Widths = widths;
-        LineHeight = lineHeight;
-        var widest = 0f;
-        foreach (var w in widths)
-        {
-            widest = MathF.Max(widest, w);
-        }
-
-        Size = new Vector2(widest, lineHeight * widths.Length);
+        Starts = new int[lines];
+        Lengths = new int[lines];
+        Widths = new float[lines];
     }
 
     public int LineCount => Starts.Length;
@@ -77,28 +103,29 @@ public sealed class TextLayout
 
     public float[] Widths { get; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     /// <summary>Widest line and all lines' height.</summary>
-    public Vector2 Size { get; }
+    public Vector2 Size { get; private set; }
 
-    public static TextLayout Measure(IRenderDevice device, string text, float fontSize)
+    /// <summary>Lines of a text: one more than its line breaks.</summary>
+    public static int LineCountOf(string text)
     {
-        var lines = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                lines++;
-            }
-        }
+        ArgumentNullException.ThrowIfNull(text);
+        return text.AsSpan().Count('\n') + 1;
+    }
 
-        var starts = new int[lines];
-        var lengths = new int[lines];
-        var widths = new float[lines];
+    public static TextLayout Measure(IRenderDevice device, string text, float fontSize) =>
+        new TextLayout(LineCountOf(text)).Remeasure(device, text, fontSize);
+
+    /// <summary>Measures <paramref name="text"/> into this layout, which must have as many lines.</summary>
+    internal TextLayout Remeasure(IRenderDevice device, string text, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(device);
         var lineHeight = fontSize;
+        var widest = 0f;
         var start = 0;
-        for (var i = 0; i < lines; i++)
+        for (var i = 0; i < Starts.Length; i++)
         {
             var end = text.IndexOf('\n', start);
             if (end < 0)
@@ -108,13 +135,16 @@ public sealed class TextLayout
 
             var span = text.AsSpan(start, end - start).TrimEnd('\r');
             var size = device.MeasureText(span, fontSize);
-            starts[i] = start;
-            lengths[i] = span.Length;
-            widths[i] = size.X;
+            Starts[i] = start;
+            Lengths[i] = span.Length;
+            Widths[i] = size.X;
+            widest = MathF.Max(widest, size.X);
             lineHeight = MathF.Max(lineHeight, size.Y);
             start = end + 1;
         }
 
-        return new TextLayout(starts, lengths, widths, lineHeight);
+        LineHeight = lineHeight;
+        Size = new Vector2(widest, lineHeight * Starts.Length);
+        return this;
     }
 }

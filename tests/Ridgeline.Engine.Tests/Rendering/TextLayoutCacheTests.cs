@@ -79,6 +79,55 @@ public class TextLayoutCacheTests
     }
 
     [Fact]
+    public void A_counter_that_keeps_changing_makes_no_garbage_once_dropped_layouts_are_reused()
+    {
+        var device = new RecordingRenderDevice();
+        var cache = new TextLayoutCache();
+        var texts = new string[2000];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = (1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            cache.Get(device, texts[frame], 40);
+            cache.EndFrame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout last = null!;
+        for (var frame = 1000; frame < 2000; frame++)
+        {
+            last = cache.Get(device, texts[frame], 40);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4 * 40 * RecordingRenderDevice.AdvancePerEm, last.Widths[0], 3);
+        Assert.Equal(4, last.Lengths[0]);
+        Assert.InRange(cache.Count, 1, 240);
+    }
+
+    [Fact]
+    public void A_reused_layout_is_measured_afresh_for_its_new_text()
+    {
+        var device = new RecordingRenderDevice();
+        var cache = new TextLayoutCache();
+        cache.Get(device, "a much longer first text", 40);
+        for (var frame = 0; frame < 240; frame++)
+        {
+            cache.EndFrame();
+        }
+
+        var layout = cache.Get(device, "ok", 20);
+
+        Assert.Equal(2, layout.Lengths[0]);
+        Assert.Equal(2 * 20 * RecordingRenderDevice.AdvancePerEm, layout.Widths[0], 3);
+        Assert.Equal(new Vector2(layout.Widths[0], 20), layout.Size);
+    }
+
+    [Fact]
     public void Lines_are_measured_one_by_one()
     {
         var layout = TextLayout.Measure(new RecordingRenderDevice(), "Well driven!\r\n+1000", 40);
