@@ -724,12 +724,19 @@ public sealed class GameRuntime
         // Destroys asked for during these calls wait for the next frame's flush.
         if (pendingComponentDestroy.Count > 0)
         {
-            var components = pendingComponentDestroy.ToArray();
+            var components = Snapshot(pendingComponentDestroy);
             pendingComponentDestroy.Clear();
-            foreach (var c in components)
+            try
             {
-                DestroyComponentNow(c);
-                c.GameObject.RemoveComponent(c);
+                foreach (var c in components)
+                {
+                    DestroyComponentNow(c);
+                    c.GameObject.RemoveComponent(c);
+                }
+            }
+            finally
+            {
+                Release(components);
             }
         }
 
@@ -738,14 +745,21 @@ public sealed class GameRuntime
             return;
         }
 
-        var batch = pendingDestroy.ToArray();
+        var batch = Snapshot(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var o in batch)
+        try
         {
-            if (!o.IsDestroyed)
+            foreach (var o in batch)
             {
-                DestroyNow(o);
+                if (!o.IsDestroyed)
+                {
+                    DestroyNow(o);
+                }
             }
+        }
+        finally
+        {
+            Release(batch);
         }
 
         objects.RemoveAll(static o => o.IsDestroyed);
@@ -753,14 +767,30 @@ public sealed class GameRuntime
 
     private void DestroyNow(GameObject o)
     {
-        foreach (var child in o.Children.ToArray())
+        var children = Snapshot(o.Children);
+        try
         {
-            DestroyNow(child);
+            foreach (var child in children)
+            {
+                DestroyNow(child);
+            }
+        }
+        finally
+        {
+            Release(children);
         }
 
-        foreach (var c in o.Components.ToArray())
+        var components = Snapshot(o.Components);
+        try
         {
-            DestroyComponentNow(c);
+            foreach (var c in components)
+            {
+                DestroyComponentNow(c);
+            }
+        }
+        finally
+        {
+            Release(components);
         }
 
         o.IsDestroyed = true;
@@ -768,6 +798,28 @@ public sealed class GameRuntime
         if (o.Parent is { IsDestroyed: false } parent)
         {
             o.DetachFrom(parent);
+        }
+    }
+
+    /// <summary>A copy of a list that the calls made while going over it may change, in a pooled array, so
+    /// that destroying objects in a steady frame makes no garbage. Hand it back with <see cref="Release"/>.</summary>
+    private static ArraySegment<T> Snapshot<T>(IReadOnlyList<T> list)
+    {
+        var count = list.Count;
+        var array = count == 0 ? [] : ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            array[i] = list[i];
+        }
+
+        return new ArraySegment<T>(array, 0, count);
+    }
+
+    private static void Release<T>(ArraySegment<T> snapshot)
+    {
+        if (snapshot.Array is { Length: > 0 } array)
+        {
+            ArrayPool<T>.Shared.Return(array, clearArray: true);
         }
     }
 

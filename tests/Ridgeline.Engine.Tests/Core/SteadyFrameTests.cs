@@ -134,4 +134,43 @@ public class SteadyFrameTests
         Assert.NotNull(found);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Destroys one object of its list each frame, as collected coins go.</summary>
+    private sealed class Collector : Component
+    {
+        public List<GameObject> Items = [];
+
+        protected internal override void OnFrame()
+        {
+            if (Items.Count > 0)
+            {
+                Destroy(Items[^1]);
+                Items.RemoveAt(Items.Count - 1);
+            }
+        }
+    }
+
+    [Fact]
+    public void Destroying_objects_with_children_and_components_allocates_nothing()
+    {
+        var host = new GameHost();
+        Collector collector = null!;
+        host.Runtime.Scenes.Register("Coins", rt =>
+        {
+            collector = rt.Create("Collector").Add<Collector>();
+            for (var i = 0; i < 400; i++)
+            {
+                var coin = rt.Create("Coin");
+                coin.Add<Busy>();
+                rt.Create("Shine", coin).Add<Busy>();
+                collector.Items.Add(coin);
+            }
+        });
+        host.Load("Coins").Frames(30);
+
+        var allocated = AllocationProbe.LeastBytes(() => host.Frames(60));
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(collector.Items.Count, 400 - 30 - (3 * 60), 400 - 30 - 60);
+    }
 }
