@@ -271,6 +271,7 @@ internal sealed class MonkeyPlayer
 
         var name = control.GameObject.Name;
         uses[name] = Uses(control) + 1;
+        Stats.ControlsUsed.Add(name);
         return control;
     }
 

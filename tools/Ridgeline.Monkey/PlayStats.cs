@@ -31,6 +31,9 @@ internal sealed class PlayStats
 
     public IReadOnlyDictionary<string, int> SceneLoads => sceneLoads;
 
+    /// <summary>The controls the monkey has used, by object name.</summary>
+    public SortedSet<string> ControlsUsed { get; } = new(StringComparer.Ordinal);
+
     public void SceneLoaded(string scene) => sceneLoads[scene] = sceneLoads.GetValueOrDefault(scene) + 1;
 
     /// <summary>Counts an action by its first word (tap, hold, key, type…).</summary>
@@ -45,7 +48,7 @@ internal sealed class PlayStats
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"seed {Seed}: {Frames} frames, {PlaySeconds:0} s of play ({GameSeconds:0} s of game time), ");
-        text.Append(CultureInfo.InvariantCulture, $"{Writes} writes, {Purchases} purchases, {CodesEntered} codes entered, {DeleteAlls} delete-alls, {Restarts} restarts, most coins {MostCoins}");
+        text.Append(CultureInfo.InvariantCulture, $"{Writes} writes, {Purchases} purchases, {CodesEntered} codes entered, {DeleteAlls} delete-alls, {Restarts} restarts, most coins {MostCoins}, {ControlsUsed.Count} controls used");
         text.AppendLine();
         text.Append("  scenes:");
         foreach (var (scene, count) in sceneLoads)

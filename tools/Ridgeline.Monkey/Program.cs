@@ -8,7 +8,7 @@ public static class Program
     private const string Usage = """
         Ridgeline.Monkey: reliability tools that play the game headless.
 
-        usage: Ridgeline.Monkey play [--seed N] [--seeds K] [--seconds S]
+        usage: Ridgeline.Monkey play [--seed N] [--seeds K] [--seconds S] [--list-controls yes]
                Ridgeline.Monkey soak [--seconds S] [--retries R] [--levels L] [--attempt-seconds A] [--json FILE]
                Ridgeline.Monkey child --data-dir DIR [--seed N] [--plan garage|run] [--frames N]
 
@@ -70,6 +70,10 @@ public static class Program
             try
             {
                 Console.WriteLine(player.Play(seconds));
+                if (options.Text("--list-controls") == "yes")
+                {
+                    Console.WriteLine("  controls: " + string.Join(' ', player.Stats.ControlsUsed));
+                }
             }
             catch (MonkeyFailure failure)
             {
@@ -105,6 +109,7 @@ public static class Program
                 return 1;
             }
 
+            Console.WriteLine("soak: attempts left " + string.Join(", ", soak.Outcomes.Select(o => $"{o.Key} ×{o.Value}")));
             var verdict = SoakVerdict.Judge(soak.Samples, soak.WarmUpSamples == 0 ? soak.Samples.Count : soak.WarmUpSamples);
             Console.WriteLine(verdict is null ? $"soak: flat over {soak.Samples.Count} samples" : $"soak: growing: {verdict}");
             return verdict is null ? 0 : 1;

@@ -10,7 +10,8 @@ namespace Ridgeline.Monkey;
 /// <summary>
 /// The drive bot plays the game for a long stretch of game time: from the main menu it opens each level in
 /// turn through the carousels and the shop, drives it until the run is over (or a time limit), retries it a
-/// few times, goes back to the menu and on to the next level. Just after each attempt's level has opened, and
+/// few times (every other attempt it lets the tank run dry and loses), goes back to the menu and on to the
+/// next level. Just after each attempt's level has opened, and
 /// in the menu after each level, it samples the memory and the runtime (<see cref="SoakSample"/>);
 /// <see cref="SoakVerdict"/> then tells whether anything kept growing after the first round.
 /// </summary>
@@ -20,10 +21,14 @@ internal sealed class SoakRun(GameHost host, int retriesPerLevel = 2, float atte
     public const float SampleAfterSeconds = 2f;
 
     private readonly List<SoakSample> samples = [];
+    private readonly SortedDictionary<string, int> outcomes = new(StringComparer.Ordinal);
     private int attempt;
     private int menuVisits;
 
     public IReadOnlyList<SoakSample> Samples => samples;
+
+    /// <summary>How the attempts stood when the soak left them: "Driving" (the time limit), "LostByFuel", …</summary>
+    public IReadOnlyDictionary<string, int> Outcomes => outcomes;
 
     /// <summary>
     /// Menu visits before the soak is warm: each shows house advertisements, whose pictures are painted once
@@ -54,9 +59,9 @@ internal sealed class SoakRun(GameHost host, int retriesPerLevel = 2, float atte
     public IReadOnlyList<SoakSample> Run(double gameSeconds, Action<SoakSample>? sampled = null)
     {
         var rt = host.Runtime;
-        var bot = rt.Create("SoakDriveBot");
-        rt.MarkSurvivesSceneLoad(bot);
-        bot.Add<DriveBot>();
+        var botObject = rt.Create("SoakDriveBot");
+        rt.MarkSurvivesSceneLoad(botObject);
+        var bot = botObject.Add<DriveBot>();
         var levels = Math.Min(MonkeyGame.LevelCount(rt), levelLimit ?? int.MaxValue);
         if (levels == 0)
         {
@@ -69,6 +74,9 @@ internal sealed class SoakRun(GameHost host, int retriesPerLevel = 2, float atte
             OpenFromMenu(level);
             for (var retry = 0; retry <= retriesPerLevel; retry++)
             {
+                // Every other attempt the bot keeps its hands off: the car stands until the tank runs dry and
+                // the run is lost, so the lost menu's Retry and Exit are played as well as the pause menu's.
+                bot.Enabled = retry % 2 == 0;
                 WaitUntilOpened();
                 Sample(sampled);
                 Drive();
@@ -135,6 +143,8 @@ internal sealed class SoakRun(GameHost host, int retriesPerLevel = 2, float atte
         var rt = host.Runtime;
         var until = rt.Time.Now + attemptSeconds;
         Until(() => rt.Time.Now >= until || rt.FindComponent<GameManager>() is not { Outcome: RunOutcome.Driving }, attemptSeconds + 30);
+        var outcome = rt.FindComponent<GameManager>()?.Outcome.ToString() ?? "no run manager";
+        outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
     }
 
     /// <summary>Retry or Exit, from the lost or won menu when it shows, else through the pause menu.</summary>

@@ -76,7 +76,7 @@ public static class MainMenuScene
     private static void BuildNoticeStrip(MainMenuUi ui)
     {
         var strip = ui.Group("NoticeStrip", active: false);
-        ui.Card("NoticeCard", strip, 960, 985, 1800, 150, MainMenuLook.CardLight);
+        ui.Card("NoticeCard", strip, 960, 985, 1800, 150, MainMenuLook.CardLight.WithAlpha(1f));
         var first = ui.Text("NoticeText", strip, 860, 955, string.Empty, 32, width: 1500);
         var second = ui.Text("NoticeTextMore", strip, 860, 1005, string.Empty, 32, width: 1500);
         var notices = ui.Runtime.Create("Notices").Add<NoticeStrip>();

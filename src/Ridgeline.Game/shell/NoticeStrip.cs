@@ -13,7 +13,7 @@ namespace Ridgeline.Game.Shell;
 public sealed class NoticeStrip : Component
 {
     /// <summary>Characters that fit on one line of the strip; a longer message goes on two.</summary>
-    public const int LineCharacters = 84;
+    public const int LineCharacters = 72;
 
     public GameObject strip = null!;
     public Label firstLine = null!;

@@ -11,16 +11,17 @@ namespace Ridgeline.Content.Tests.Reliability;
 public class SoakTests
 {
     [Fact]
-    public async Task Fifteen_minutes_of_retries_keep_the_memory_the_live_objects_and_the_sequences_flat()
+    public async Task Twenty_minutes_of_retries_keep_the_memory_the_live_objects_and_the_sequences_flat()
     {
         var json = Path.Combine(Path.GetTempPath(), $"ridgeline-soak-{Guid.NewGuid():N}.json");
         try
         {
             var (exitCode, output, errors) = await MonkeyProcess.RunAsync(
-                "soak", "--seconds", "900", "--levels", "1", "--retries", "3", "--attempt-seconds", "40", "--json", json);
+                "soak", "--seconds", "1300", "--levels", "1", "--retries", "1", "--attempt-seconds", "65", "--json", json);
 
             Assert.True(exitCode == 0, $"the soak failed ({exitCode}):{Environment.NewLine}{output}{errors}");
             Assert.Contains("soak: flat", output, StringComparison.Ordinal);
+            Assert.Contains("LostByFuel", output, StringComparison.Ordinal);
             var samples = JsonSerializer.Deserialize<List<SoakSample>>(File.ReadAllText(json))!;
             Assert.True(samples.Count(s => s.Scene == "Level0") >= 10, output);
             Assert.Contains(samples, s => s.Scene == "MainMenu");
