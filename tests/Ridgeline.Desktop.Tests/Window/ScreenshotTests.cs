@@ -16,11 +16,11 @@ public sealed class ScreenshotTests : IDisposable
     [InlineData("Showcase")]
     public void The_app_saves_a_real_picture_of_its_window(string scene)
     {
-        var xvfbRun = ExecutableSearch.Find("xvfb-run");
-        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth), so no virtual screen to open the window on");
+        using var screen = XvfbServer.TryStart(out var reason);
+        Skip.If(screen is null, reason);
         var shot = Path.Combine(folder, scene + ".png");
 
-        var (exit, output) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", scene, "--screenshot", shot, "--frames", "20");
+        var (exit, output) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", scene, "--screenshot", shot, "--frames", "20");
 
         Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
         var image = PngImage.Read(shot);
@@ -31,11 +31,11 @@ public sealed class ScreenshotTests : IDisposable
     [SkippableFact]
     public void With_autoplay_the_bot_drives_the_level_in_the_window_before_the_picture_is_taken()
     {
-        var xvfbRun = ExecutableSearch.Find("xvfb-run");
-        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth), so no virtual screen to open the window on");
+        using var screen = XvfbServer.TryStart(out var reason);
+        Skip.If(screen is null, reason);
         var driven = Path.Combine(folder, "driven.png");
 
-        var (drivenExit, drivenOutput) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", "Level0", "--screenshot", driven, "--autoplay", "8");
+        var (drivenExit, drivenOutput) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "Level0", "--screenshot", driven, "--autoplay", "8");
 
         Assert.True(drivenExit == 0, $"the app exited with {drivenExit}:\n{drivenOutput}");
         AssertIsAPicture(PngImage.Read(driven));
@@ -50,10 +50,10 @@ public sealed class ScreenshotTests : IDisposable
     [SkippableFact]
     public void A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
     {
-        var xvfbRun = ExecutableSearch.Find("xvfb-run");
-        Skip.If(xvfbRun is null, "xvfb-run is missing (Debian: apt-get install xvfb xauth)");
+        using var screen = XvfbServer.TryStart(out var reason);
+        Skip.If(screen is null, reason);
 
-        var (exit, output) = RunApp(xvfbRun, "--data-dir", Path.Combine(folder, "data"), "--scene", "NoSuchScene", "--screenshot", Path.Combine(folder, "x.png"));
+        var (exit, output) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "NoSuchScene", "--screenshot", Path.Combine(folder, "x.png"));
 
         Assert.Equal(2, exit);
         Assert.Contains("there is no scene \"NoSuchScene\"", output, StringComparison.Ordinal);
@@ -90,19 +90,18 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(differentCells > (image.Width / 8) * (image.Height / 8) / 2, "most of the window is one colour");
     }
 
-    private static (int Exit, string Output) RunApp(string xvfbRun, params string[] appArguments)
+    /// <summary>Runs the built app on our own virtual screen (Xvfb picks a free display itself, so parallel
+    /// tests never race for one as <c>xvfb-run -a</c> can).</summary>
+    private static (int Exit, string Output) RunApp(string display, params string[] appArguments)
     {
-        var start = new ProcessStartInfo(xvfbRun)
+        var start = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", ExecutableSearch.Find("dotnet") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll") })
-        {
-            start.ArgumentList.Add(a);
-        }
-
+        start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll"));
         foreach (var a in appArguments)
         {
             start.ArgumentList.Add(a);
