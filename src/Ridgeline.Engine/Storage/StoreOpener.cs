@@ -77,18 +77,7 @@ public static class StoreOpener
         var store = new MemoryStore();
         foreach (var (key, value) in ReadExisting(savePath))
         {
-            switch (value.Kind)
-            {
-                case StoredKind.Int:
-                    store.SetInt(key, value.Int);
-                    break;
-                case StoredKind.Float:
-                    store.SetFloat(key, value.Float);
-                    break;
-                default:
-                    store.SetString(key, value.Text!);
-                    break;
-            }
+            store.Set(key, value);
         }
 
         return new StoreOpenResult(

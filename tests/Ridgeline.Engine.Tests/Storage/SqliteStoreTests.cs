@@ -152,21 +152,7 @@ public sealed class SqliteStoreTests : IDisposable
         return Assert.IsType<SqliteStore>(opened.Store);
     }
 
-    private static void Write(IKeyValueStore store, string key, StoredValue value)
-    {
-        switch (value.Kind)
-        {
-            case StoredKind.Int:
-                store.SetInt(key, value.Int);
-                break;
-            case StoredKind.Float:
-                store.SetFloat(key, value.Float);
-                break;
-            default:
-                store.SetString(key, value.Text!);
-                break;
-        }
-    }
+    private static void Write(IKeyValueStore store, string key, StoredValue value) => store.Set(key, value);
 
     private static void AssertHolds(IKeyValueStore store, string key, StoredValue value)
     {
