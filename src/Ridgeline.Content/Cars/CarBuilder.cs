@@ -48,6 +48,7 @@ internal static class CarBuilder
         var (min, max) = CarSilhouette.Bounds(spec);
         body.Add(new BoxCollider3D { Center = new Vector3((min + max) / 2, 0), Size = new Vector3(max - min, 2f) });
         AddParts(rt, body, look);
+        CarDetail.AddFenders(rt, body, spec, BodySort + look.Parts.Count);
         AddDriver(rt, body, look.Driver);
 
         var com = Child(rt, "CenterOfMass", body, spec.CenterOfMass);
@@ -129,31 +130,28 @@ internal static class CarBuilder
                 Kind = ShapeKind.Polygon,
                 Points = part.Points,
                 Color = part.Color,
-                OutlineWidth = part.Outline is null ? 0f : 0.04f,
-                OutlineColor = part.Outline ?? Color.Black,
+                // Panels get a dark rim of their own colour, as drawn cars have (a part may name its own);
+                // thin trim would be all rim, so it has none.
+                OutlineWidth = part.Outline is not null || CarDetail.IsPanel(part.Points) ? CarDetail.OutlineWidth : 0f,
+                OutlineColor = part.Outline ?? CarDetail.Darker(part.Color),
                 SortOrder = BodySort + i,
             });
         }
     }
 
-    /// <summary>The driver's torso and head; the head carries the sensor that loses the run on a lasting ground contact.</summary>
+    /// <summary>
+    /// The driver: torso, an arm to the steering wheel, the head and a helmet with its visor. The head carries
+    /// the sensor that loses the run on a lasting ground contact.
+    /// </summary>
     private static void AddDriver(GameRuntime rt, GameObject body, DriverLook driver)
     {
         var torso = Child(rt, "Driver", body, Vector2.Zero);
-        torso.Add(new ShapeRenderer { Kind = ShapeKind.Polygon, Points = driver.Torso, Color = driver.Shirt, SortOrder = DriverSort });
+        torso.Add(new ShapeRenderer { Kind = ShapeKind.Polygon, Points = driver.Torso, Color = driver.Shirt, OutlineWidth = CarDetail.OutlineWidth, OutlineColor = CarDetail.Darker(driver.Shirt), SortOrder = DriverSort });
+        CarDetail.AddArm(rt, body, driver, DriverSort);
         var head = Child(rt, HeadName, body, driver.Head);
         head.Add(new CircleCollider2D { Radius = driver.HeadRadius, IsSensor = true });
-        head.Add(new ShapeRenderer { Kind = ShapeKind.Circle, Radius = driver.HeadRadius, Color = driver.Skin, SortOrder = DriverSort });
-        var helmet = Child(rt, "Helmet", head, Vector2.Zero);
-        helmet.Add(new ShapeRenderer
-        {
-            Kind = ShapeKind.Polygon,
-            Points = HalfDisc(driver.HeadRadius * 1.08f, 10),
-            Color = driver.Helmet,
-            OutlineWidth = 0.03f,
-            OutlineColor = Color.FromHex(0x222222),
-            SortOrder = DriverSort,
-        });
+        head.Add(new ShapeRenderer { Kind = ShapeKind.Circle, Radius = driver.HeadRadius, Color = driver.Skin, OutlineWidth = CarDetail.OutlineWidth * 0.8f, OutlineColor = CarDetail.Darker(driver.Skin), SortOrder = DriverSort });
+        CarDetail.AddHelmet(Child(rt, "Helmet", head, Vector2.Zero), driver, DriverSort);
     }
 
     private static Rigidbody2D AddWheel(GameRuntime rt, GameObject root, string name, WheelSpec wheels, CarLook look)
@@ -163,15 +161,19 @@ internal static class CarBuilder
         var rb = wheel.Add(new Rigidbody2D { CanSleep = false });
         wheel.Add(new CircleCollider2D { Radius = wheels.Radius, Friction = wheels.Friction });
         rb.Mass = wheels.Mass;
+        // A dark tread band round a lighter sidewall, the rim and spokes on it, and knobbles round the edge.
         wheel.Add(new ShapeRenderer
         {
             Kind = ShapeKind.Circle,
             Radius = wheels.Radius,
-            Color = look.Tyre,
+            Color = Color.Lerp(look.Tyre, Color.White, 0.13f),
+            OutlineWidth = wheels.Radius * 0.16f,
+            OutlineColor = look.Tyre,
             SecondColor = look.Rim,
             Spokes = look.Spokes,
             SortOrder = WheelSort,
         });
+        CarDetail.AddTread(Child(rt, "Tread", wheel, Vector2.Zero), wheels.Radius, look.Tyre, WheelSort - 1);
         return rb;
     }
 
@@ -181,18 +183,6 @@ internal static class CarBuilder
         o.LocalPosition = new Vector3(at, 0);
         o.Layer = Layers.IgnoreRaycast;
         return o;
-    }
-
-    private static Vector2[] HalfDisc(float radius, int segments)
-    {
-        var points = new Vector2[segments + 1];
-        for (var i = 0; i <= segments; i++)
-        {
-            var a = MathF.PI * i / segments;
-            points[i] = new Vector2(MathF.Cos(a) * radius, (MathF.Sin(a) * radius) - (radius * 0.05f));
-        }
-
-        return points;
     }
 
     private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);

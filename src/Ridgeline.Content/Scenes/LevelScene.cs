@@ -72,7 +72,9 @@ internal static class LevelScene
     {
         var o = runtime.Create("Main Camera");
         o.Add<Camera>();
-        o.Add<SmoothFollow2D>();
+
+        // The car a little below the middle: more of the road ahead and the sky, less of the soil under it.
+        o.Add(new SmoothFollow2D { position = new Vector2(0.3f, 0.42f) });
     }
 
     private static void AddSpawnPoint(GameRuntime runtime, Vector3 at)

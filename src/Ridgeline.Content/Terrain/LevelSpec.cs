@@ -77,4 +77,14 @@ public sealed record LevelTheme
 
     /// <summary>Sun (or moon) colour; fully transparent leaves it out.</summary>
     public Color Sun { get; init; } = Color.FromHex(0xFFF3B0);
+
+    /// <summary>Which scenery the level shows behind the road and on its ground: "meadow", "desert", "snow",
+    /// "moon" or "forest" (see <see cref="SceneryStyle"/>).</summary>
+    public string Scenery { get; init; } = "meadow";
+
+    /// <summary>What the wheels throw up on this ground (dust, sand, snow spray).</summary>
+    public Color Dust { get; init; } = Color.FromHex(0x9C7A54);
+
+    /// <summary>Stones in the soil and boulders on the surface.</summary>
+    public Color Rock { get; init; } = Color.FromHex(0x7D7468);
 }

@@ -7,9 +7,9 @@ namespace Ridgeline.Content.Terrain;
 
 /// <summary>
 /// Puts a level's ground into a scene: one "Terrain" object tagged "Ground" with the chain collider of the
-/// whole line (cut into pieces by the physics layer) and walls at both ends, drawn as strips of ground with
-/// a grass edge in chunks of <see cref="ChunkLength"/> units, so only the chunks in view need drawing. It
-/// also sets the world's gravity for the level and the scenery behind it.
+/// whole line (cut into pieces by the physics layer) and walls at both ends, drawn in chunks of
+/// <see cref="ChunkLength"/> units (see <see cref="GroundBuilder"/>) of which only those near the camera are
+/// switched on. It also sets the world's gravity for the level and puts up the scenery behind it.
 /// </summary>
 public static class TerrainBuilder
 {
@@ -25,7 +25,6 @@ public static class TerrainBuilder
     /// <summary>How far the ground's fill reaches below its surface, world units.</summary>
     public const float GroundDepth = 60f;
 
-    private const float GrassThickness = 0.45f;
     private const float WallHeight = 30f;
 
     /// <summary>Where a car's body origin is put above the ground at the spawn point, world units.</summary>
@@ -44,8 +43,11 @@ public static class TerrainBuilder
         root.Add(new ChainCollider2D { Points = profile.Points(0, profile.Heights.Count - 1), Friction = spec.Friction });
         AddWall(runtime, root, profile.StartX, profile.Heights[0]);
         AddWall(runtime, root, profile.EndX, profile.Heights[^1]);
-        AddChunks(runtime, root, profile, spec.Theme);
-        root.Add(Scenery(spec));
+        var kit = SceneryKits.For(levelIndex);
+        var detail = runtime.GetService<DisplaySettings>()?.BackgroundDetail ?? DisplaySettings.MaxQuality;
+        var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, spec.Seed, detail);
+        root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });
+        SceneryBuilder.Build(runtime, kit).Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
 
         var spawn = new Vector3(0, profile.HeightAt(0) + SpawnClearance, 0);
         return new BuiltTerrain(root, profile, spec, spawn);
@@ -58,61 +60,6 @@ public static class TerrainBuilder
         wall.Layer = GroundLayer;
         wall.LocalPosition = new Vector3(x + (x < 0 ? -0.5f : 0.5f), groundY + (WallHeight / 2) - 2f, 0);
         wall.Add(new BoxCollider2D { Size = new Vector2(1f, WallHeight) });
-    }
-
-    private static void AddChunks(GameRuntime runtime, GameObject root, TerrainProfile profile, LevelTheme theme)
-    {
-        var perChunk = (int)(ChunkLength / profile.Step);
-        var last = profile.Heights.Count - 1;
-        for (int first = 0, n = 0; first < last; first += perChunk, n++)
-        {
-            var end = Math.Min(last, first + perChunk);
-            var points = profile.Points(first, end);
-            var chunk = runtime.Create($"TerrainChunk{n}", root);
-            chunk.Add(new ShapeRenderer
-            {
-                Kind = ShapeKind.Strip,
-                Points = points,
-                Thickness = GroundDepth,
-                Color = theme.Ground,
-                SecondColor = theme.GroundDeep,
-                SortOrder = 0,
-            });
-            var grass = runtime.Create($"Grass{n}", chunk);
-            grass.Add(new ShapeRenderer
-            {
-                Kind = ShapeKind.Strip,
-                Points = points,
-                Thickness = GrassThickness,
-                Color = theme.Grass,
-                SecondColor = theme.GrassDark,
-                SortOrder = 1,
-            });
-        }
-    }
-
-    private static ParallaxBackground Scenery(LevelSpec spec)
-    {
-        var t = spec.Theme;
-        var sky = new ParallaxBackground { SkyTop = t.SkyTop, SkyBottom = t.SkyBottom };
-        if (t.Stars)
-        {
-            sky.Add(new ParallaxLayer(ParallaxKind.Stars, Color.White) { ScrollFactor = 0.02f, Count = 60, Seed = spec.Seed });
-        }
-
-        if (t.Sun.A > 0)
-        {
-            sky.Add(new ParallaxLayer(ParallaxKind.Sun, t.Sun) { ScrollFactor = 0f, BaseHeight = 0.78f, Amplitude = 0.07f, X = 0.78f, BottomColor = t.Sun.WithAlpha(0.25f) });
-        }
-
-        if (t.Clouds)
-        {
-            sky.Add(new ParallaxLayer(ParallaxKind.Clouds, Color.White.WithAlpha(0.85f)) { ScrollFactor = 0.05f, Count = 8, Drift = 0.004f, Seed = spec.Seed + 1, MinDetail = 1 });
-        }
-
-        sky.Add(new ParallaxLayer(ParallaxKind.Mountains, t.Far) { ScrollFactor = 0.1f, BaseHeight = 0.45f, Amplitude = 0.14f, Wavelength = 0.5f, Seed = spec.Seed + 2 });
-        sky.Add(new ParallaxLayer(ParallaxKind.Hills, t.Near) { ScrollFactor = 0.25f, BaseHeight = 0.3f, Amplitude = 0.06f, Wavelength = 0.8f, Seed = spec.Seed + 3, MinDetail = 1 });
-        return sky;
     }
 }
 

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Content.Terrain;
+
+/// <summary>
+/// Everything a level shows besides the road itself, as plain data with its pictures painted: the sky, the
+/// layers of scenery from far to near, the ground's look, and what the wheels and the exhaust throw up.
+/// </summary>
+public sealed record SceneryKit
+{
+    public Color SkyTop { get; init; }
+
+    public Color SkyBottom { get; init; }
+
+    /// <summary>Stars behind everything (the engine's twinkling star field); 0 draws none.</summary>
+    public int Stars { get; init; }
+
+    /// <summary>Far to near.</summary>
+    public IReadOnlyList<LayerPlan> Layers { get; init; } = [];
+
+    public GroundLook Ground { get; init; } = new();
+
+    public ParticleLook Dust { get; init; } = new();
+
+    public ParticleLook Smoke { get; init; } = new();
+}
+
+/// <summary>One scenery layer: how it follows the camera, its ridge, its rows of things, its fixed things and a haze band.</summary>
+public sealed record LayerPlan(string Name, int Sort)
+{
+    public float ScrollFactor { get; init; }
+
+    public float RiseFactor { get; init; }
+
+    public float RiseLimit { get; init; } = 3f;
+
+    public float Drift { get; init; }
+
+    public int MinDetail { get; init; }
+
+    public RidgePlan? Ridge { get; init; }
+
+    public IReadOnlyList<RowPlan> Rows { get; init; } = [];
+
+    public IReadOnlyList<FixedPlan> Fixed { get; init; } = [];
+
+    public HazePlan? Haze { get; init; }
+}
+
+/// <summary>
+/// A ridge: its skyline, lying <see cref="BaseY"/> from the view's middle at its lowest, coloured from
+/// <see cref="Top"/> at the skyline to <see cref="Bottom"/> <see cref="Fade"/> units below it and on to
+/// <see cref="Deep"/>; optionally snow caps above <see cref="CapLevel"/> of its height, shaded right-hand faces
+/// and a thin lit rim along the skyline.
+/// </summary>
+public sealed record RidgePlan(RidgeOutline Outline, float BaseY, Color Top, Color Bottom)
+{
+    public float Fade { get; init; } = 8f;
+
+    public Color Deep { get; init; }
+
+    /// <summary>World units between two points of the skyline.</summary>
+    public float Step { get; init; } = 0.5f;
+
+    public Color? Caps { get; init; }
+
+    /// <summary>Share of the ridge's height above which its peaks are capped.</summary>
+    public float CapLevel { get; init; } = 0.62f;
+
+    public Color? Shade { get; init; }
+
+    public Color? Rim { get; init; }
+
+    public float RimWidth { get; init; } = 0.1f;
+}
+
+/// <summary>A row of things (see <see cref="SceneryRow"/>): on the layer's ridge, or floating at a height.</summary>
+public sealed record RowPlan(IReadOnlyList<SceneryItem> Items, float Spacing)
+{
+    public float Fill { get; init; } = 1f;
+
+    public float Jitter { get; init; }
+
+    public float MinScale { get; init; } = 1f;
+
+    public float MaxScale { get; init; } = 1f;
+
+    public bool OnRidge { get; init; } = true;
+
+    /// <summary>Extra depth the things' feet sink into the ridge, world units (a second, lower row of a forest).</summary>
+    public float Lower { get; init; }
+
+    public float BaseY { get; init; }
+
+    public float Spread { get; init; }
+
+    public Color Tint { get; init; } = Color.White;
+
+    public float Bob { get; init; }
+
+    public int FullDetail { get; init; } = 3;
+
+    public int Seed { get; init; }
+
+    /// <summary>Drawn after the layer's ridge and any rows with a lower offset.</summary>
+    public int SortOffset { get; init; } = 1;
+}
+
+/// <summary>One thing that keeps its place in the layer (the sun), centred at <see cref="At"/>.</summary>
+public sealed record FixedPlan(Picture Picture, Vector2 At, Vector2 Size);
+
+/// <summary>A band of haze from <see cref="Top"/> (clear) down to <see cref="Bottom"/> (its colour), and the same colour below.</summary>
+public sealed record HazePlan(Color Color, float Top, float Bottom);
+
+/// <summary>How a car's wheel dust or exhaust smoke looks on a level.</summary>
+public sealed record ParticleLook
+{
+    public Color Start { get; init; } = Color.FromHex(0x9C7A54, 0.7f);
+
+    public Color End { get; init; } = Color.FromHex(0x9C7A54, 0f);
+
+    /// <summary>Radius at birth and at death, world units.</summary>
+    public float StartSize { get; init; } = 0.15f;
+
+    public float EndSize { get; init; } = 0.55f;
+
+    public float Lifetime { get; init; } = 0.8f;
+
+    /// <summary>Upward pull, world units per second squared (negative falls).</summary>
+    public float Gravity { get; init; }
+
+    public float Spread { get; init; } = 1f;
+
+    /// <summary>Share of the velocity kept per second.</summary>
+    public float Damping { get; init; } = 1f;
+
+    /// <summary>Particles per second at full quality.</summary>
+    public float Rate { get; init; } = 40f;
+}

@@ -1,0 +1,35 @@
+using Ridgeline.Content.Bots;
+using Ridgeline.Content.Tests.Run;
+using Ridgeline.Engine.Hosting;
+
+namespace Ridgeline.Content.Tests.Look;
+
+[Collection(LookGarbageMeasuredAlone.Name)]
+public class LevelLookGarbageTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_driving_frame_with_the_scenery_and_ground_scrolling_makes_no_garbage(int levelIndex)
+    {
+        var level = LevelHost.Open(levelIndex);
+        var bot = level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
+        level.Manager.FuelTime = 1000;
+
+        // Warm up: every scenery row hands its sprites on, chunks come into view, particles reach their most.
+        level.GameSeconds(12);
+        var startX = level.Car.Body.Position.X;
+        var allocated = AllocationProbe.LeastBytes(() => level.GameSeconds(4));
+
+        Assert.True(level.Car.Body.Position.X > startX + 60, "the bot drove on while the garbage was counted");
+        Assert.True(bot.Car is not null);
+        Assert.True(allocated < 4 * 60 * 8, $"{allocated} bytes allocated in 4 s of driving");
+    }
+}
+
+/// <summary>Garbage counts run alone: a thread waiting on the physics gate while another test's world steps allocates.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LookGarbageMeasuredAlone
+{
+    public const string Name = "look garbage measured alone";
+}
