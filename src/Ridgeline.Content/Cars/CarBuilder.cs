@@ -56,8 +56,8 @@ internal static class CarBuilder
         var exhaust = Child(rt, "Exhaust", body, look.Exhaust);
         var smoke = exhaust.Add(new ParticleEmitter
         {
-            Rate = 22,
-            Lifetime = 1.1f,
+            Rate = 24,
+            Lifetime = 1.4f,
             Velocity = new Vector2(-1.6f, 0.5f),
             Spread = 0.5f,
             StartSize = 0.12f,
@@ -85,7 +85,7 @@ internal static class CarBuilder
         var dust = Child(rt, "WheelDust", root, dustAnchor.LocalPosition.AsVector2()).Add(new ParticleEmitter
         {
             Rate = 45,
-            Lifetime = 0.6f,
+            Lifetime = 1.2f,
             Velocity = new Vector2(-2.2f, 1.2f),
             Spread = 1.2f,
             StartSize = 0.15f,

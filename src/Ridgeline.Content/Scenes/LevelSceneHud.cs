@@ -20,6 +20,9 @@ internal static class LevelSceneHud
     public static readonly Vector3 AwardShown = new(960, 210, 0);
     public static readonly Vector3 AwardHidden = new(960, -150, 0);
 
+    /// <summary>What the record shows until this level has a milestone mark (the run manager keeps it until then).</summary>
+    public const string NoRecordText = "No record yet";
+
     private const float AwardSlideSeconds = 0.45f;
 
     public static LevelHud Build(LevelSceneUi ui, GameManager manager, CarInput pedals, float levelLength)
@@ -29,7 +32,8 @@ internal static class LevelSceneHud
         AddFuel(ui, root, manager);
         var distanceBar = AddDistanceBar(ui, root, manager, levelLength);
         AddRecord(ui, root, manager);
-        var pause = ui.Button("PauseButton", root, 1846, 66, 104, 104, "II", LevelSceneLook.Quiet, 54);
+        var pause = ui.Button("PauseButton", root, 1846, 66, 104, 104, string.Empty, LevelSceneLook.Quiet, 54);
+        pause.Icon = Art.Icons.Pause;
         var (gas, brake) = AddPedals(ui, root, pedals);
         AddAwardBox(ui, root, manager);
         return new LevelHud(root, distanceBar, pause, gas, brake);
@@ -38,16 +42,17 @@ internal static class LevelSceneHud
     private static void AddCoins(LevelSceneUi ui, GameObject root, GameManager manager)
     {
         ui.Card("CoinPanel", root, 195, 66, 330, 88, LevelSceneLook.Pill, 44, 6);
-        ui.Fill("CoinIcon", root, 76, 66, 58, 58, LevelSceneLook.Gold, 29);
-        ui.Fill("CoinIconInner", root, 76, 66, 34, 34, LevelSceneLook.GoldDark, 17);
+        // A soft dark disc under the coin lifts it off the pill.
+        ui.Fill("CoinIconInner", root, 78, 70, 64, 64, LevelSceneLook.IconShadow, 32);
+        ui.Picture("CoinIcon", root, 76, 66, 66, 66, Art.Coin);
         manager.CoinTXT = ui.Text("CoinText", root, 234, 66, "0", 52, LevelSceneLook.Gold, TextAlign.Left, 230);
     }
 
     private static void AddFuel(LevelSceneUi ui, GameObject root, GameManager manager)
     {
         ui.Card("FuelPanel", root, 195, 166, 330, 76, LevelSceneLook.Pill, 38, 6);
-        ui.Fill("FuelIcon", root, 72, 166, 38, 46, LevelSceneLook.Fuel, 8);
-        ui.Fill("FuelIconCap", root, 66, 139, 16, 10, LevelSceneLook.Fuel, 3);
+        ui.Fill("FuelIconCap", root, 76, 170, 56, 56, LevelSceneLook.IconShadow, 28);
+        ui.Picture("FuelIcon", root, 74, 166, 58, 58, Art.FuelCan);
         manager.FuelSlider = ui.Gauge("FuelSlider", root, 190, 166, 150, 28, ScoreItem.FullTank, LevelSceneLook.FuelFill);
         manager.FuelSlider.Value = manager.TotalFuel;
         manager.FuelTXT = ui.Text("FuelText", root, 312, 166, "100", 38, LevelSceneLook.Text, TextAlign.Center, 80);
@@ -79,15 +84,19 @@ internal static class LevelSceneHud
     {
         ui.Card("RecordPanel", root, 1600, 66, 320, 104, LevelSceneLook.Pill, 30, 6);
         manager.RecordTXT = ui.Text("RecordCaption", root, 1600, 38, "Best milestone", 26, LevelSceneLook.SoftText, TextAlign.Center, 300);
-        manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, "Record:0", 40, LevelSceneLook.Text, TextAlign.Center, 300);
+        manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, NoRecordText, 36, LevelSceneLook.Text, TextAlign.Center, 300);
     }
 
     private static (Button Gas, Button Brake) AddPedals(LevelSceneUi ui, GameObject root, CarInput pedals)
     {
-        var brake = ui.Button("BrakePedal", root, 180, 890, 260, 280, "BRAKE", LevelSceneLook.Stop, 50);
+        var brake = ui.Button("BrakePedal", root, 180, 890, 260, 280, string.Empty, LevelSceneLook.Stop, 50);
+        brake.Icon = Art.Icons.Brake;
+        brake.CornerRadius = 44;
         brake.Pressed += pedals.Brake;
         brake.Released += pedals.ReleaseGasBrake;
-        var gas = ui.Button("GasPedal", root, 1740, 890, 260, 280, "GAS", LevelSceneLook.Go, 56);
+        var gas = ui.Button("GasPedal", root, 1740, 890, 260, 280, string.Empty, LevelSceneLook.Go, 56);
+        gas.Icon = Art.Icons.Gas;
+        gas.CornerRadius = 44;
         gas.Pressed += pedals.Gas;
         gas.Released += pedals.ReleaseGasBrake;
         return (gas, brake);
@@ -97,8 +106,8 @@ internal static class LevelSceneHud
     {
         var box = ui.Group("AwardBox", root, active: false, AwardHidden.X, AwardHidden.Y);
         ui.Card("AwardPanel", box, 0, 0, 640, 124, LevelSceneLook.Card, 30, 10).BorderColor = LevelSceneLook.Gold;
-        ui.Fill("AwardCoin", box, -250, 0, 70, 70, LevelSceneLook.Gold, 35);
-        ui.Fill("AwardCoinInner", box, -250, 0, 42, 42, LevelSceneLook.GoldDark, 21);
+        ui.Fill("AwardCoinInner", box, -248, 4, 78, 78, LevelSceneLook.IconShadow, 39);
+        ui.Picture("AwardCoin", box, -250, 0, 80, 80, Art.Coin);
         manager.awardedText = ui.Text("AwardText", box, 40, 0, string.Empty, 48, LevelSceneLook.Gold, TextAlign.Center, 500);
         var animator = box.Add<Animator>();
         animator.AddState(new AnimationState("Shown", AwardSlideSeconds) { Position = AwardShown });

@@ -24,4 +24,5 @@ internal static class LevelSceneLook
     public static readonly Color Win = Color.FromHex(0xF39C12);
     public static readonly Color Lose = Color.FromHex(0xE74C3C);
     public static readonly Color Ink = Color.FromHex(0x14202B);
+    public static readonly Color IconShadow = Color.FromHex(0x05080D, 0.35f);
 }

@@ -6,10 +6,10 @@ namespace Ridgeline.Content.Terrain;
 
 /// <summary>
 /// Draws a level's ground in chunks of <see cref="TerrainBuilder.ChunkLength"/> units, each chunk one object
-/// ("TerrainChunk{n}", its topsoil) with the rest as children: the deep soil, strata, stones, the top layer's
-/// fringe, blades, band and highlight, and the small things on the surface. Everything is a strip hanging
-/// from a line of points or a sprite, so nothing needs cutting into triangles. Chunks are made switched off;
-/// the terrain's <see cref="ChunkWindow"/> switches on the few near the camera.
+/// ("TerrainChunk{n}", its topsoil) with the rest as children: the deep soil, strata, the top layer's fringe,
+/// blades, band and highlight. Each is a strip hanging from a line of points, so nothing needs cutting into
+/// triangles. Chunks are made switched off; the terrain's <see cref="ChunkWindow"/> switches on the few near
+/// the camera. Stones and the small things on the surface are rows of sprites along the road (<see cref="AddDetails"/>).
 /// </summary>
 internal static class GroundBuilder
 {
@@ -67,11 +67,6 @@ internal static class GroundBuilder
             }
         }
 
-        if (detail >= 2)
-        {
-            AddStones(rt, chunk, profile, look, x0, x1, n, seed);
-        }
-
         Child(rt, $"Fringe{n}", chunk, 0)
             .Add(Strip(FringeLine(profile, look, x0, x1, seed + n), look.TopDepth - FringeInset + 0.08f, look.FringeColor, Color.Lerp(look.FringeColor, look.SoilMid, 0.35f), EdgeSort));
         if (look.BladeHeight > 0 && detail >= 1)
@@ -82,10 +77,6 @@ internal static class GroundBuilder
 
         Child(rt, $"Grass{n}", chunk, 0).Add(Strip(surface, look.TopDepth, look.Top, look.TopDark, EdgeSort));
         Child(rt, $"GrassLight{n}", chunk, 0).Add(Strip(surface, HighlightDepth, look.Highlight, look.Top.WithAlpha(0.6f), EdgeSort));
-        if (detail >= 1)
-        {
-            AddSurface(rt, chunk, profile, look, x0, x1, n, seed, detail);
-        }
     }
 
     private static ShapeRenderer Strip(Vector2[] points, float thickness, Color top, Color bottom, int sort) => new()
@@ -161,62 +152,44 @@ internal static class GroundBuilder
         return points;
     }
 
-    /// <summary>Stones in the soil, kept off the chunk's ends so a neighbour's soil never covers one.</summary>
-    private static void AddStones(GameRuntime rt, GameObject chunk, TerrainProfile profile, GroundLook look, float x0, float x1, int n, int seed)
+    /// <summary>
+    /// The stones in the soil and the things on the surface: two rows of a layer that is part of the world,
+    /// a few sprites handed on along the road as the camera moves, so they cost no objects per chunk.
+    /// </summary>
+    public static SceneryLayer AddDetails(GameRuntime rt, TerrainProfile profile, GroundLook look, int seed, int detail)
     {
-        if (look.Stones.Count == 0)
+        var layer = rt.Create("GroundDetails").Add(new SceneryLayer { InWorld = true, MinDetail = 1 });
+        var ground = new ProfileGround(profile);
+        if (look.Stones.Count > 0 && detail >= 2)
         {
-            return;
-        }
-
-        for (var i = 0; i < look.StonesPerChunk; i++)
-        {
-            var item = look.Stones[(int)(ParallaxOutline.Hash(seed + 5, (n * 64) + i, 0) * look.Stones.Count) % look.Stones.Count];
-            var scale = 0.6f + (0.8f * ParallaxOutline.Hash(seed + 5, (n * 64) + i, 1));
-            var size = item.Size * scale;
-            var margin = size.X;
-            var x = x0 + margin + ((x1 - x0 - (2 * margin)) * ParallaxOutline.Hash(seed + 5, (n * 64) + i, 2));
-
-            // More stones near the top, where they are seen, than deep down.
-            var t = ParallaxOutline.Hash(seed + 5, (n * 64) + i, 3);
-            var depth = look.TopDepth + 0.6f + (t * t * 9f);
-            var o = rt.Create("Stone", chunk);
-            o.LocalPosition = new Vector3(x, profile.HeightAt(x) - depth, 0);
-            o.LocalRotation = (ParallaxOutline.Hash(seed + 5, (n * 64) + i, 4) - 0.5f) * 40f;
-            o.Add(new SpriteRenderer { Picture = item.Picture, Size = size, SortOrder = SoilSort });
-        }
-    }
-
-    /// <summary>Tufts, flowers, shrubs and rocks standing on the surface, leaning a little with the slope.</summary>
-    private static void AddSurface(GameRuntime rt, GameObject chunk, TerrainProfile profile, GroundLook look, float x0, float x1, int n, int seed, int detail)
-    {
-        if (look.Surface.Count == 0)
-        {
-            return;
-        }
-
-        var fill = look.SurfaceFill * (detail >= 3 ? 1f : 0.5f);
-        var firstSlot = (int)MathF.Ceiling(x0 / look.SurfaceSpacing);
-        for (var k = firstSlot; k * look.SurfaceSpacing < x1; k++)
-        {
-            if (ParallaxOutline.Hash(seed + 9, k, 0) >= fill)
+            layer.Rows.Add(new SceneryRow(layer.Content, "Stone", look.Stones, look.StoneSpacing, SceneryBuilder.ViewWidth, SoilSort)
             {
-                continue;
-            }
-
-            var item = look.Surface[(int)(ParallaxOutline.Hash(seed + 9, k, 1) * look.Surface.Count) % look.Surface.Count];
-            var size = item.Size * (0.75f + (0.5f * ParallaxOutline.Hash(seed + 9, k, 2)));
-            var x = (k * look.SurfaceSpacing) + ((ParallaxOutline.Hash(seed + 9, k, 3) - 0.5f) * look.SurfaceSpacing * 0.6f);
-            if (x - (size.X / 2) < x0 || x + (size.X / 2) > x1)
-            {
-                continue;
-            }
-
-            var lean = MathF.Atan(profile.SlopeAt(x)) * (180f / MathF.PI) * 0.6f;
-            var o = rt.Create("GroundDetail", chunk);
-            o.LocalPosition = new Vector3(x, MathF.Min(profile.HeightAt(x - (size.X * 0.3f)), profile.HeightAt(x + (size.X * 0.3f))), 0);
-            o.LocalRotation = lean;
-            o.Add(new SpriteRenderer { Picture = item.Picture, Size = size, Offset = new Vector2(0, (size.Y / 2) - (item.Sink * size.Y)), SortOrder = SurfaceSort });
+                Seed = seed + 5,
+                Fill = 0.85f,
+                Jitter = look.StoneSpacing * 0.8f,
+                MinScale = 0.6f,
+                MaxScale = 1.4f,
+                Ground = ground,
+                Below = look.TopDepth + look.FringeDepth + 0.4f,
+                DepthSpread = 9f,
+                Spin = 20f,
+            });
         }
+
+        if (look.Surface.Count > 0)
+        {
+            layer.Rows.Add(new SceneryRow(layer.Content, "GroundDetail", look.Surface, look.SurfaceSpacing, SceneryBuilder.ViewWidth, SurfaceSort)
+            {
+                Seed = seed + 9,
+                Fill = look.SurfaceFill,
+                Jitter = look.SurfaceSpacing * 0.6f,
+                MinScale = 0.75f,
+                MaxScale = 1.25f,
+                Ground = ground,
+                Lean = 0.6f,
+            });
+        }
+
+        return layer;
     }
 }

@@ -63,10 +63,10 @@ public sealed record GroundLook
 
     public float StrataThickness { get; init; } = 0.3f;
 
-    /// <summary>Stones in the soil: what they look like and how many per ground chunk.</summary>
+    /// <summary>Stones in the soil: what they look like, and one slot every <see cref="StoneSpacing"/> units, most of them filled.</summary>
     public IReadOnlyList<SceneryItem> Stones { get; init; } = [];
 
-    public int StonesPerChunk { get; init; } = 12;
+    public float StoneSpacing { get; init; } = 3.2f;
 
     /// <summary>Small things on the surface (tufts, flowers, rocks, shrubs), one slot every <see cref="SurfaceSpacing"/> units.</summary>
     public IReadOnlyList<SceneryItem> Surface { get; init; } = [];

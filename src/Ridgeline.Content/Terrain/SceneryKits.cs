@@ -218,7 +218,7 @@ public static class SceneryKits
                 StrataDepths = [2.6f, 3.3f, 5.6f, 8.8f, 9.4f],
                 StrataThickness = 0.35f,
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StonesPerChunk = 6,
+                StoneSpacing = 4.5f,
                 Surface =
                 [
                     new SceneryItem(Shrub(Hex(0x8B6B43), 0), new Vector2(1.2f, 0.9f), 0.08f),
@@ -230,7 +230,7 @@ public static class SceneryKits
                 SurfaceSpacing = 4f,
                 SurfaceFill = 0.5f,
             },
-            Dust = Dust(t.Dust, lifetime: 1.2f, gravity: -0.35f, size: 0.95f, rate: 55f),
+            Dust = Dust(t.Dust, lifetime: 1.2f, gravity: -0.35f, size: 0.95f, rate: 42f),
             Smoke = Smoke(Hex(0xA89A88)),
         };
     }
@@ -313,7 +313,7 @@ public static class SceneryKits
                 Strata = Hex(0xDCE8F3, 0.22f),
                 StrataDepths = [3.4f, 6f, 9.5f],
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StonesPerChunk = 7,
+                StoneSpacing = 4f,
                 Surface =
                 [
                     new SceneryItem(Rock(t.Rock, snow, 0), new Vector2(1.3f, 0.9f), 0.25f),
@@ -385,7 +385,7 @@ public static class SceneryKits
                 Strata = Mix(t.Ground, Color.White, 0.3f).WithAlpha(0.16f),
                 StrataDepths = [3.8f, 7f],
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StonesPerChunk = 10,
+                StoneSpacing = 2.8f,
                 Surface =
                 [
                     new SceneryItem(Rock(t.Rock, null, 0), new Vector2(1.2f, 0.84f), 0.25f),
@@ -395,7 +395,7 @@ public static class SceneryKits
                 SurfaceSpacing = 4.5f,
                 SurfaceFill = 0.45f,
             },
-            Dust = Dust(t.Dust, lifetime: 1.7f, gravity: -0.45f, size: 0.85f),
+            Dust = Dust(t.Dust, lifetime: 1.7f, gravity: -0.45f, size: 0.85f, rate: 30f),
             Smoke = Smoke(Hex(0xB8BCC8)),
         };
     }

@@ -35,6 +35,9 @@ public sealed class SceneryLayer : Component
     /// <summary>Lowest quality level that shows the layer.</summary>
     public int MinDetail { get; set; }
 
+    /// <summary>The layer is part of the world itself (things on the road and in its soil): it stays put and fills what the camera sees.</summary>
+    public bool InWorld { get; set; }
+
     public List<SceneryRidge> Ridges { get; } = [];
 
     public List<SceneryRow> Rows { get; } = [];
@@ -74,9 +77,18 @@ public sealed class SceneryLayer : Component
             started = true;
         }
 
-        var scroll = (eye.X * ScrollFactor) + (float)(Drift * Time.Now);
-        var sink = RiseLimit > 0 ? RiseLimit * MathF.Tanh(RiseFactor * (eye.Y - startY) / RiseLimit) : 0f;
-        GameObject.Position = new Vector3(eye.X - scroll, eye.Y - sink, 0);
+        float scroll;
+        if (InWorld)
+        {
+            scroll = eye.X;
+        }
+        else
+        {
+            scroll = (eye.X * ScrollFactor) + (float)(Drift * Time.Now);
+            var sink = RiseLimit > 0 ? RiseLimit * MathF.Tanh(RiseFactor * (eye.Y - startY) / RiseLimit) : 0f;
+            GameObject.Position = new Vector3(eye.X - scroll, eye.Y - sink, 0);
+        }
+
         var left = scroll - view.HalfWidth;
         var right = scroll + view.HalfWidth;
         for (var i = 0; i < Ridges.Count; i++)

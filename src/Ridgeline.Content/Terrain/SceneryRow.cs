@@ -70,8 +70,19 @@ public sealed class SceneryRow
 
     public float MaxScale { get; init; } = 1f;
 
-    /// <summary>The ridge the things stand on; without one they float at <see cref="BaseY"/> (clouds).</summary>
-    public SceneryRidge? Ground { get; init; }
+    /// <summary>The line the things stand on; without one they float at <see cref="BaseY"/> (clouds).</summary>
+    public ISceneryGround? Ground { get; init; }
+
+    /// <summary>Things lie this far under the ground line at least (stones in the soil), with up to <see cref="DepthSpread"/> more; 0 stands them on it.</summary>
+    public float Below { get; init; }
+
+    public float DepthSpread { get; init; }
+
+    /// <summary>Share of the ground's slope a standing thing leans with (plants lean less than the ground does).</summary>
+    public float Lean { get; init; }
+
+    /// <summary>Largest random turn of a thing lying in the soil, degrees either way.</summary>
+    public float Spin { get; init; }
 
     /// <summary>Layer height of floating things, with up to <see cref="Spread"/> more, at random.</summary>
     public float BaseY { get; init; }
@@ -123,11 +134,22 @@ public sealed class SceneryRow
             var x = (k * Spacing) + ((Hash(k, 3) - 0.5f) * Jitter);
             var size = item.Size * scale;
             float y;
-            if (Ground is { } ridge)
+            var turn = 0f;
+            var offset = Vector2.Zero;
+            if (Ground is { } ground && Below > 0)
             {
-                // Stand on the skyline at the lower of the foot's two corners, sunk in a little.
-                var foot = MathF.Min(ridge.TopAt(x - (size.X * 0.3f)), ridge.TopAt(x + (size.X * 0.3f)));
-                y = foot - (item.Sink * size.Y) + (size.Y / 2);
+                y = ground.TopAt(x) - Below - (Hash(k, 4) * DepthSpread);
+                turn = (Hash(k, 6) - 0.5f) * 2f * Spin;
+            }
+            else if (Ground is { } line)
+            {
+                // Stand on the line at the lower of the foot's two corners, sunk in a little; the picture's
+                // foot is the object's origin, so a lean turns the thing about its foot.
+                var left = line.TopAt(x - (size.X * 0.3f));
+                var right = line.TopAt(x + (size.X * 0.3f));
+                y = MathF.Min(left, right);
+                offset = new Vector2(0, (size.Y / 2) - (item.Sink * size.Y));
+                turn = Lean * MathF.Atan2(right - left, size.X * 0.6f) * (180f / MathF.PI);
             }
             else
             {
@@ -136,10 +158,12 @@ public sealed class SceneryRow
 
             sprite.Picture = item.Picture;
             sprite.Size = size;
+            sprite.Offset = offset;
             sprite.Color = Tint;
             places[j] = new Vector2(x, y);
             phases[j] = Hash(k, 5) * MathF.Tau;
             sprite.GameObject.LocalPosition = new Vector3(x, y, 0);
+            sprite.GameObject.LocalRotation = turn;
         }
     }
 

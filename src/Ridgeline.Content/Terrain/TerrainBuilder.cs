@@ -47,6 +47,7 @@ public static class TerrainBuilder
         var detail = runtime.GetService<DisplaySettings>()?.BackgroundDetail ?? DisplaySettings.MaxQuality;
         var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, spec.Seed, detail);
         root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });
+        GroundBuilder.AddDetails(runtime, profile, kit.Ground, spec.Seed, detail);
         SceneryBuilder.Build(runtime, kit).Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
 
         var spawn = new Vector3(0, profile.HeightAt(0) + SpawnClearance, 0);

@@ -54,12 +54,12 @@ public sealed class WheelSpray : Component
     {
         if (found.wheelParticle is { } dust)
         {
-            Apply(dust, Dust, Dust.Rate);
+            Apply(dust, Dust, WithinBudget(dust, Dust));
         }
 
         if (found.smoke is { } smoke)
         {
-            Apply(smoke, Smoke, Smoke.Rate);
+            Apply(smoke, Smoke, WithinBudget(smoke, Smoke));
             smoke.Velocity = new Vector2(-1.4f, 0.7f);
         }
 
@@ -83,6 +83,13 @@ public sealed class WheelSpray : Component
         var backward = car.speed >= 0 ? -1f : 1f;
         spray.Velocity = new Vector2(backward * (1.5f + (2.5f * share)), 1.2f + (1.6f * share));
     }
+
+    /// <summary>
+    /// The look's rate, held so that no more particles live at once than the car's own emitter was made for:
+    /// an emitter sizes its buffer when it starts, and a bigger crowd later would grow it mid-run.
+    /// </summary>
+    private static float WithinBudget(ParticleEmitter emitter, ParticleLook look) =>
+        MathF.Min(look.Rate, emitter.Rate * emitter.Lifetime / MathF.Max(look.Lifetime, 0.01f));
 
     private static void Apply(ParticleEmitter emitter, ParticleLook look, float rate)
     {

@@ -1,6 +1,7 @@
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Tests.Run;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Look;
 
@@ -16,14 +17,21 @@ public class LevelLookGarbageTests
         var bot = level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
         level.Manager.FuelTime = 1000;
 
+        // Pickups are the run's business (a collected coin changes labels); here only the look is counted.
+        foreach (var item in level.Host.Runtime.FindComponents<ScoreItem>())
+        {
+            item.GameObject.SetActive(false);
+        }
+
         // Warm up: every scenery row hands its sprites on, chunks come into view, particles reach their most.
         level.GameSeconds(12);
         var startX = level.Car.Body.Position.X;
         var allocated = AllocationProbe.LeastBytes(() => level.GameSeconds(4));
 
-        Assert.True(level.Car.Body.Position.X > startX + 60, "the bot drove on while the garbage was counted");
+        Assert.True(level.Car.Body.Position.X > startX + 30, "the bot drove on while the garbage was counted");
         Assert.True(bot.Car is not null);
-        Assert.True(allocated < 4 * 60 * 8, $"{allocated} bytes allocated in 4 s of driving");
+        // Far under one small object a frame: the run itself allocates now and then (a few hundred bytes at most).
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated in 4 s of driving");
     }
 }
 

@@ -31,7 +31,7 @@ public class LevelSceneTests
         Assert.Equal("Level" + levelIndex, host.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(LevelCatalog.Spec(levelIndex).Length, level.Manager.levelLength);
         Assert.Equal("0", host.Label("CoinText"));
-        Assert.Equal("Record:0", host.Label("LastRecordText"));
+        Assert.Equal(LevelSceneHud.NoRecordText, host.Label("LastRecordText"));
         Assert.True(host.IsShown("DistanceBar"));
         Assert.True(host.IsShown("GasPedal") && host.IsShown("BrakePedal") && host.IsShown("PauseButton"));
         Assert.False(host.IsShown("PauseMenu") || host.IsShown("LostMenu") || host.IsShown("WinMenu") || host.IsShown("FinishMenu") || host.IsShown("AwardBox"));
