@@ -83,8 +83,8 @@ internal static class HouseAdCatalog
 
     private static (string Name, string Description, Func<Picture?> Paint) Level(string id, int index)
     {
-        var spec = LevelCatalog.Spec(index);
-        return (spec.Name, string.Empty, () => HouseAdArt.Level("ad-" + id, spec.Theme));
+        var design = LevelCatalog.Design(index);
+        return (design.Name, string.Empty, () => HouseAdArt.Level("ad-" + id, design.Theme));
     }
 
     private static (string Name, string Description, Func<Picture?> Paint) Car(string id, int index, int scenery, string where)
@@ -94,8 +94,8 @@ internal static class HouseAdCatalog
             throw new InvalidDataException($"{where}: \"scenery\" is a level index, 0 to {LevelCatalog.Count - 1}");
         }
 
-        var spec = CarCatalog.Spec(index);
-        return (spec.Name, spec.Description, () => HouseAdArt.Car("ad-" + id, CarSilhouette.Of(spec), LevelCatalog.Theme(scenery)));
+        var design = CarCatalog.Design(index);
+        return (design.Name, design.Description, () => HouseAdArt.Car("ad-" + id, CarSilhouette.Of(design), LevelCatalog.Theme(scenery)));
     }
 
     private sealed class FileForm

@@ -35,7 +35,7 @@ public static class DriveTestScenes
         var terrain = TerrainBuilder.Build(runtime, levelIndex);
         var cameraObject = runtime.Create("Main Camera");
         cameraObject.Position = terrain.SpawnPosition + new Vector3(0, 0, -15);
-        cameraObject.Add(new Camera { Background = terrain.Spec.Theme.SkyBottom });
+        cameraObject.Add(new Camera { Background = terrain.Design.Theme.SkyBottom });
         cameraObject.Add<SmoothFollow2D>();
         var spawn = runtime.Create("StartPoint");
         spawn.Position = terrain.SpawnPosition;

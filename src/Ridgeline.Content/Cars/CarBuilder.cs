@@ -30,28 +30,28 @@ internal static class CarBuilder
     private const int BodySort = 10;
     private const int WheelSort = 30;
 
-    public static Template Template(CarSpec spec, int carIndex) => new(spec.Name, root => Build(root, spec, carIndex));
+    public static Template Template(CarDesign design, int carIndex) => new(design.Name, root => Build(root, design, carIndex));
 
-    private static void Build(GameObject root, CarSpec spec, int carIndex)
+    private static void Build(GameObject root, CarDesign design, int carIndex)
     {
         var rt = root.Runtime;
-        var look = spec.Look;
-        var wheels = spec.Wheels;
+        var look = design.Look;
+        var wheels = design.Wheels;
 
         var body = Child(rt, BodyName, root, Vector2.Zero);
         body.Tag = PlayerTag;
-        var rb = body.Add(new Rigidbody2D { CanSleep = false, LinearDamping = spec.LinearDamping, AngularDamping = spec.AngularDamping });
+        var rb = body.Add(new Rigidbody2D { CanSleep = false, LinearDamping = design.LinearDamping, AngularDamping = design.AngularDamping });
         var chassis = look.Parts.Find(p => p.Name == "Chassis") ?? look.Parts[0];
         body.Add(new PolygonCollider2D { Points = chassis.Points, Friction = 0.5f });
-        rb.Mass = spec.BodyMass;
+        rb.Mass = design.BodyMass;
         body.Add(new AudioSource { Clip = Sounds.EngineLoop, Loop = true, PlayOnStart = true });
-        var (min, max) = CarSilhouette.Bounds(spec);
+        var (min, max) = CarSilhouette.Bounds(design);
         body.Add(new BoxCollider3D { Center = new Vector3((min + max) / 2, 0), Size = new Vector3(max - min, 2f) });
         AddParts(rt, body, look);
-        CarDetail.AddFenders(rt, body, spec, BodySort + look.Parts.Count);
+        CarDetail.AddFenders(rt, body, design, BodySort + look.Parts.Count);
         AddDriver(rt, body, look.Driver);
 
-        var com = Child(rt, "CenterOfMass", body, spec.CenterOfMass);
+        var com = Child(rt, "CenterOfMass", body, design.CenterOfMass);
         var dustAnchor = Child(rt, "DustAnchor", body, wheels.Rear - new Vector2(0, wheels.Radius));
         var exhaust = Child(rt, "Exhaust", body, look.Exhaust);
         var smoke = exhaust.Add(new ParticleEmitter
@@ -99,23 +99,23 @@ internal static class CarBuilder
         {
             centerOfMass = com,
             motorWheel = drive,
-            groundDistance = spec.GroundDistance,
-            cameraDistance = spec.CameraDistance,
+            groundDistance = design.GroundDistance,
+            cameraDistance = design.CameraDistance,
             isMobile = true,
             wheelParticle = dust,
             particlePosition = dustAnchor,
-            useSmoke = spec.UseSmoke,
-            smoke = spec.UseSmoke ? smoke : null,
-            smokeTargetSpeed = spec.SmokeTargetSpeed,
+            useSmoke = design.UseSmoke,
+            smoke = design.UseSmoke ? smoke : null,
+            smokeTargetSpeed = design.SmokeTargetSpeed,
         });
         root.Add(new UpgradeLoader
         {
             carID = carIndex,
             carController = car,
-            engineUpgrade = spec.Engine,
-            speedUpgrade = spec.Speed,
-            rotateUpgrade = spec.Suspension,
-            fuelUpgrade = spec.Fuel,
+            engineUpgrade = design.Engine,
+            speedUpgrade = design.Speed,
+            rotateUpgrade = design.Suspension,
+            fuelUpgrade = design.Fuel,
         });
     }
 
@@ -154,7 +154,7 @@ internal static class CarBuilder
         CarDetail.AddHelmet(Child(rt, "Helmet", head, Vector2.Zero), driver, DriverSort);
     }
 
-    private static Rigidbody2D AddWheel(GameRuntime rt, GameObject root, string name, WheelSpec wheels, CarLook look)
+    private static Rigidbody2D AddWheel(GameRuntime rt, GameObject root, string name, WheelDesign wheels, CarLook look)
     {
         var at = name == "RearWheel" ? wheels.Rear : wheels.Front;
         var wheel = Child(rt, name, root, at);

@@ -17,16 +17,16 @@ public static class CarCatalog
     /// <summary>Levels the shop sells per upgrade; each upgrade list has this many entries plus one.</summary>
     public static int UpgradeSteps => Data.Value.File.UpgradeSteps;
 
-    public static IReadOnlyList<CarSpec> Specs => Data.Value.File.Cars;
+    public static IReadOnlyList<CarDesign> Designs => Data.Value.File.Cars;
 
     /// <summary>One template per car, in car-index order, for a spawn point's <c>cars</c> list.</summary>
     public static IReadOnlyList<Template> Templates => Data.Value.Templates;
 
-    public static CarSpec Spec(int carIndex) => Data.Value.File.Cars[carIndex];
+    public static CarDesign Design(int carIndex) => Data.Value.File.Cars[carIndex];
 
     public static Template Template(int carIndex) => Data.Value.Templates[carIndex];
 
-    public static CarSilhouette Silhouette(int carIndex) => CarSilhouette.Of(Spec(carIndex));
+    public static CarSilhouette Silhouette(int carIndex) => CarSilhouette.Of(Design(carIndex));
 
     /// <summary>The templates as a new list (a spawn point owns its list).</summary>
     public static List<Template> TemplateList() => [.. Data.Value.Templates];
@@ -53,7 +53,7 @@ public static class CarCatalog
         return new Loaded(file, templates);
     }
 
-    private static void Check(CarSpec car, string list, List<float> values, int steps)
+    private static void Check(CarDesign car, string list, List<float> values, int steps)
     {
         if (values.Count != steps + 1)
         {

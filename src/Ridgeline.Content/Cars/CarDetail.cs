@@ -37,11 +37,11 @@ internal static class CarDetail
     public static Color Darker(Color c) => Color.Lerp(c, Color.Black, 0.55f) with { A = c.A };
 
     /// <summary>An arch over each wheel in the chassis colour, a little darker, with room for the suspension to work.</summary>
-    public static void AddFenders(GameRuntime rt, GameObject body, CarSpec spec, int sort)
+    public static void AddFenders(GameRuntime rt, GameObject body, CarDesign design, int sort)
     {
-        var chassis = spec.Look.Parts.Find(p => p.Name == "Chassis") ?? spec.Look.Parts[0];
+        var chassis = design.Look.Parts.Find(p => p.Name == "Chassis") ?? design.Look.Parts[0];
         var color = Color.Lerp(chassis.Color, Color.Black, 0.18f);
-        var w = spec.Wheels;
+        var w = design.Wheels;
         foreach (var (name, centre) in new[] { ("RearFender", w.Rear), ("FrontFender", w.Front) })
         {
             var o = rt.Create(name, body);

@@ -14,14 +14,14 @@ public sealed record CarSilhouette(
     Vector2 Min,
     Vector2 Max)
 {
-    public static CarSilhouette Of(CarSpec spec)
+    public static CarSilhouette Of(CarDesign design)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var look = spec.Look;
-        var w = spec.Wheels;
+        ArgumentNullException.ThrowIfNull(design);
+        var look = design.Look;
+        var w = design.Wheels;
         var parts = new List<CarPart> { new() { Name = "Driver", Color = look.Driver.Shirt, Points = look.Driver.Torso } };
         parts.AddRange(look.Parts);
-        var (min, max) = Bounds(spec);
+        var (min, max) = Bounds(design);
         return new CarSilhouette(
             parts,
             [new SilhouetteWheel(w.Rear, w.Radius, look.Tyre, look.Rim, look.Spokes), new SilhouetteWheel(w.Front, w.Radius, look.Tyre, look.Rim, look.Spokes)],
@@ -31,11 +31,11 @@ public sealed record CarSilhouette(
     }
 
     /// <summary>The box around body parts, wheels and head.</summary>
-    internal static (Vector2 Min, Vector2 Max) Bounds(CarSpec spec)
+    internal static (Vector2 Min, Vector2 Max) Bounds(CarDesign design)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var part in spec.Look.Parts)
+        foreach (var part in design.Look.Parts)
         {
             foreach (var p in part.Points)
             {
@@ -44,14 +44,14 @@ public sealed record CarSilhouette(
             }
         }
 
-        var w = spec.Wheels;
+        var w = design.Wheels;
         foreach (var c in new[] { w.Rear, w.Front })
         {
             min = Vector2.Min(min, c - new Vector2(w.Radius));
             max = Vector2.Max(max, c + new Vector2(w.Radius));
         }
 
-        var d = spec.Look.Driver;
+        var d = design.Look.Driver;
         max = Vector2.Max(max, d.Head + new Vector2(d.HeadRadius));
         return (min, max);
     }

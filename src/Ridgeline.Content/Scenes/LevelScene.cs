@@ -38,7 +38,7 @@ internal static class LevelScene
     private static void Build(GameRuntime runtime, int levelIndex)
     {
         var terrain = TerrainBuilder.Build(runtime, levelIndex);
-        var levelLength = terrain.Spec.Length;
+        var levelLength = terrain.Design.Length;
         var manager = AddRunManager(runtime, levelLength);
         AddCamera(runtime);
         AddSpawnPoint(runtime, terrain.SpawnPosition);
@@ -88,7 +88,7 @@ internal static class LevelScene
     {
         var settings = PickupSettings.Instance;
         var rows = LevelScenePickups.Spawner(runtime, settings.RowsOf(levelIndex));
-        var stockFuelTime = CarCatalog.Spec(0).Fuel[0];
+        var stockFuelTime = CarCatalog.Design(0).Fuel[0];
         var plan = LevelScenePickups.Plan(rows, settings, terrain.SpawnPosition.X, levelLength, stockFuelTime, terrain.HeightAt);
         LevelScenePickups.Place(runtime, plan, settings, LevelSceneAssets.Coin, LevelSceneAssets.FuelCan);
     }

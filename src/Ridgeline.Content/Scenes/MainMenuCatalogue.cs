@@ -46,12 +46,12 @@ internal sealed class MainMenuCatalogue
         {
             if (i < cars)
             {
-                carNames[i] = CarCatalog.Spec(i).Name;
+                carNames[i] = CarCatalog.Design(i).Name;
                 carPortraits[i] = MainMenuPortraits.Car(i);
             }
             else
             {
-                levelNames[i - cars] = LevelCatalog.Spec(i - cars).Name;
+                levelNames[i - cars] = LevelCatalog.Design(i - cars).Name;
                 levelPortraits[i - cars] = MainMenuPortraits.Level(i - cars);
             }
         });

@@ -14,8 +14,8 @@ public static class LevelCatalog
         var profiles = new Lazy<TerrainProfile>[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
-            var spec = levels[i];
-            profiles[i] = new Lazy<TerrainProfile>(() => TerrainGenerator.Generate(spec));
+            var design = levels[i];
+            profiles[i] = new Lazy<TerrainProfile>(() => TerrainGenerator.Generate(design));
         }
 
         return profiles;
@@ -23,11 +23,11 @@ public static class LevelCatalog
 
     public static int Count => Data.Value.Levels.Count;
 
-    public static IReadOnlyList<LevelSpec> Specs => Data.Value.Levels;
+    public static IReadOnlyList<LevelDesign> Designs => Data.Value.Levels;
 
-    public static LevelSpec Spec(int levelIndex) => Data.Value.Levels[levelIndex];
+    public static LevelDesign Design(int levelIndex) => Data.Value.Levels[levelIndex];
 
-    public static LevelTheme Theme(int levelIndex) => Spec(levelIndex).Theme;
+    public static LevelTheme Theme(int levelIndex) => Design(levelIndex).Theme;
 
     /// <summary>The level's ground line (made once, then shared: it is never changed).</summary>
     public static TerrainProfile Profile(int levelIndex) => Profiles.Value[levelIndex].Value;

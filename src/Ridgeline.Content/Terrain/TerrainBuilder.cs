@@ -33,25 +33,25 @@ public static class TerrainBuilder
     public static BuiltTerrain Build(GameRuntime runtime, int levelIndex)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var spec = LevelCatalog.Spec(levelIndex);
+        var design = LevelCatalog.Design(levelIndex);
         var profile = LevelCatalog.Profile(levelIndex);
-        PhysicsWorld2D.Install(runtime).Gravity = new Vector2(0, -spec.Gravity);
+        PhysicsWorld2D.Install(runtime).Gravity = new Vector2(0, -design.Gravity);
 
         var root = runtime.Create(TerrainName);
         root.Tag = GroundTag;
         root.Layer = GroundLayer;
-        root.Add(new ChainCollider2D { Points = profile.Points(0, profile.Heights.Count - 1), Friction = spec.Friction });
+        root.Add(new ChainCollider2D { Points = profile.Points(0, profile.Heights.Count - 1), Friction = design.Friction });
         AddWall(runtime, root, profile.StartX, profile.Heights[0]);
         AddWall(runtime, root, profile.EndX, profile.Heights[^1]);
         var kit = SceneryKits.For(levelIndex);
         var detail = runtime.GetService<DisplaySettings>()?.BackgroundDetail ?? DisplaySettings.MaxQuality;
-        var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, spec.Seed, detail);
+        var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, design.Seed, detail);
         root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });
-        GroundBuilder.AddDetails(runtime, profile, kit.Ground, spec.Seed, detail);
+        GroundBuilder.AddDetails(runtime, profile, kit.Ground, design.Seed, detail);
         SceneryBuilder.Build(runtime, kit).Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
 
         var spawn = new Vector3(0, profile.HeightAt(0) + SpawnClearance, 0);
-        return new BuiltTerrain(root, profile, spec, spawn);
+        return new BuiltTerrain(root, profile, design, spawn);
     }
 
     private static void AddWall(GameRuntime runtime, GameObject root, float x, float groundY)
@@ -65,7 +65,7 @@ public static class TerrainBuilder
 }
 
 /// <summary>A level's ground in a scene: its object, its surface (height at x, for pickups), its data and where the car spawns.</summary>
-public sealed record BuiltTerrain(GameObject Root, TerrainProfile Profile, LevelSpec Spec, Vector3 SpawnPosition)
+public sealed record BuiltTerrain(GameObject Root, TerrainProfile Profile, LevelDesign Design, Vector3 SpawnPosition)
 {
     public float HeightAt(float x) => Profile.HeightAt(x);
 }

@@ -20,24 +20,24 @@ public static class TerrainGenerator
     private const float EaseInLength = 60f;
     private const int SmoothingPasses = 4;
 
-    public static TerrainProfile Generate(LevelSpec spec)
+    public static TerrainProfile Generate(LevelDesign design)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(design);
         var startX = -LeadIn;
-        var count = (int)MathF.Ceiling((spec.Length + LeadIn + RunOut) / Step) + 1;
+        var count = (int)MathF.Ceiling((design.Length + LeadIn + RunOut) / Step) + 1;
         var heights = new float[count];
         for (var i = 0; i < count; i++)
         {
-            heights[i] = RawHeight(spec, startX + (i * Step));
+            heights[i] = RawHeight(design, startX + (i * Step));
         }
 
-        LimitSlope(heights, spec.MaxSlope * Step);
+        LimitSlope(heights, design.MaxSlope * Step);
         for (var pass = 0; pass < SmoothingPasses; pass++)
         {
             Smooth(heights);
         }
 
-        FlattenFinish(heights, startX, spec.Length);
+        FlattenFinish(heights, startX, design.Length);
 
         // The line passes through height 0 at the spawn point, whatever the noise did there.
         var offset = heights[(int)(LeadIn / Step)];
@@ -49,30 +49,30 @@ public static class TerrainGenerator
         return new TerrainProfile(startX, Step, heights);
     }
 
-    private static float RawHeight(LevelSpec spec, float x)
+    private static float RawHeight(LevelDesign design, float x)
     {
-        var ease = SmoothStep(spec.FlatStart, spec.FlatStart + EaseInLength, x);
+        var ease = SmoothStep(design.FlatStart, design.FlatStart + EaseInLength, x);
         if (ease <= 0)
         {
             return 0f;
         }
 
-        var along = Math.Clamp(x / spec.Length, 0f, 1f);
-        var grow = 1f + ((spec.Growth - 1f) * along);
+        var along = Math.Clamp(x / design.Length, 0f, 1f);
+        var grow = 1f + ((design.Growth - 1f) * along);
         var h = 0f;
-        for (var k = 0; k < spec.Layers.Count; k++)
+        for (var k = 0; k < design.Layers.Count; k++)
         {
-            var layer = spec.Layers[k];
-            var n = Noise(spec.Seed + (k * 7919), x / layer.Wavelength);
-            h += layer.Amplitude * Shape(spec.Style, n);
+            var layer = design.Layers[k];
+            var n = Noise(design.Seed + (k * 7919), x / layer.Wavelength);
+            h += layer.Amplitude * Shape(design.Style, n);
         }
 
-        if (spec.Style == "craters")
+        if (design.Style == "craters")
         {
-            h += Craters(spec.Seed, x);
+            h += Craters(design.Seed, x);
         }
 
-        return (h * ease * grow) + (spec.Trend * Math.Max(0f, x - spec.FlatStart));
+        return (h * ease * grow) + (design.Trend * Math.Max(0f, x - design.FlatStart));
     }
 
     /// <summary>Dunes have sharp crests and wide troughs; the rest use the noise as it is.</summary>

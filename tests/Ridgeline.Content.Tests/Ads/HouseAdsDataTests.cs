@@ -83,8 +83,8 @@ public sealed class HouseAdsDataTests : IDisposable
         }
 
         var car = ads.First(a => a.Keywords.Contains("car1"));
-        Assert.Contains(Cars.CarCatalog.Spec(1).Name, car.Headline, StringComparison.Ordinal);
-        Assert.Equal(Cars.CarCatalog.Spec(1).Description, car.Body);
+        Assert.Contains(Cars.CarCatalog.Design(1).Name, car.Headline, StringComparison.Ordinal);
+        Assert.Equal(Cars.CarCatalog.Design(1).Description, car.Body);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public class LevelSceneTests
         level.GameSeconds(1);
 
         Assert.Equal("Level" + levelIndex, host.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(LevelCatalog.Spec(levelIndex).Length, level.Manager.levelLength);
+        Assert.Equal(LevelCatalog.Design(levelIndex).Length, level.Manager.levelLength);
         Assert.Equal("0", host.Label("CoinText"));
         Assert.Equal(LevelSceneHud.NoRecordText, host.Label("LastRecordText"));
         Assert.True(host.IsShown("DistanceBar"));
@@ -79,7 +79,7 @@ public class LevelSceneTests
         Hold(host, "GasPedal", frames: 90);
         Assert.Equal(1f, level.Car.PedalInput);
         var x = level.Car.Body.Position.X;
-        Assert.True(x > LevelCatalog.Spec(0).FlatStart / 10, $"the car only got to x = {x}");
+        Assert.True(x > LevelCatalog.Design(0).FlatStart / 10, $"the car only got to x = {x}");
         Release(host, "GasPedal");
         Assert.Equal(0f, level.Car.PedalInput);
 

@@ -16,10 +16,10 @@ public class PickupPlacementTests
         var host = new GameHost();
         var settings = PickupSettings.Instance;
         var rows = LevelScenePickups.Spawner(host.Runtime, settings.RowsOf(levelIndex));
-        var spec = LevelCatalog.Spec(levelIndex);
+        var design = LevelCatalog.Design(levelIndex);
         var profile = LevelCatalog.Profile(levelIndex);
-        var plan = LevelScenePickups.Plan(rows, settings, 0, spec.Length, CarCatalog.Spec(0).Fuel[0], profile.HeightAt);
-        return (plan, rows, spec.Length);
+        var plan = LevelScenePickups.Plan(rows, settings, 0, design.Length, CarCatalog.Design(0).Fuel[0], profile.HeightAt);
+        return (plan, rows, design.Length);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class PickupPlacementTests
     public void The_stock_car_reaches_every_next_fuel_can_and_the_end_of_the_level_on_one_tank(int levelIndex)
     {
         var (plan, _, length) = PlanOf(levelIndex);
-        var range = LevelScenePickups.TankRange(CarCatalog.Spec(0).Fuel[0], PickupSettings.Instance.ConservativeSpeed);
+        var range = LevelScenePickups.TankRange(CarCatalog.Design(0).Fuel[0], PickupSettings.Instance.ConservativeSpeed);
 
         Assert.NotEmpty(plan.FuelCans);
         var last = 0f;
@@ -97,7 +97,7 @@ public class PickupPlacementTests
         var host = new GameHost();
         GameContent.Register(host.Runtime);
         host.Load(DriveTestScenes.Name(levelIndex));
-        var spacing = LevelScenePickups.FuelSpacing(PickupSettings.Instance, CarCatalog.Spec(0).Fuel[0]);
+        var spacing = LevelScenePickups.FuelSpacing(PickupSettings.Instance, CarCatalog.Design(0).Fuel[0]);
 
         var session = new DriveSession(host) { TargetX = spacing }.Run(120);
 

@@ -22,7 +22,7 @@ public class EndToEndTests
     public void A_fresh_player_buys_a_car_and_an_upgrade_and_drives_it_in_a_level_loaded_twice()
     {
         var economy = EconomySettings.Shipped;
-        var jeep = CarCatalog.Spec(1);
+        var jeep = CarCatalog.Design(1);
         var host = MenuHost.Open();
         Assert.Equal(2 * economy.StartScore, host.Store.GetInt("Coins"));
 

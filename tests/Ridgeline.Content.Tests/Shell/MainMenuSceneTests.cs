@@ -38,7 +38,7 @@ public class MainMenuSceneTests
         host.Click("PlayButton");
 
         Assert.Equal(0, host.Runtime.FailureCount);
-        Assert.Equal(Cars.CarCatalog.Spec(0).Name, host.Label("CarNameText"));
+        Assert.Equal(Cars.CarCatalog.Design(0).Name, host.Label("CarNameText"));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class MainMenuSceneTests
         host.Click("PlayButton");
         Assert.False(host.IsShown("MainPanel"));
         Assert.True(host.IsShown("CarCarouselPanel"));
-        Assert.Equal(Cars.CarCatalog.Spec(0).Name, host.Label("CarNameText"));
+        Assert.Equal(Cars.CarCatalog.Design(0).Name, host.Label("CarNameText"));
         Assert.False(host.IsShown("CarLock"));
 
         host.Click("CarNextButton");
@@ -82,7 +82,7 @@ public class MainMenuSceneTests
         Assert.Equal("MainMenu", host.Runtime.Scenes.ActiveSceneName);
         Assert.True(host.IsShown("LoadingPanel"));
         Assert.False(host.IsShown("ShopPanel"));
-        Assert.Equal(Terrain.LevelCatalog.Spec(0).Name, host.Label("LoadingLevelText"));
+        Assert.Equal(Terrain.LevelCatalog.Design(0).Name, host.Label("LoadingLevelText"));
         Assert.Equal(0.9f, host.Runtime.FindByName("LoadingBar")!.Get<Slider>()!.Value, 3);
         Assert.Equal(host.Store.GetInt("Coins"), host.Store.GetInt("AllScoreTemp"));
     }
@@ -193,7 +193,7 @@ public class MainMenuSceneTests
         host.Click("LevelGridActionButton");
         Assert.True(host.IsShown("ShopPanel"));
         Assert.Equal(0, host.Store.GetInt("SelectedLevel"));
-        Assert.Equal(Cars.CarCatalog.Spec(1).Name, host.Label("ShopCarName"));
+        Assert.Equal(Cars.CarCatalog.Design(1).Name, host.Label("ShopCarName"));
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class ShellDataTests : IDisposable
 
         Assert.Equal(Cars.CarCatalog.Count, e.CarPrices.Length);
         Assert.Equal(Terrain.LevelCatalog.Count, e.LevelPrices.Length);
-        foreach (var car in Cars.CarCatalog.Specs)
+        foreach (var car in Cars.CarCatalog.Designs)
         {
             Assert.Equal(e.Upgrades.Engine.Length + 1, car.Engine.Count);
             Assert.Equal(e.Upgrades.Speed.Length + 1, car.Speed.Count);

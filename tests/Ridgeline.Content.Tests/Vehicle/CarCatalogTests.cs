@@ -26,7 +26,7 @@ public class CarCatalogTests
     {
         Assert.True(CarCatalog.Count >= 4);
         Assert.True(CarCatalog.UpgradeSteps >= 3);
-        foreach (var car in CarCatalog.Specs)
+        foreach (var car in CarCatalog.Designs)
         {
             foreach (var list in new[] { car.Engine, car.Speed, car.Suspension, car.Fuel })
             {
@@ -87,8 +87,8 @@ public class CarCatalogTests
     [MemberData(nameof(Cars))]
     public void Connected_masses_stay_within_ten_to_one_and_the_silhouette_covers_the_car(int carIndex)
     {
-        var spec = CarCatalog.Spec(carIndex);
-        Assert.InRange(spec.BodyMass / spec.Wheels.Mass, 1f, 10f);
+        var design = CarCatalog.Design(carIndex);
+        Assert.InRange(design.BodyMass / design.Wheels.Mass, 1f, 10f);
 
         var s = CarCatalog.Silhouette(carIndex);
         Assert.NotEmpty(s.Parts);

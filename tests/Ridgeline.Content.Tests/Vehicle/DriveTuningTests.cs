@@ -38,7 +38,7 @@ public class DriveTuningTests
             var s = new DriveSession(host) { TargetX = 4500 }.Run(600);
             if (s.Outcome != "reached" || host.Runtime.FailureCount > 0)
             {
-                failures.Add($"{CarCatalog.Spec(pair.Car).Name} on {LevelCatalog.Spec(pair.Level).Name}: {s.Outcome} at x = {s.FarthestX:F0} after {s.GameSeconds:F0} s");
+                failures.Add($"{CarCatalog.Design(pair.Car).Name} on {LevelCatalog.Design(pair.Level).Name}: {s.Outcome} at x = {s.FarthestX:F0} after {s.GameSeconds:F0} s");
             }
         });
 
@@ -52,7 +52,7 @@ public class DriveTuningTests
         var problems = new ConcurrentBag<string>();
         Parallel.For(0, CarCatalog.Count, carIndex =>
         {
-            var spec = CarCatalog.Spec(carIndex);
+            var design = CarCatalog.Design(carIndex);
 
             // Stock engine at stock speed, the strongest engine at the lowest cap, and every speed step with the engine to match.
             CheckCap(carIndex, 0, 0);
@@ -63,7 +63,7 @@ public class DriveTuningTests
                 var reached = CheckCap(carIndex, steps, s);
                 if (reached <= previous + 0.3f)
                 {
-                    problems.Add($"{spec.Name}: speed step {s} reaches {reached:F2}, no more than {previous:F2} before");
+                    problems.Add($"{design.Name}: speed step {s} reaches {reached:F2}, no more than {previous:F2} before");
                 }
 
                 previous = reached;
@@ -72,10 +72,10 @@ public class DriveTuningTests
             float CheckCap(int car, int engine, int speed)
             {
                 var top = DriveRig.FlatTopSpeed(car, engine, speed);
-                var cap = spec.Speed[speed];
+                var cap = design.Speed[speed];
                 if (top > cap * 1.1f || top < cap * 0.85f)
                 {
-                    problems.Add($"{spec.Name} engine {engine} speed {speed}: top {top:F2} against maxSpeed {cap}");
+                    problems.Add($"{design.Name} engine {engine} speed {speed}: top {top:F2} against maxSpeed {cap}");
                 }
 
                 return top;
@@ -98,7 +98,7 @@ public class DriveTuningTests
                 var reached = DriveRig.FlatTopSpeed(carIndex, e, steps);
                 if (reached <= previous + 0.3f)
                 {
-                    problems.Add($"{CarCatalog.Spec(carIndex).Name}: engine step {e} reaches {reached:F2}, no more than {previous:F2} before");
+                    problems.Add($"{CarCatalog.Design(carIndex).Name}: engine step {e} reaches {reached:F2}, no more than {previous:F2} before");
                 }
 
                 previous = reached;

@@ -24,7 +24,7 @@ public class LevelTerrainTests
     {
         Assert.True(LevelCatalog.Count >= 5);
         var seeds = new HashSet<int>();
-        foreach (var level in LevelCatalog.Specs)
+        foreach (var level in LevelCatalog.Designs)
         {
             Assert.True(seeds.Add(level.Seed), $"{level.Name} shares its seed");
         }
@@ -36,11 +36,11 @@ public class LevelTerrainTests
     [MemberData(nameof(Levels))]
     public void The_ground_is_long_enough_smooth_and_flat_at_the_spawn_point(int levelIndex)
     {
-        var spec = LevelCatalog.Spec(levelIndex);
+        var design = LevelCatalog.Design(levelIndex);
         var profile = LevelCatalog.Profile(levelIndex);
 
-        Assert.True(spec.Length >= 4700);
-        Assert.True(profile.EndX >= spec.Length);
+        Assert.True(design.Length >= 4700);
+        Assert.True(profile.EndX >= design.Length);
         Assert.True(profile.StartX < -10);
         Assert.Equal(0f, profile.HeightAt(0), 3);
         Assert.Equal(0f, profile.HeightAt(15), 3);
@@ -49,7 +49,7 @@ public class LevelTerrainTests
         for (var i = 1; i < h.Count - 1; i++)
         {
             var slope = (h[i] - h[i - 1]) / profile.Step;
-            Assert.True(MathF.Abs(slope) <= spec.MaxSlope + 1e-3f, $"slope {slope} at x = {profile.StartX + (i * profile.Step)}");
+            Assert.True(MathF.Abs(slope) <= design.MaxSlope + 1e-3f, $"slope {slope} at x = {profile.StartX + (i * profile.Step)}");
 
             // No kinks: the slope changes gently from one segment to the next.
             var bend = ((h[i + 1] - h[i]) - (h[i] - h[i - 1])) / profile.Step;
@@ -60,7 +60,7 @@ public class LevelTerrainTests
     [Fact]
     public void The_same_level_is_generated_the_same_way_every_time()
     {
-        var again = TerrainGenerator.Generate(LevelCatalog.Spec(2));
+        var again = TerrainGenerator.Generate(LevelCatalog.Design(2));
 
         Assert.Equal(LevelCatalog.Profile(2).Heights, again.Heights);
     }
@@ -74,8 +74,8 @@ public class LevelTerrainTests
 
         Assert.Equal("Ground", terrain.Root.Tag);
         var chain = terrain.Root.Get<ChainCollider2D>()!;
-        Assert.True(chain.ShapeCount >= (int)(terrain.Spec.Length / ChainCollider2D.MaxPieceLength));
-        Assert.Equal(terrain.Spec.Gravity, -PhysicsWorld2D.Install(host.Runtime).Gravity.Y, 3);
+        Assert.True(chain.ShapeCount >= (int)(terrain.Design.Length / ChainCollider2D.MaxPieceLength));
+        Assert.Equal(terrain.Design.Gravity, -PhysicsWorld2D.Install(host.Runtime).Gravity.Y, 3);
         Assert.Equal(0f, terrain.SpawnPosition.X);
         Assert.True(terrain.SpawnPosition.Y > terrain.HeightAt(0));
 
@@ -89,7 +89,7 @@ public class LevelTerrainTests
             }
         }
 
-        Assert.True(chunks >= terrain.Spec.Length / TerrainBuilder.ChunkLength);
+        Assert.True(chunks >= terrain.Design.Length / TerrainBuilder.ChunkLength);
         foreach (var x in new[] { 10f, 499.5f, 1234.25f, 2500f, 4499f })
         {
             var hit = Physics2D.Raycast(host.Runtime, new Vector2(x, 500), -Vector2.UnitY, 2000);

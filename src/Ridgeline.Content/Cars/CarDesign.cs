@@ -9,11 +9,11 @@ public sealed record CarFile
     /// <summary>Levels the shop sells per upgrade; every upgrade list has this many entries plus one (entry 0 is stock).</summary>
     public int UpgradeSteps { get; init; }
 
-    public List<CarSpec> Cars { get; init; } = [];
+    public List<CarDesign> Cars { get; init; } = [];
 }
 
 /// <summary>One car: its handling, its upgrade lists and its look. Lengths in world units, car body space (x forward, y up).</summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public string Name { get; init; } = string.Empty;
 
@@ -39,7 +39,7 @@ public sealed record CarSpec
 
     public float SmokeTargetSpeed { get; init; } = 17f;
 
-    public WheelSpec Wheels { get; init; } = new();
+    public WheelDesign Wheels { get; init; } = new();
 
     /// <summary><c>motorPower</c> by engine level, degrees per second.</summary>
     public List<float> Engine { get; init; } = [];
@@ -57,7 +57,7 @@ public sealed record CarSpec
 }
 
 /// <summary>Both wheels: place, size, mass, grip, suspension and the drive motor on the rear wheel.</summary>
-public sealed record WheelSpec
+public sealed record WheelDesign
 {
     public float Radius { get; init; } = 0.5f;
 

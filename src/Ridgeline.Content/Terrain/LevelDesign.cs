@@ -5,7 +5,7 @@ namespace Ridgeline.Content.Terrain;
 /// <summary>The file levels.json: every level in level-index order.</summary>
 public sealed record LevelFile
 {
-    public List<LevelSpec> Levels { get; init; } = [];
+    public List<LevelDesign> Levels { get; init; } = [];
 }
 
 /// <summary>
@@ -13,7 +13,7 @@ public sealed record LevelFile
 /// the level, shaped by the level's style, its slope held under <see cref="MaxSlope"/>, flat where the car
 /// spawns. Lengths in world units.
 /// </summary>
-public sealed record LevelSpec
+public sealed record LevelDesign
 {
     public string Name { get; init; } = string.Empty;
 
