@@ -117,6 +117,13 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             var texture = target.Texture;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToRl(bars));
+
+            // The target's colours are final, but its alpha is not 1 wherever something see-through was
+            // blended over something solid (alpha blends like the colours do): shown with blending, those
+            // pixels would let the black behind the window through and every dust puff, shadow or haze
+            // would come out darker. So the target is copied into the window as it is.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(
                 texture,
                 new Rectangle(0, 0, texture.Width, -texture.Height),
@@ -124,6 +131,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
                 Vector2.Zero,
                 0,
                 RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         if (capturePath is { } path)
