@@ -8,7 +8,7 @@ namespace Ridgeline.Content.Terrain;
 /// One layer of the scenery behind the road (far peaks, hills with trees, clouds, the sun). Its children are
 /// laid out in the layer's own space: x runs along the layer, y is measured from the middle of the view. Late
 /// in every frame, once the camera has moved, the layer follows the camera so that its scenery crosses the
-/// view at <see cref="ScrollFactor"/> of the camera's speed and sinks by a share of the camera's climb, then
+/// view at <see cref="ScrollFactor"/> of the camera's speed and sinks by a share of the camera's recent climb, then
 /// its ridges and rows fill just the stretch in view. Below <see cref="MinDetail"/> the layer's content is
 /// switched off. Nothing here allocates after the start.
 /// </summary>
@@ -17,7 +17,10 @@ public sealed class SceneryLayer : Component
     private Camera? view;
     private DisplaySettings? display;
     private GameObject? content;
-    private float startY;
+    /// <summary>Seconds over which the layer's rest height catches up with a lasting climb or descent.</summary>
+    private const float SettleSeconds = 6f;
+
+    private float restY;
     private bool started;
 
     /// <summary>Share of the camera's sideways movement the scenery shows: 0 stays put on the screen (the sun), 1 moves with the road.</summary>
@@ -71,11 +74,15 @@ public sealed class SceneryLayer : Component
         }
 
         var eye = view.GameObject.Position;
+        // The scenery sinks as the camera climbs over a hill and rises as it drops into a valley, but a road
+        // that keeps climbing (a mountain pass) does not bury it for good: the rest height follows slowly.
         if (!started)
         {
-            startY = eye.Y;
+            restY = eye.Y;
             started = true;
         }
+
+        restY += (eye.Y - restY) * (1f - MathF.Exp(-Time.FrameDeltaTime / SettleSeconds));
 
         float scroll;
         if (InWorld)
@@ -85,7 +92,7 @@ public sealed class SceneryLayer : Component
         else
         {
             scroll = (eye.X * ScrollFactor) + (float)(Drift * Time.Now);
-            var sink = RiseLimit > 0 ? RiseLimit * MathF.Tanh(RiseFactor * (eye.Y - startY) / RiseLimit) : 0f;
+            var sink = RiseLimit > 0 ? RiseLimit * MathF.Tanh(RiseFactor * (eye.Y - restY) / RiseLimit) : 0f;
             GameObject.Position = new Vector3(eye.X - scroll, eye.Y - sink, 0);
         }
 
