@@ -29,7 +29,7 @@ public class LevelLookTests
     [InlineData(SceneryStyle.Forest, "cabin")]
     public void Each_style_puts_up_its_own_scenery_far_to_near(string style, string picture)
     {
-        var theme = LevelCatalog.Specs.First(s => s.Theme.Scenery == style).Theme;
+        var theme = LevelCatalog.Designs.First(s => s.Theme.Scenery == style).Theme;
 
         var kit = SceneryKits.Make(theme);
 
@@ -44,8 +44,8 @@ public class LevelLookTests
     [Fact]
     public void Every_level_names_a_style_and_an_unknown_style_gets_the_meadow()
     {
-        Assert.All(LevelCatalog.Specs, s => Assert.Contains(s.Theme.Scenery, SceneryStyle.All));
-        Assert.Equal(SceneryStyle.All.Count, LevelCatalog.Specs.Select(s => s.Theme.Scenery).Distinct().Count());
+        Assert.All(LevelCatalog.Designs, s => Assert.Contains(s.Theme.Scenery, SceneryStyle.All));
+        Assert.Equal(SceneryStyle.All.Count, LevelCatalog.Designs.Select(s => s.Theme.Scenery).Distinct().Count());
 
         var odd = SceneryKits.Make(new LevelTheme { Scenery = "swamp" });
 
