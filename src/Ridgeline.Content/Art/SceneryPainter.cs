@@ -77,12 +77,12 @@ public static class SceneryPainter
         c.Polygon([P(-52, -30), P(-30, -54), P(-6, -52), P(4, -34), P(-10, -18), P(-4, 2), P(-22, 12), P(-40, 2), P(-58, -10)], land)
             .Polygon([P(14, -4), P(38, -22), P(58, -6), P(54, 22), P(34, 40), P(18, 30), P(22, 12)], land)
             .Polygon([P(-30, 40), P(-8, 34), P(2, 52), P(-14, 66), P(-34, 58)], Paint.Radial(P(-18, 48), 40 * s, Color.FromHex(0xC9A66B), Color.FromHex(0x7E6A3A)));
-        var cloud = Color.FromHex(0xFFFFFF, 0.7f);
-        c.Capsule(P(-60, -40), P(-20, -62), 8 * s, cloud)
-            .Capsule(P(10, -46), P(50, -36), 7 * s, cloud)
-            .Capsule(P(-50, 26), P(-12, 18), 6 * s, cloud)
-            .Capsule(P(20, 50), P(54, 34), 7 * s, cloud)
-            .Capsule(P(-66, 4), P(-58, 30), 5 * s, cloud);
+        var cloud = Color.FromHex(0xFFFFFF, 0.55f);
+        c.Ellipse(P(-40, -50), new Vector2(18, 6) * s, cloud)
+            .Ellipse(P(30, -40), new Vector2(16, 5) * s, cloud)
+            .Ellipse(P(-30, 22), new Vector2(14, 5) * s, cloud)
+            .Ellipse(P(38, 42), new Vector2(15, 6) * s, cloud)
+            .Ellipse(P(-8, -10), new Vector2(10, 4) * s, cloud.WithAlpha(0.4f));
 
         // The night side: a dark crescent on the lower right, made by rings growing darker to the edge.
         for (var i = 0; i < 6; i++)
@@ -393,6 +393,50 @@ public static class SceneryPainter
         c.RoundRect(foot.X - (r * 1.08f), foot.Y - (8 * s), r * 2.16f, 18 * s, 4 * s, dark);
         c.Erase(e => e.RoundRect(0, foot.Y + (10 * s), width, height, 0, Color.White));
         return c.ToPicture("dome-" + variant);
+    }
+
+    /// <summary>A headlight's beam: bright at the lamp on the left edge, widening and fading to nothing on the right.</summary>
+    public static Picture Beam(Color light, int width = 384, int height = 128)
+    {
+        var c = new PictureCanvas(width, height);
+        var lamp = new Vector2(4, height / 2f);
+        c.Polygon([lamp + new Vector2(0, -6), new Vector2(width, 0), new Vector2(width, height), lamp + new Vector2(0, 6)], Paint.Radial(lamp, width, light.WithAlpha(light.A * 0.55f), light.WithAlpha(0)));
+        c.Circle(lamp, 20, Paint.Radial(lamp, 20, light.WithAlpha(light.A * 0.9f), light.WithAlpha(0)));
+        return c.ToPicture("beam");
+    }
+
+    /// <summary>A faint cloud of far stars and gas in two colours, for a dark sky.</summary>
+    public static Picture Nebula(Color first, Color second, int seed, int size = 512)
+    {
+        var c = new PictureCanvas(size, size);
+        for (var i = 0; i < 14; i++)
+        {
+            var t = i / 13f;
+            // Blobs along a diagonal band that stays well inside the picture's circle, so nothing is cut.
+            var along = new Vector2(size * (0.28f + (0.44f * t)), size * (0.66f - (0.32f * t)));
+            var wobble = new Vector2((ParallaxOutline.Hash(seed, i, 0) - 0.5f) * size * 0.1f, (ParallaxOutline.Hash(seed, i, 1) - 0.5f) * size * 0.08f);
+            var r = size * (0.07f + (0.07f * ParallaxOutline.Hash(seed, i, 2)));
+            var color = i % 2 == 0 ? first : second;
+            c.Circle(along + wobble, r, Paint.Radial(along + wobble, r, color.WithAlpha(color.A * 0.5f), color.WithAlpha(0)));
+        }
+
+        for (var i = 0; i < 90; i++)
+        {
+            var t = ParallaxOutline.Hash(seed, i, 3);
+            var p = new Vector2(size * (0.25f + (0.5f * t)), size * (0.68f - (0.36f * t))) + new Vector2(0, (ParallaxOutline.Hash(seed, i, 4) - 0.5f) * size * 0.22f);
+            c.Circle(p, 0.7f + (1.3f * ParallaxOutline.Hash(seed, i, 5)), Color.White.WithAlpha(0.25f + (0.5f * ParallaxOutline.Hash(seed, i, 6))));
+        }
+
+        return c.ToPicture("nebula-" + seed);
+    }
+
+    /// <summary>A snowflake: a soft white dot.</summary>
+    public static Picture Flake(int size = 48)
+    {
+        var c = new PictureCanvas(size, size);
+        var m = new Vector2(size / 2f);
+        c.Circle(m, size / 2f, Paint.Radial(m, size / 2f, Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0)));
+        return c.ToPicture("flake");
     }
 
     /// <summary>A firefly: a warm dot in a soft glow.</summary>

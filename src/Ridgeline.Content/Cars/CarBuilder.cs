@@ -23,6 +23,9 @@ internal static class CarBuilder
     public const string CollectorTag = "CoinTrigger";
     public const string PlayerTag = "Player";
 
+    /// <summary>Where the headlights' beams start (a dark level switches them on).</summary>
+    public const string LampName = "Headlamp";
+
     /// <summary>Reach of the coin collector around the body's origin, world units.</summary>
     private const float CollectorRadius = 1.9f;
 
@@ -53,6 +56,7 @@ internal static class CarBuilder
 
         var com = Child(rt, "CenterOfMass", body, design.CenterOfMass);
         var dustAnchor = Child(rt, "DustAnchor", body, wheels.Rear - new Vector2(0, wheels.Radius));
+        Child(rt, LampName, body, CarDetail.LampPosition(design));
         var exhaust = Child(rt, "Exhaust", body, look.Exhaust);
         var smoke = exhaust.Add(new ParticleEmitter
         {

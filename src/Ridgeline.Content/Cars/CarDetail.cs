@@ -36,6 +36,35 @@ internal static class CarDetail
 
     public static Color Darker(Color c) => Color.Lerp(c, Color.Black, 0.55f) with { A = c.A };
 
+    /// <summary>The middle of the part named "Headlight" (or "Lamp"), else the chassis's front end a little above its middle.</summary>
+    public static Vector2 LampPosition(CarDesign design)
+    {
+        var parts = design.Look.Parts;
+        var lamp = parts.Find(p => p.Name is "Headlight" or "Lamp");
+        if (lamp is not null && lamp.Points.Length > 0)
+        {
+            var sum = Vector2.Zero;
+            foreach (var p in lamp.Points)
+            {
+                sum += p;
+            }
+
+            return sum / lamp.Points.Length;
+        }
+
+        var chassis = parts.Find(p => p.Name == "Chassis") ?? parts[0];
+        var front = new Vector2(float.MinValue, 0);
+        foreach (var p in chassis.Points)
+        {
+            if (p.X > front.X)
+            {
+                front = p;
+            }
+        }
+
+        return front;
+    }
+
     /// <summary>An arch over each wheel in the chassis colour, a little darker, with room for the suspension to work.</summary>
     public static void AddFenders(GameRuntime rt, GameObject body, CarDesign design, int sort)
     {

@@ -52,6 +52,10 @@ internal static class GroundBuilder
         // The topsoil starts under the top layer: a strip softens its top edge outward, and a dark soil edge
         // on the surface line would show through the lighter edges drawn over it.
         chunk.Add(Strip(Lowered(surface, look.TopDepth * 0.5f), look.TopSoilDepth - (look.TopDepth * 0.5f), look.Soil, look.SoilMid, SoilSort));
+        // The top layer's shadow on the soil just under it.
+        Child(rt, $"Shade{n}", chunk, -look.TopDepth * 0.9f)
+            .Add(Strip(surface, 1.4f, Color.Black.WithAlpha(0.22f), Color.Black.WithAlpha(0f), SoilSort));
+
         // Three gradients of about the same steepness, so no band shows where one meets the next; the deeper
         // ones are drawn first, so the softened top edge of each lies under the one above it.
         Child(rt, $"Soil{n}", chunk, -look.TopSoilDepth + 0.05f)
@@ -171,7 +175,7 @@ internal static class GroundBuilder
                 MaxScale = 1.4f,
                 Ground = ground,
                 Below = look.TopDepth + look.FringeDepth + 0.4f,
-                DepthSpread = 9f,
+                DepthSpread = 6.5f,
                 Spin = 20f,
             });
         }

@@ -66,7 +66,7 @@ public sealed record GroundLook
     /// <summary>Stones in the soil: what they look like, and one slot every <see cref="StoneSpacing"/> units, most of them filled.</summary>
     public IReadOnlyList<SceneryItem> Stones { get; init; } = [];
 
-    public float StoneSpacing { get; init; } = 3.2f;
+    public float StoneSpacing { get; init; } = 2.2f;
 
     /// <summary>Small things on the surface (tufts, flowers, rocks, shrubs), one slot every <see cref="SurfaceSpacing"/> units.</summary>
     public IReadOnlyList<SceneryItem> Surface { get; init; } = [];

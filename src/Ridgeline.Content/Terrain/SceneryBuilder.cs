@@ -62,7 +62,7 @@ internal static class SceneryBuilder
         {
             var o = runtime.Create("Fixed", content);
             o.LocalPosition = new Vector3(f.At, 0);
-            o.Add(new SpriteRenderer { Picture = f.Picture, Size = f.Size, SortOrder = plan.Sort });
+            o.Add(new SpriteRenderer { Picture = f.Picture, Size = f.Size, Color = f.Tint, SortOrder = plan.Sort });
         }
 
         foreach (var row in plan.Rows)
@@ -80,6 +80,7 @@ internal static class SceneryBuilder
                 Spread = row.Spread,
                 Tint = row.Tint,
                 Bob = row.Bob,
+                Fall = row.Fall,
                 FullDetail = row.FullDetail,
             });
         }

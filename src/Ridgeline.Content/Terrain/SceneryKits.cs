@@ -108,7 +108,7 @@ public static class SceneryKits
                     Ridge = new RidgePlan(new RidgeOutline(RidgeShape.Hills, 150, 2.6f, 13), -4.4f, t.Near, Mix(t.Near, t.GrassDark, 0.55f)) { Fade = 4f, Deep = Mix(t.Near, t.GrassDark, 0.7f) },
                     Rows =
                     [
-                        new RowPlan(Trees(leaf, leafDark, leafLight, trunk, new Vector2(2.7f, 3.6f)), 3.2f) { Fill = 0.5f, Jitter = 2f, MinScale = 0.8f, MaxScale = 1.3f, Seed = 5 },
+                        new RowPlan(Trees(leaf, leafDark, leafLight, trunk, new Vector2(2.7f, 3.6f)), 3.2f) { Fill = 0.5f, Jitter = 2f, MinScale = 0.7f, MaxScale = 1.15f, Seed = 5 },
                         new RowPlan(Bushes(leaf, leafDark, leafLight, new Vector2(2.1f, 1.2f)), 2.4f) { Fill = 0.4f, Jitter = 1.5f, MinScale = 0.7f, MaxScale = 1.2f, Seed = 6, SortOffset = 2, FullDetail = 4 },
                     ],
                 },
@@ -145,7 +145,7 @@ public static class SceneryKits
                 SurfaceFill = 0.6f,
             },
             Dust = Dust(t.Dust, lifetime: 0.9f, gravity: -0.8f),
-            Smoke = Smoke(Hex(0x9AA0A6)),
+            Smoke = Smoke(Hex(0xC3C8CE)),
         };
     }
 
@@ -218,7 +218,7 @@ public static class SceneryKits
                 StrataDepths = [2.6f, 3.3f, 5.6f, 8.8f, 9.4f],
                 StrataThickness = 0.35f,
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StoneSpacing = 4.5f,
+                StoneSpacing = 3.2f,
                 Surface =
                 [
                     new SceneryItem(Shrub(Hex(0x8B6B43), 0), new Vector2(1.2f, 0.9f), 0.08f),
@@ -283,6 +283,7 @@ public static class SceneryKits
                         new RowPlan(Pines(hazy, Mix(hazy, t.Far, 0.4f), Mix(trunk, t.SkyBottom, 0.5f), Mix(snow, t.SkyBottom, 0.3f), new Vector2(1.3f, 2.6f)), 1.1f) { Fill = 0.45f, Jitter = 0.8f, MinScale = 0.4f, MaxScale = 0.7f, Seed = 11, Lower = 0.3f },
                     ],
                 },
+                SnowfallLayer("FarSnow", -75, 0.3f, 0.28f, 0.5f),
                 new LayerPlan("SnowHills", -70)
                 {
                     ScrollFactor = 0.36f,
@@ -295,6 +296,7 @@ public static class SceneryKits
                         new RowPlan([new SceneryItem(Rock(t.Rock, snow, 0), new Vector2(1.8f, 1.26f), 0.2f), new SceneryItem(Rock(t.Rock, snow, 2), new Vector2(1.8f, 1.26f), 0.2f)], 5f) { Fill = 0.35f, Jitter = 3f, MinScale = 0.7f, MaxScale = 1.1f, Seed = 13, SortOffset = 2, FullDetail = 4 },
                     ],
                 },
+                SnowfallLayer("NearSnow", 7, 0.9f, 0.5f, 0.9f),
             ],
             Ground = new GroundLook
             {
@@ -306,14 +308,14 @@ public static class SceneryKits
                 FringeDepth = 0.75f,
                 FringeWidth = 0.8f,
                 FringeColor = Hex(0xC4D8EA),
-                Soil = Hex(0x9DB5CC),
+                Soil = Hex(0xB7CDE0),
                 SoilMid = t.Ground,
                 SoilDeep = t.GroundDeep,
-                TopSoilDepth = 2.4f,
-                Strata = Hex(0xDCE8F3, 0.22f),
+                TopSoilDepth = 1.6f,
+                Strata = Hex(0xC9DAEA, 0.3f),
                 StrataDepths = [3.4f, 6f, 9.5f],
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StoneSpacing = 4f,
+                StoneSpacing = 2.8f,
                 Surface =
                 [
                     new SceneryItem(Rock(t.Rock, snow, 0), new Vector2(1.3f, 0.9f), 0.25f),
@@ -339,13 +341,14 @@ public static class SceneryKits
             Stars = 150,
             Layers =
             [
+                NebulaLayer(Hex(0x8E5BD8), Hex(0x3FA7D6), new Vector2(-3f, 3.6f), 17f, 0.6f),
                 SunLayer(SceneryArt.Get("earth", () => SceneryPainter.Earth()), new Vector2(9f, 5f), 6.5f),
                 new LayerPlan("CraterRidges", -90)
                 {
                     ScrollFactor = 0.05f,
                     RiseFactor = 0.07f,
                     RiseLimit = 2f,
-                    Ridge = new RidgePlan(new RidgeOutline(RidgeShape.Peaks, 110, 4.2f, 41), -2.4f, t.Far, Mix(t.Far, t.SkyBottom, 0.5f)) { Fade = 6f, Deep = t.SkyBottom, Shade = Hex(0x000000, 0.25f), Rim = Mix(t.Far, Color.White, 0.35f), RimWidth = 0.07f },
+                    Ridge = new RidgePlan(new RidgeOutline(RidgeShape.Peaks, 110, 4.2f, 41), -2.4f, Mix(t.Far, t.Near, 0.6f), t.Far) { Fade = 6f, Deep = t.SkyBottom, Shade = Hex(0x000000, 0.25f), Rim = Mix(t.Far, Color.White, 0.45f), RimWidth = 0.07f },
                 },
                 new LayerPlan("Base", -80)
                 {
@@ -385,7 +388,7 @@ public static class SceneryKits
                 Strata = Mix(t.Ground, Color.White, 0.3f).WithAlpha(0.16f),
                 StrataDepths = [3.8f, 7f],
                 Stones = Stones(Mix(t.Rock, t.Ground, 0.3f)),
-                StoneSpacing = 2.8f,
+                StoneSpacing = 2.2f,
                 Surface =
                 [
                     new SceneryItem(Rock(t.Rock, null, 0), new Vector2(1.2f, 0.84f), 0.25f),
@@ -397,6 +400,7 @@ public static class SceneryKits
             },
             Dust = Dust(t.Dust, lifetime: 1.7f, gravity: -0.45f, size: 0.85f, rate: 30f),
             Smoke = Smoke(Hex(0xB8BCC8)),
+            Headlights = Hex(0xF4F8FF, 0.55f),
         };
     }
 
@@ -410,6 +414,7 @@ public static class SceneryKits
             Stars = 120,
             Layers =
             [
+                NebulaLayer(Hex(0x5A6FB0), Hex(0x7FA0D8), new Vector2(4f, 4.6f), 14f, 0.45f),
                 SunLayer(SceneryArt.Get(SceneryArt.Key("moon", 0, t.Sun), () => SceneryPainter.Moon(t.Sun, Mix(t.Sun, Hex(0x8A8FA8), 0.45f), Hex(0xAFC4FF))), new Vector2(-8.5f, 5.2f), 7f),
                 new LayerPlan("Mountains", -90)
                 {
@@ -443,6 +448,7 @@ public static class SceneryKits
                     ],
                 },
                 FireflyLayer("Fireflies", -60, 0.5f, Hex(0xD8FF7A), baseY: -3.6f, spread: 4.5f),
+                FireflyLayer("RoadFireflies", 7, 0.95f, Hex(0xF2FF9A), baseY: -2.6f, spread: 3.5f),
             ],
             Ground = new GroundLook
             {
@@ -475,6 +481,7 @@ public static class SceneryKits
             },
             Dust = Dust(t.Dust, lifetime: 0.9f, gravity: -0.8f),
             Smoke = Smoke(Hex(0x8E98AC)),
+            Headlights = Hex(0xFFE9A8, 0.85f),
         };
     }
 
@@ -483,6 +490,14 @@ public static class SceneryKits
         RiseFactor = 0.02f,
         RiseLimit = 1f,
         Fixed = [new FixedPlan(picture, at, new Vector2(size))],
+    };
+
+    private static LayerPlan NebulaLayer(Color first, Color second, Vector2 at, float size, float strength) => new("Nebula", -102)
+    {
+        RiseFactor = 0.01f,
+        RiseLimit = 0.5f,
+        MinDetail = 2,
+        Fixed = [new FixedPlan(SceneryArt.Get(SceneryArt.Key("nebula", 0, first, second), () => SceneryPainter.Nebula(first, second, 5)), at, new Vector2(size)) { Tint = Color.White.WithAlpha(strength) }],
     };
 
     private static LayerPlan CloudLayer(Color light, Color shade, float fill)
@@ -512,13 +527,21 @@ public static class SceneryKits
         Haze = new HazePlan(color, top, bottom),
     };
 
+    /// <summary>Snow falling across the whole view: flakes of <paramref name="size"/> drifting down at <paramref name="fall"/> units a second.</summary>
+    private static LayerPlan SnowfallLayer(string name, int sort, float scroll, float size, float fall) => new(name, sort)
+    {
+        ScrollFactor = scroll,
+        MinDetail = 2,
+        Rows = [new RowPlan([new SceneryItem(SceneryArt.Get("flake", () => SceneryPainter.Flake()), new Vector2(size))], 0.9f) { OnRidge = false, Fill = 0.8f, Jitter = 0.8f, MinScale = 0.6f, MaxScale = 1.2f, BaseY = -9.5f, Spread = 19f, Fall = fall, Seed = sort + 40 }],
+    };
+
     private static LayerPlan FireflyLayer(string name, int sort, float scroll, Color glow, float baseY, float spread) => new(name, sort)
     {
         ScrollFactor = scroll,
         RiseFactor = 0.4f,
         RiseLimit = 4f,
         MinDetail = 2,
-        Rows = [new RowPlan([new SceneryItem(SceneryArt.Get(SceneryArt.Key("firefly", 0, glow), () => SceneryPainter.Firefly(glow)), new Vector2(0.55f))], 1.6f) { OnRidge = false, Fill = 0.55f, Jitter = 1.4f, MinScale = 0.6f, MaxScale = 1.1f, BaseY = baseY, Spread = spread, Bob = 0.45f, Seed = 23 }],
+        Rows = [new RowPlan([new SceneryItem(SceneryArt.Get(SceneryArt.Key("firefly", 0, glow), () => SceneryPainter.Firefly(glow)), new Vector2(0.9f))], 1.6f) { OnRidge = false, Fill = 0.6f, Jitter = 1.4f, MinScale = 0.6f, MaxScale = 1.1f, BaseY = baseY, Spread = spread, Bob = 0.45f, Seed = 23 }],
     };
 
     private static Picture Sun(Color core, Color glow) => SceneryArt.Get(SceneryArt.Key("sun", 0, core, glow), () => SceneryPainter.Sun(core, glow));

@@ -24,6 +24,9 @@ public sealed record SceneryKit
     public ParticleLook Dust { get; init; } = new();
 
     public ParticleLook Smoke { get; init; } = new();
+
+    /// <summary>The car drives with its headlights on (a dark level), in this colour; null leaves them off.</summary>
+    public Color? Headlights { get; init; }
 }
 
 /// <summary>One scenery layer: how it follows the camera, its ridge, its rows of things, its fixed things and a haze band.</summary>
@@ -99,6 +102,9 @@ public sealed record RowPlan(IReadOnlyList<SceneryItem> Items, float Spacing)
 
     public float Bob { get; init; }
 
+    /// <summary>Units a second the things sink, coming back in at the top (snow).</summary>
+    public float Fall { get; init; }
+
     public int FullDetail { get; init; } = 3;
 
     public int Seed { get; init; }
@@ -108,7 +114,11 @@ public sealed record RowPlan(IReadOnlyList<SceneryItem> Items, float Spacing)
 }
 
 /// <summary>One thing that keeps its place in the layer (the sun), centred at <see cref="At"/>.</summary>
-public sealed record FixedPlan(Picture Picture, Vector2 At, Vector2 Size);
+public sealed record FixedPlan(Picture Picture, Vector2 At, Vector2 Size)
+{
+    /// <summary>Colour the picture is multiplied by (its alpha fades it).</summary>
+    public Color Tint { get; init; } = Color.White;
+}
 
 /// <summary>A band of haze from <see cref="Top"/> (clear) down to <see cref="Bottom"/> (its colour), and the same colour below.</summary>
 public sealed record HazePlan(Color Color, float Top, float Bottom);

@@ -95,6 +95,9 @@ public sealed class SceneryRow
     /// <summary>Floating things bob up and down by this much (world units) and glow on and off (fireflies); 0 keeps them still.</summary>
     public float Bob { get; init; }
 
+    /// <summary>Floating things sink this many units a second and come back in at the top of their band (snow); 0 keeps them still.</summary>
+    public float Fall { get; init; }
+
     /// <summary>Lowest quality level at which the row's slots are all filled; each level below it fills fewer.</summary>
     public int FullDetail { get; init; } = 3;
 
@@ -112,6 +115,10 @@ public sealed class SceneryRow
         if (Bob > 0)
         {
             Animate(seconds);
+        }
+        else if (Fall > 0 && Spread > 0)
+        {
+            Sink(seconds);
         }
     }
 
@@ -184,6 +191,26 @@ public sealed class SceneryRow
             sprite.GameObject.LocalPosition = new Vector3(place, 0);
             var glow = 0.5f + (0.5f * MathF.Sin((seconds * (1.6f + (0.3f * phase))) + (phase * 2f)));
             sprite.Color = Tint.WithAlpha(Tint.A * (0.15f + (0.85f * glow * glow)));
+        }
+    }
+
+    /// <summary>Snow: each flake falls through its band and wraps round to the top, swaying a little.</summary>
+    private void Sink(float seconds)
+    {
+        for (var j = 0; j < pool.Length; j++)
+        {
+            var sprite = pool[j];
+            if (sprite.Picture is null)
+            {
+                continue;
+            }
+
+            var phase = phases[j];
+            var place = places[j];
+            var drop = (place.Y - BaseY) - (seconds * Fall * (0.7f + (0.1f * phase)));
+            var y = BaseY + (drop - (MathF.Floor(drop / Spread) * Spread));
+            var x = place.X + (0.35f * MathF.Sin((seconds * 0.8f) + phase));
+            sprite.GameObject.LocalPosition = new Vector3(x, y, 0);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
@@ -48,7 +49,12 @@ public static class TerrainBuilder
         var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, design.Seed, detail);
         root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });
         GroundBuilder.AddDetails(runtime, profile, kit.Ground, design.Seed, detail);
-        SceneryBuilder.Build(runtime, kit).Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
+        var sky = SceneryBuilder.Build(runtime, kit);
+        sky.Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
+        if (kit.Headlights is { } light)
+        {
+            sky.Add(new CarHeadlights { Light = light, Picture = SceneryArt.Get("beam", () => SceneryPainter.Beam(Color.White)) });
+        }
 
         var spawn = new Vector3(0, profile.HeightAt(0) + SpawnClearance, 0);
         return new BuiltTerrain(root, profile, design, spawn);
