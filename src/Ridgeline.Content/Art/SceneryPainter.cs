@@ -108,16 +108,18 @@ public static class SceneryPainter
         };
         foreach (var (x, y, r) in puffs)
         {
-            c.Circle(P(x + 6, y + 14), r * s, shade);
+            c.Circle(P(x + 6, y + 10), r * 0.92f * s, shade);
         }
 
-        c.RoundRect(90 * s, 140 * s, 350 * s, 44 * s, 22 * s, shade);
+        // A long rounded base under the puffs, shaded, and the lit puffs over it.
+        c.RoundRect(84 * s, 134 * s, 362 * s, 56 * s, 28 * s, shade);
+        c.RoundRect(96 * s, 128 * s, 338 * s, 46 * s, 23 * s, Color.Lerp(light, shade, 0.35f));
         foreach (var (x, y, r) in puffs)
         {
             c.Circle(P(x - 4, y - 4), r * 0.94f * s, Paint.Radial(P(x - (r * 0.4f), y - (r * 0.5f)), r * 1.6f * s, Color.Lerp(light, Color.White, 0.6f), light));
         }
 
-        return c.Erase(e => e.RoundRect(0, 186 * s, width, height, 0, Color.White)).ToPicture("cloud-" + variant);
+        return c.ToPicture("cloud-" + variant);
     }
 
     /// <summary>A round leafy tree: a trunk with two branches under a crown of shaded clumps.</summary>

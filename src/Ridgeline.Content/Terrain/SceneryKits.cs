@@ -338,7 +338,7 @@ public static class SceneryKits
         {
             SkyTop = t.SkyTop,
             SkyBottom = t.SkyBottom,
-            Stars = 150,
+            Stars = 110,
             Layers =
             [
                 NebulaLayer(Hex(0x8E5BD8), Hex(0x3FA7D6), new Vector2(-3f, 3.6f), 17f, 0.6f),
@@ -411,7 +411,7 @@ public static class SceneryKits
         {
             SkyTop = t.SkyTop,
             SkyBottom = t.SkyBottom,
-            Stars = 120,
+            Stars = 100,
             Layers =
             [
                 NebulaLayer(Hex(0x5A6FB0), Hex(0x7FA0D8), new Vector2(4f, 4.6f), 14f, 0.45f),
