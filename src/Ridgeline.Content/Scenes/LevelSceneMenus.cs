@@ -29,9 +29,9 @@ internal static class LevelSceneMenus
         ui.Dim("PauseDim", menu);
         ui.Card("PauseCard", menu, 960, 540, 640, 600, LevelSceneLook.Card);
         ui.Text("PauseTitle", menu, 960, 330, "Paused", 76, LevelSceneLook.Text);
-        ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go).Clicked += pause.Resume;
-        ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action).Clicked += pause.Retry;
-        ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet).Clicked += pause.Exit;
+        WithIcon(ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go), Art.Icons.Play).Clicked += pause.Resume;
+        WithIcon(ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action), Art.Icons.Retry).Clicked += pause.Retry;
+        WithIcon(ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
         return menu;
     }
 
@@ -44,9 +44,15 @@ internal static class LevelSceneMenus
         ui.Fill(name + "Stripe", menu, 960, 282, 700, 12, accent, 6);
         ui.Text(name + "Title", menu, 960, 370, title, 84, accent);
         ui.Text(name + "Line", menu, 960, 460, line, 38, LevelSceneLook.SoftText);
-        ui.Button(name + "RetryButton", menu, 960, 590, 480, 104, "Retry", LevelSceneLook.Go).Clicked += pause.Retry;
-        ui.Button(name + "ExitButton", menu, 960, 720, 480, 104, "Exit", LevelSceneLook.Quiet).Clicked += pause.Exit;
+        WithIcon(ui.Button(name + "RetryButton", menu, 960, 590, 480, 104, "Retry", LevelSceneLook.Go), Art.Icons.Retry).Clicked += pause.Retry;
+        WithIcon(ui.Button(name + "ExitButton", menu, 960, 720, 480, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
         return menu;
+    }
+
+    private static Button WithIcon(Button button, Picture icon)
+    {
+        button.Icon = icon;
+        return button;
     }
 
     /// <summary>A banner under the distance bar when the car crosses the finish gate; it takes no clicks.</summary>
