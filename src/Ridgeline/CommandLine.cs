@@ -9,7 +9,7 @@ public sealed class CommandLine
         Ridgeline: a 2D side-view driving game.
 
         usage: Ridgeline [options]
-               Ridgeline bench [--json FILE]
+               Ridgeline bench [--json FILE] [--only SECTION[,SECTION]]
 
           --help                 show this text and exit
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
@@ -22,6 +22,12 @@ public sealed class CommandLine
                                  it prints a JSON report; with --screenshot it plays in the window (frames of
                                  1/60 s, as fast as they draw) and then saves the screenshot
           --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
+
+        bench options:
+          --json FILE            also write the figures as JSON to FILE
+          --only SECTIONS        run only these parts of the bench, comma-separated: level (frame CPU,
+                                 physics share, garbage), speed (headless speed), open (level open), store,
+                                 startup, memory (the last two need Xvfb)
         """;
 
     public bool Help { get; private set; }
@@ -48,6 +54,9 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
 
     public string? BenchJsonPath { get; private set; }
+
+    /// <summary>The parts of the bench to run (<c>--only</c>); every part without it.</summary>
+    public Ridgeline.Bench.BenchSections BenchSections { get; private set; } = Ridgeline.Bench.BenchSections.All;
 
     /// <summary>Parses the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -79,6 +88,9 @@ public sealed class CommandLine
                         break;
                     case "--json" when c.Bench:
                         c.BenchJsonPath = Next();
+                        break;
+                    case "--only" when c.Bench:
+                        c.BenchSections = Ridgeline.Bench.BenchSections.Parse(Next());
                         break;
                     case "--data-dir":
                         c.DataDir = Next();

@@ -6,11 +6,11 @@ using Ridgeline.Engine.Hosting;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// <c>Ridgeline bench [--json FILE]</c>: measures the game side by side with its references on this machine
+/// <c>Ridgeline bench [--json FILE] [--only SECTIONS]</c>: measures the game side by side with its references on this machine
 /// and prints one table (progress goes to standard error). The figures: the level frame (headless, the bot
 /// driving), garbage and collections, headless speed, level open, the store's call costs, and under a virtual
 /// X screen the start-up and peak memory against a bare raylib program. A figure that cannot be measured
-/// here is listed as skipped with the reason.
+/// here is listed as skipped with the reason. <c>--only</c> runs some parts alone (<see cref="BenchSections"/>).
 /// </summary>
 public static class BenchCommand
 {
@@ -22,16 +22,32 @@ public static class BenchCommand
         Directory.CreateDirectory(scratch);
         try
         {
+            var only = options.BenchSections;
             var levels = NumberedScenes("Level");
 
             // Until the build has its levels, the bare driving scenes (terrain and car, no run rules) stand in.
             var driven = levels.Count > 0 ? levels : NumberedScenes(DriveTestScenes.Prefix);
-            progress.WriteLine($"bench on {BenchReport.Machine}");
-            report.AddRange(LevelFigures.Measure(driven, progress));
-            report.AddRange(LevelOpenFigures.Measure(levels, progress));
-            progress.WriteLine("store: read and write costs");
-            report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
-            report.AddRange(WindowFiguresOrSkipped(levels, scratch, progress));
+            progress.WriteLine($"bench on {BenchReport.Machine}: {string.Join(", ", only.Chosen)}");
+            if (only.Includes(BenchSections.Level) || only.Includes(BenchSections.Speed))
+            {
+                report.AddRange(LevelFigures.Measure(driven, progress).Where(f => only.Includes(SectionOf(f))));
+            }
+
+            if (only.Includes(BenchSections.Open))
+            {
+                report.AddRange(LevelOpenFigures.Measure(levels, progress));
+            }
+
+            if (only.Includes(BenchSections.Store))
+            {
+                progress.WriteLine("store: read and write costs");
+                report.AddRange(StoreFigures.Measure(Path.Combine(scratch, "store")));
+            }
+
+            if (only.Includes(BenchSections.Startup) || only.Includes(BenchSections.Memory))
+            {
+                report.AddRange(WindowFiguresOrSkipped(levels, scratch, only, progress));
+            }
         }
         finally
         {
@@ -63,7 +79,11 @@ public static class BenchCommand
         return scenes;
     }
 
-    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, TextWriter progress)
+    /// <summary>The <c>--only</c> part a row of the level drives belongs to.</summary>
+    private static string SectionOf(BenchFigure figure) =>
+        figure.Section == LevelFigures.SpeedSection ? BenchSections.Speed : BenchSections.Level;
+
+    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, BenchSections only, TextWriter progress)
     {
         var programs = BenchPrograms.Find(scratch, progress, out var reason);
         XvfbServer? screen = null;
@@ -75,7 +95,7 @@ public static class BenchCommand
         if (programs is null || screen is null)
         {
             progress.WriteLine($"start-up and memory skipped: {reason}");
-            return SkippedWindowFigures(reason ?? "no virtual screen");
+            return SkippedWindowFigures(reason ?? "no virtual screen", only);
         }
 
         using (screen)
@@ -84,16 +104,25 @@ public static class BenchCommand
             {
                 LevelScene = levels.Count > 0 ? levels[0] : null,
                 How = programs.How,
+                Startup = only.Includes(BenchSections.Startup),
+                Memory = only.Includes(BenchSections.Memory),
             };
             return figures.Measure().ToList();
         }
     }
 
-    private static BenchFigure[] SkippedWindowFigures(string reason) =>
-    [
-        BenchFigure.Skipped(WindowFigures.StartupSection, "ratio game / bare", "x", Goal.AtMost(1.5), reason),
-        BenchFigure.Skipped(WindowFigures.MemorySection, "ratio game / bare", "x", Goal.AtMost(2.5), reason),
-    ];
+    private static IEnumerable<BenchFigure> SkippedWindowFigures(string reason, BenchSections only)
+    {
+        if (only.Includes(BenchSections.Startup))
+        {
+            yield return BenchFigure.Skipped(WindowFigures.StartupSection, "ratio game / bare", "x", Goal.AtMost(1.5), reason);
+        }
+
+        if (only.Includes(BenchSections.Memory))
+        {
+            yield return BenchFigure.Skipped(WindowFigures.MemorySection, "ratio game / bare", "x", Goal.AtMost(2.5), reason);
+        }
+    }
 
     private static void TryDelete(string folder)
     {

@@ -40,10 +40,19 @@ public sealed class WindowFigures
     /// <summary>The level the memory figure is taken in, or null when the build has no level yet.</summary>
     public string? LevelScene { get; init; }
 
+    /// <summary>Whether the start-up rows are measured (<c>bench --only</c> may leave them out).</summary>
+    public bool Startup { get; init; } = true;
+
+    /// <summary>Whether the memory rows are measured; without the start-up rows the bare program still runs
+    /// <see cref="Runs"/> times for its peak memory.</summary>
+    public bool Memory { get; init; } = true;
+
     public IEnumerable<BenchFigure> Measure()
     {
         var menuArgs = new[] { "--data-dir", dataDir };
-        progress.WriteLine($"start-up: {Runs} starts each of the game and the bare raylib program, alternated, on {display}");
+        progress.WriteLine(Startup
+            ? $"start-up: {Runs} starts each of the game and the bare raylib program, alternated, on {display}"
+            : $"memory: {Runs} starts of the bare raylib program on {display}");
         var warmGame = WindowRun.Run(game, menuArgs, display, 1, RunTimeout);
         var warmBare = WindowRun.Run(bare, [], display, 1, RunTimeout);
         var gameTimes = new List<double>();
@@ -53,11 +62,15 @@ public sealed class WindowFigures
         string? bareFailure = warmBare.Failure;
         for (var i = 0; i < Runs && gameFailure is null && bareFailure is null; i++)
         {
-            var g = WindowRun.Run(game, menuArgs, display, 1, RunTimeout);
+            if (Startup)
+            {
+                var g = WindowRun.Run(game, menuArgs, display, 1, RunTimeout);
+                gameFailure = g.Failure;
+                gameTimes.Add(g.MillisecondsToMarker);
+            }
+
             var b = WindowRun.Run(bare, [], display, 1, RunTimeout);
-            gameFailure = g.Failure;
             bareFailure = b.Failure;
-            gameTimes.Add(g.MillisecondsToMarker);
             bareTimes.Add(b.MillisecondsToMarker);
             if (b.PeakKilobytes > 0)
             {
@@ -68,14 +81,20 @@ public sealed class WindowFigures
         var failure = gameFailure is not null ? "the game: " + gameFailure
             : bareFailure is not null ? "the bare raylib program: " + bareFailure
             : null;
-        foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure, How))
+        if (Startup)
         {
-            yield return f;
+            foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure, How))
+            {
+                yield return f;
+            }
         }
 
-        foreach (var f in MeasureMemory(bareMemory, failure))
+        if (Memory)
         {
-            yield return f;
+            foreach (var f in MeasureMemory(bareMemory, failure))
+            {
+                yield return f;
+            }
         }
     }
 

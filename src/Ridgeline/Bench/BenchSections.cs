@@ -1,0 +1,54 @@
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// The parts of the bench <c>bench --only NAME[,NAME]</c> can pick, so one figure can be measured again
+/// without the whole run: <c>level</c> (the bot drives every level: frame CPU, physics share, garbage and the
+/// drawn run's speed), <c>speed</c> (headless speed: one run per level drawn and not drawn, and one bot
+/// process per core side by side), <c>open</c> (level open), <c>store</c>, <c>startup</c> and <c>memory</c>
+/// (both need Xvfb). Without <c>--only</c> every part runs.
+/// </summary>
+public sealed class BenchSections
+{
+    public const string Level = "level";
+    public const string Speed = "speed";
+    public const string Open = "open";
+    public const string Store = "store";
+    public const string Startup = "startup";
+    public const string Memory = "memory";
+
+    /// <summary>Every part, in the order the bench runs them.</summary>
+    public static readonly IReadOnlyList<string> Names = [Level, Speed, Open, Store, Startup, Memory];
+
+    private readonly HashSet<string> chosen;
+
+    private BenchSections(IEnumerable<string> names) => chosen = new HashSet<string>(names, StringComparer.Ordinal);
+
+    /// <summary>Every part of the bench.</summary>
+    public static BenchSections All { get; } = new(Names);
+
+    /// <summary>The parts the bench runs, in its order.</summary>
+    public IEnumerable<string> Chosen => Names.Where(chosen.Contains);
+
+    public bool Includes(string name) => chosen.Contains(name);
+
+    /// <summary>Reads a comma-separated list such as "level,store"; a name the bench does not know is an error that lists the known ones.</summary>
+    public static BenchSections Parse(string list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var names = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (names.Length == 0)
+        {
+            throw new FormatException($"--only needs one or more of {string.Join(", ", Names)}");
+        }
+
+        foreach (var name in names)
+        {
+            if (!Names.Contains(name))
+            {
+                throw new FormatException($"--only: there is no bench section \"{name}\" (there are {string.Join(", ", Names)})");
+            }
+        }
+
+        return new BenchSections(names);
+    }
+}
