@@ -17,6 +17,8 @@ internal sealed class OpeningStore(Task<StoreOpenResult> opening) : IKeyValueSto
 
     public string GetString(string key) => Store.GetString(key);
 
+    public bool HasKey(string key) => Store.HasKey(key);
+
     public void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);

@@ -31,6 +31,8 @@ internal sealed class WatchedStore(IKeyValueStore inner) : IKeyValueStore, IWrit
 
     public string GetString(string key) => inner.GetString(key);
 
+    public bool HasKey(string key) => inner.HasKey(key);
+
     public void SetInt(string key, int value)
     {
         var before = StoredValue.Of(inner.GetInt(key));

@@ -16,6 +16,9 @@ public interface IKeyValueStore
     /// <summary>The stored text, or the empty text when the key is absent or holds another type.</summary>
     string GetString(string key);
 
+    /// <summary>True when the key holds a value of any type (a setting written once, even to 0).</summary>
+    bool HasKey(string key);
+
     void SetInt(string key, int value);
 
     void SetFloat(string key, float value);

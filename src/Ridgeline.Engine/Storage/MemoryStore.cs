@@ -17,6 +17,8 @@ public sealed class MemoryStore : IKeyValueStore
     public string GetString(string key) =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : string.Empty;
 
+    public bool HasKey(string key) => values.ContainsKey(key);
+
     public void SetInt(string key, int value) => values[key] = StoredValue.Of(value);
 
     public void SetFloat(string key, float value) => values[key] = StoredValue.Of(value);

@@ -35,6 +35,8 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     public string GetString(string key) =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : string.Empty;
 
+    public bool HasKey(string key) => values.ContainsKey(key);
+
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));

@@ -11,7 +11,7 @@ namespace Ridgeline.Game.Shell;
 
 /// <summary>
 /// Applies the saved settings when a level opens, once per load: the distance bar, the coin sound's volume,
-/// the screen resolution, and, at the end of the first frame when the car exists, the engine sound's volume
+/// the screen resolution, the rendering quality once one was chosen, and, at the end of the first frame when the car exists, the engine sound's volume
 /// and the level music. It also drives the reload marker "Loaded": a load that finds anything but 3 asks for
 /// a new load of the same scene and writes 3, the reload finds 3 and writes 7, so every opening of a level
 /// loads its scene twice.
@@ -46,6 +46,7 @@ public sealed class SettingsLoader : Component
         distanceSlider.SetActive(YesMarker.IsSet(Store, StateKeys.ShowDistance));
         coinAudio.Volume = YesMarker.IsSet(Store, StateKeys.CoinAudio) ? 1f : 0f;
         ApplyResolution();
+        ApplyQuality();
         DriveReloadMarker();
 
         yield return Wait.EndOfFrame;
@@ -72,6 +73,17 @@ public sealed class SettingsLoader : Component
         Runtime.GetService<DisplaySettings>()?.SetResolution(size.Width, size.Height, fullScreen: true);
         var camera = Camera.Main(Runtime) ?? throw new InvalidOperationException("the level has no main camera");
         camera.Aspect = 16f / 9f;
+    }
+
+    // The settings screen sets the quality at once, but only for this process: without this the next start
+    // would draw at the engine's default while the screen's label still shows the saved choice. Nothing is
+    // applied before the player first chooses one, so a new player keeps the default look.
+    private void ApplyQuality()
+    {
+        if (Store.HasKey(StateKeys.Quality) && Runtime.GetService<DisplaySettings>() is { } display)
+        {
+            display.QualityLevel = Store.GetInt(StateKeys.Quality);
+        }
     }
 
     private void DriveReloadMarker()

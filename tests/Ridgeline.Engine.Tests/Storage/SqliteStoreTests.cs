@@ -51,6 +51,7 @@ public sealed class SqliteStoreTests : IDisposable
         {
             store.SetInt("Car0", 3);
             Assert.Equal(0, store.GetInt("car0"));
+            Assert.False(store.HasKey("car0"));
             Assert.Equal(0, store.GetInt("Car1"));
             Assert.Equal(0f, store.GetFloat("MusicVolume"));
             Assert.Equal(string.Empty, store.GetString("FirstRun"));
@@ -162,6 +163,7 @@ public sealed class SqliteStoreTests : IDisposable
             BitConverter.SingleToInt32Bits(value.Kind == StoredKind.Float ? value.Float : 0f),
             BitConverter.SingleToInt32Bits(store.GetFloat(key)));
         Assert.Equal(value.Kind == StoredKind.Text ? value.Text : string.Empty, store.GetString(key));
+        Assert.True(store.HasKey(key));
     }
 
     private static void AssertEverythingAbsent(IKeyValueStore store)
@@ -171,5 +173,7 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("Coins"));
         Assert.Equal(0f, store.GetFloat("EngineVolume"));
         Assert.Equal(string.Empty, store.GetString("FirstRun"));
+        Assert.False(store.HasKey("Car0"));
+        Assert.False(store.HasKey("FirstRun"));
     }
 }

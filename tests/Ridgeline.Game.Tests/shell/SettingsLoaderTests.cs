@@ -141,6 +141,27 @@ public class SettingsLoaderTests
     }
 
     [Theory]
+    [InlineData(null, 4)] // never chosen: the engine's default stays
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    [InlineData(1, 1)] // a level without a label is still the engine's level
+    public void A_chosen_quality_survives_a_restart(int? saved, int expected)
+    {
+        var l = new Level(h =>
+        {
+            if (saved is { } q)
+            {
+                h.Store.SetInt("Quality", q);
+            }
+        });
+        Assert.Equal(4, l.Host.Display.QualityLevel);
+
+        l.Open();
+
+        Assert.Equal(expected, l.Host.Display.QualityLevel);
+    }
+
+    [Theory]
     [InlineData(3, 7, false)]
     [InlineData(7, 3, true)]
     [InlineData(0, 3, true)]
