@@ -7,7 +7,7 @@ namespace Ridgeline;
 /// <summary>
 /// <c>--headless --scene LevelN --autoplay SECONDS [--report FILE.json]</c>: plays a scene without a window,
 /// the drive bot at the wheel, for SECONDS of game time at 60 frames per second on an empty in-memory save
-/// (the player's own save is never touched), then writes the JSON report to FILE or to standard output.
+/// (the player's own save is never touched), without drawing the frames, then writes the JSON report to FILE or to standard output.
 /// A level scene this build does not have yet is driven as its bare driving scene ("DriveTestN").
 /// </summary>
 public static class AutoplayCommand
@@ -17,20 +17,13 @@ public static class AutoplayCommand
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        var host = new GameHost();
-        GameContent.Register(host.Runtime);
-        var scene = SceneToDrive(host, options.Scene ?? "Level0");
-        if (scene is null)
+        var report = Play(options.Scene ?? "Level0", options.AutoplaySeconds ?? 60f);
+        if (report is null)
         {
             errors.WriteLine($"Ridgeline: there is no scene \"{options.Scene}\" to drive");
             return 2;
         }
 
-        host.Load(scene);
-        var session = new DriveSession(host).Run(options.AutoplaySeconds ?? 60f);
-        var report = AutoplayReport.Of(scene, session);
-        AutoplayReportSources.Of(host.Runtime).Fill(host.Runtime, report);
-        report.Set("failures", host.Runtime.FailureCount);
         var json = report.ToJson();
         if (options.ReportPath is { } path)
         {
@@ -42,6 +35,29 @@ public static class AutoplayCommand
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Plays the scene on a fresh headless game with the bot at the wheel and returns the report, or null when
+    /// the build has no such scene. Nobody looks at the frames, so by default they are not drawn: the game
+    /// plays the same either way, only faster.
+    /// </summary>
+    public static AutoplayReport? Play(string requestedScene, float gameSeconds, bool drawing = false)
+    {
+        var host = new GameHost { Drawing = drawing };
+        GameContent.Register(host.Runtime);
+        var scene = SceneToDrive(host, requestedScene);
+        if (scene is null)
+        {
+            return null;
+        }
+
+        host.Load(scene);
+        var session = new DriveSession(host).Run(gameSeconds);
+        var report = AutoplayReport.Of(scene, session);
+        AutoplayReportSources.Of(host.Runtime).Fill(host.Runtime, report);
+        report.Set("failures", host.Runtime.FailureCount);
+        return report;
     }
 
     private static string? SceneToDrive(GameHost host, string requested)

@@ -49,6 +49,17 @@ public sealed class GameHost
 
     public RenderSystem Rendering { get; }
 
+    /// <summary>
+    /// Whether frames draw (true by default). Off, the game's logic, physics and user interface input run
+    /// exactly as with drawing, and <see cref="Screen"/> keeps whatever was drawn last: for bots and speed
+    /// runs that nobody watches.
+    /// </summary>
+    public bool Drawing
+    {
+        get => Rendering.Enabled;
+        set => Rendering.Enabled = value;
+    }
+
     public DisplaySettings Display => Rendering.Settings;
 
     /// <summary>Builds a scene at once (the host's start-up), without running a frame.</summary>

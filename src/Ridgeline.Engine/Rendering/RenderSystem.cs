@@ -64,11 +64,20 @@ public sealed class RenderSystem : IEngineSystem
 
     public int UiDrawn => ui.Drawn;
 
+    /// <summary>False skips the drawing step whole (a headless host nobody looks at). Nothing the game does
+    /// depends on it: the user interface hit-tests its elements' own canvas rectangles, not what was drawn.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Stopwatch ticks spent in <see cref="Draw"/> so far, presenting included (the bench's drawing share).</summary>
     public long DrawTicks { get; private set; }
 
     public void Draw()
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         var started = Stopwatch.GetTimestamp();
 
         // The frame is the window's own size until a resolution is chosen; supersampling enlarges either.

@@ -47,4 +47,18 @@ public class AutoplayCommandTests
         Assert.Equal(2, missing);
         Assert.Contains("Nowhere", errors, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("Level0", 40f)]
+    [InlineData("Level3", 40f)]
+    public void A_drive_without_drawing_plays_exactly_as_the_drawn_one(string scene, float seconds)
+    {
+        var drawn = AutoplayCommand.Play(scene, seconds, drawing: true)!;
+        var notDrawn = AutoplayCommand.Play(scene, seconds, drawing: false)!;
+
+        Assert.Equal(drawn.ToJson(), notDrawn.ToJson());
+        var report = JsonNode.Parse(notDrawn.ToJson())!;
+        Assert.True((long)report["coins"]! > 0, "the bot picked up no coin, so the comparison shows little");
+        Assert.True((double)report["farthestX"]! > 100, $"the bot got to {report["farthestX"]}");
+    }
 }

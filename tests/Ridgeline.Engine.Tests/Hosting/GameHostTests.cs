@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
@@ -144,6 +145,29 @@ public class GameHostTests
 
         Assert.Equal(5, new GameHost(store).Runtime.Store.GetInt("Coins"));
         Assert.Equal(0, new GameHost().Runtime.Store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Without_drawing_a_frame_draws_nothing_yet_a_tap_still_clicks_the_button_under_it()
+    {
+        var host = new GameHost { Drawing = false };
+        var play = host.Runtime.Create("Play");
+        play.Position = new Vector3(400, 300, 0);
+        var clicks = 0;
+        play.Add<Button>().Clicked += () => clicks++;
+        host.Runtime.Create("Title").Add<Label>().Text = "Ridgeline";
+
+        host.Tap("Play");
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, host.Screen.FrameCount);
+        Assert.Equal(0, host.Rendering.DrawTicks);
+
+        host.Drawing = true;
+        host.Frame();
+
+        Assert.Equal(1, host.Screen.FrameCount);
+        Assert.NotNull(host.Screen.FindText("Ridgeline"));
     }
 
     private static GameHost MenuWithOddObjects()
