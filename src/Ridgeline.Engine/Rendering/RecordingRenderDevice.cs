@@ -82,14 +82,7 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
         }
 
         TriangleVertices += vertices.Length;
-        var min = vertices[0].Position;
-        var max = min;
-        foreach (var v in vertices)
-        {
-            min = Vector2.Min(min, v.Position);
-            max = Vector2.Max(max, v.Position);
-        }
-
+        var (min, max) = VertexBounds.Of(vertices);
         Add(new DrawCommand { Kind = DrawKind.Triangles, Rect = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), Color = vertices[0].Color, Count = vertices.Length });
     }
 
