@@ -10,6 +10,7 @@ public sealed class CommandLine
 
         usage: Ridgeline [options]
                Ridgeline bench [--json FILE] [--only SECTION[,SECTION]]
+               Ridgeline bench --drive LEVEL [--seconds N]
 
           --help                 show this text and exit
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
@@ -26,8 +27,13 @@ public sealed class CommandLine
         bench options:
           --json FILE            also write the figures as JSON to FILE
           --only SECTIONS        run only these parts of the bench, comma-separated: level (frame CPU,
-                                 physics share, garbage), speed (headless speed), open (level open), store,
-                                 startup, memory (the last two need Xvfb)
+                                 physics share, garbage), speed (headless speed, one run drawn and not drawn
+                                 per level, then one bot process per core side by side), open (level open),
+                                 store, startup, memory (the last two need Xvfb)
+          --drive LEVEL          one process of the side-by-side speed run: the bot drives LEVEL headless,
+                                 not drawn, retrying lost runs, and a line with the game seconds played and
+                                 the drive's start and end on the monotonic clock is printed
+          --seconds N            with --drive: game seconds to drive (default 1200)
         """;
 
     public bool Help { get; private set; }
@@ -54,6 +60,14 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
 
     public string? BenchJsonPath { get; private set; }
+
+    /// <summary>With <c>bench --drive LEVEL</c>: the level one process of the side-by-side speed run drives.</summary>
+    public string? BenchDriveLevel { get; private set; }
+
+    /// <summary>With <c>bench --drive</c>: game seconds to drive.</summary>
+    public double BenchDriveSeconds { get; private set; } = Ridgeline.Bench.SpeedFigures.SideBySideSeconds;
+
+    private bool BenchDriveSecondsGiven { get; set; }
 
     /// <summary>The parts of the bench to run (<c>--only</c>); every part without it.</summary>
     public Ridgeline.Bench.BenchSections BenchSections { get; private set; } = Ridgeline.Bench.BenchSections.All;
@@ -88,6 +102,13 @@ public sealed class CommandLine
                         break;
                     case "--json" when c.Bench:
                         c.BenchJsonPath = Next();
+                        break;
+                    case "--drive" when c.Bench:
+                        c.BenchDriveLevel = Next();
+                        break;
+                    case "--seconds" when c.Bench:
+                        c.BenchDriveSeconds = PositiveFloat(a, Next());
+                        c.BenchDriveSecondsGiven = true;
                         break;
                     case "--only" when c.Bench:
                         c.BenchSections = Ridgeline.Bench.BenchSections.Parse(Next());
@@ -130,6 +151,12 @@ public sealed class CommandLine
         if (c.AutoplaySeconds is not null && !c.Headless && c.ScreenshotPath is null)
         {
             error = "--autoplay needs --headless (a JSON report) or --screenshot (a picture of the drive)";
+            return null;
+        }
+
+        if (c.BenchDriveSecondsGiven && c.BenchDriveLevel is null)
+        {
+            error = "--seconds goes with bench --drive LEVEL";
             return null;
         }
 

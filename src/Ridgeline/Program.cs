@@ -23,6 +23,11 @@ public static class Program
             return AutoplayCommand.Run(options, Console.Out, Console.Error);
         }
 
+        if (options.Bench && options.BenchDriveLevel is { } level)
+        {
+            return Bench.BenchDriveCommand.Run(level, options.BenchDriveSeconds, Console.Out, Console.Error);
+        }
+
         if (options.Bench)
         {
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);

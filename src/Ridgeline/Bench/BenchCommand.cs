@@ -30,7 +30,13 @@ public static class BenchCommand
             progress.WriteLine($"bench on {BenchReport.Machine}: {string.Join(", ", only.Chosen)}");
             if (only.Includes(BenchSections.Level) || only.Includes(BenchSections.Speed))
             {
+                // The drawn runs' speed rows come from the level drives, so the speed part drives them too.
                 report.AddRange(LevelFigures.Measure(driven, progress).Where(f => only.Includes(SectionOf(f))));
+            }
+
+            if (only.Includes(BenchSections.Speed))
+            {
+                report.AddRange(SpeedFigures.Measure(driven, progress, BenchPrograms.ThisGame(), Environment.ProcessorCount));
             }
 
             if (only.Includes(BenchSections.Open))

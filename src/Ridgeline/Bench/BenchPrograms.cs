@@ -51,6 +51,12 @@ public static class BenchPrograms
         return folder is null ? null : Pair(AppContext.BaseDirectory, folder, "build outputs")?.Bare;
     }
 
+    /// <summary>This very build of the game, to start more of it (the side-by-side speed run).</summary>
+    public static LaunchTarget ThisGame() =>
+        Launcher(AppContext.BaseDirectory, GameName) is { } launcher
+            ? new LaunchTarget(launcher, [])
+            : new LaunchTarget(ExecutableSearch.Find("dotnet") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, GameName + ".dll")]);
+
     /// <summary>The checkout this build came from: the nearest folder above the app holding Ridgeline.slnx.</summary>
     public static string? SourceRoot()
     {

@@ -140,7 +140,7 @@ public sealed class BenchReport
 
     private static string VerdictText(BenchFigure f) => f.Verdict switch
     {
-        Verdict.Met => "ok",
+        Verdict.Met => "ok" + (f.Note is null ? "" : " (" + f.Note + ")"),
         Verdict.Missed => "MISSED" + (f.Note is null ? "" : " (" + f.Note + ")"),
         Verdict.Skipped => "skipped: " + f.Note,
         _ => f.Note ?? "",

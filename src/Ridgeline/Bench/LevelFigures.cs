@@ -9,7 +9,8 @@ namespace Ridgeline.Bench;
 /// time at a 60 Hz frame, retrying whenever a run ends as a player would, on the headless host the
 /// <c>--headless --autoplay</c> command uses (drawing into the recording device). From those frames: the
 /// frame's median and 99th percentile, the physics solver's and the drawing's shares, the garbage per steady
-/// frame and the collections, and the game seconds simulated per wall second.
+/// frame and the collections, and the game seconds simulated per wall second of one drawn run (the speed
+/// figures without drawing and side by side are <see cref="SpeedFigures"/>).
 /// </summary>
 public static class LevelFigures
 {
@@ -61,32 +62,34 @@ public static class LevelFigures
 
         foreach (var (level, s) in drawn)
         {
-            figures.Add(new BenchFigure(SpeedSection, level + " game s per wall s", s.Speed, "", Goal.AtLeast(2000), $"{s.GameSeconds:0} game s in {s.WallSeconds:0.00} wall s"));
+            figures.Add(SpeedFigures.SingleRun(level, s, drawing: true));
         }
 
         return figures;
     }
 
-    /// <summary>Opens the level on a fresh headless game and lets the bot drive it.</summary>
-    public static FrameSamples Drive(string level, double driveSeconds)
+    /// <summary>Opens the level on a fresh headless game and lets the bot drive it, the frames drawn into the
+    /// recording device or (<paramref name="drawing"/> false) not drawn at all.</summary>
+    public static FrameSamples Drive(string level, double driveSeconds, bool drawing = true)
     {
         // Each level starts on a clean heap, so one level's leftovers are not collected during the next.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var host = HeadlessGame.Create();
+        host.Drawing = drawing;
         var bot = host.Runtime.Create("DriveBot");
         host.Runtime.MarkSurvivesSceneLoad(bot);
         bot.Add<DriveBot>();
         host.Load(level);
         var world = host.Runtime.GetService<PhysicsWorld2D>();
-        var drawing = host.Rendering;
+        var rendering = host.Rendering;
         return FrameSampler.Run(
             host,
             driveSeconds,
             SettleSeconds,
             physicsTicks: world is null ? null : () => world.StepTicks,
-            drawTicks: () => drawing.DrawTicks,
+            drawTicks: () => rendering.DrawTicks,
             whenStopped: Retry);
     }
 
@@ -124,6 +127,6 @@ public static class LevelFigures
         BenchFigure.Skipped(PhysicsSection, "our logic / solver", "x", Goal.Below(1.0), reason),
         BenchFigure.Skipped(GarbageSection, "bytes per steady frame", "B", Goal.AtMost(0), reason),
         BenchFigure.Skipped(GarbageSection, "gen-1 and gen-2 collections", "", Goal.AtMost(0), reason),
-        BenchFigure.Skipped(SpeedSection, "game s per wall s", "", Goal.AtLeast(2000), reason),
+        BenchFigure.Skipped(SpeedSection, "single run, drawn", "game s / wall s", null, reason),
     ];
 }

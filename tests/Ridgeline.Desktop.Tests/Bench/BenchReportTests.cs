@@ -55,6 +55,20 @@ public class BenchReportTests
     }
 
     [Theory]
+    [InlineData(2900, "ok (the goal is on this row)")]
+    [InlineData(1500, "MISSED (the goal is on this row)")]
+    public void A_note_shows_beside_the_verdict_whether_the_goal_is_met_or_missed(double value, string verdict)
+    {
+        var report = new BenchReport(DateTimeOffset.UnixEpoch);
+        report.Add(new BenchFigure("headless speed", "machine", value, "", Goal.AtLeast(2000), "the goal is on this row"));
+        using var text = new StringWriter();
+
+        report.WriteTable(text);
+
+        Assert.EndsWith(verdict, text.ToString().TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(0.000412, "0.000412")]
     [InlineData(0.008827, "0.00883")]
     [InlineData(0.412, "0.412")]

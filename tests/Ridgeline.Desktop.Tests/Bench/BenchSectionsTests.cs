@@ -24,12 +24,25 @@ public class BenchSectionsTests
     [InlineData(new[] { "bench", "--only", "," }, "--only needs one or more of level")]
     [InlineData(new[] { "bench", "--only" }, "--only needs a value")]
     [InlineData(new[] { "--only", "store" }, "unknown option --only")]
+    [InlineData(new[] { "bench", "--seconds", "30" }, "--seconds goes with bench --drive")]
+    [InlineData(new[] { "bench", "--drive", "Level0", "--seconds", "0" }, "above 0")]
     public void An_unknown_or_missing_part_is_refused_naming_the_known_ones(string[] args, string message)
     {
         var options = CommandLine.Parse(args, out var error);
 
         Assert.Null(options);
         Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_drive_of_the_side_by_side_run_takes_its_level_and_game_seconds()
+    {
+        var options = CommandLine.Parse(["bench", "--drive", "Level2", "--seconds", "90"], out var error);
+
+        Assert.True(options is not null, error);
+        Assert.Equal("Level2", options.BenchDriveLevel);
+        Assert.Equal(90, options.BenchDriveSeconds);
+        Assert.Equal(SpeedFigures.SideBySideSeconds, CommandLine.Parse(["bench", "--drive", "Level2"], out _)!.BenchDriveSeconds);
     }
 
     [Fact]
