@@ -17,6 +17,11 @@ public sealed class GameObject
     private float localRotation;
     private Vector3 localScale = Vector3.One;
     private bool activeSelf = true;
+    private IPoseWatcher[]? poseWatchers;
+    private int poseWatcherCount;
+
+    // Watchers on this object and on every object below it: a pose change walks down only where some are.
+    private int watchedBelow;
 
     internal GameObject(GameRuntime runtime, string name, int serial)
     {
@@ -111,34 +116,54 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>Rotation about z relative to the parent, degrees.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set
+        {
+            localRotation = value;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>World position; setting it keeps the parent where it is and changes the local position.</summary>
     public Vector3 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            PoseChanged();
+        }
     }
 
     /// <summary>World rotation about z, degrees.</summary>
     public float Rotation
     {
         get => parent is null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent is null ? value : value - parent.Rotation;
+        set
+        {
+            localRotation = parent is null ? value : value - parent.Rotation;
+            PoseChanged();
+        }
     }
 
     /// <summary>World scale (the product of the local scales up the hierarchy; rotation does not skew it).</summary>
@@ -217,14 +242,18 @@ public sealed class GameObject
         var worldScale = Scale;
         var wasActive = ActiveInHierarchy;
         parent?.children.Remove(this);
+        AddWatchedAbove(-watchedBelow);
         parent = newParent;
         newParent?.children.Add(this);
+        AddWatchedAbove(watchedBelow);
         if (keepWorldPose)
         {
             Position = worldPosition;
             Rotation = worldRotation;
             localScale = newParent is null ? worldScale : DivideScale(worldScale, newParent.Scale);
         }
+
+        PoseChanged();
 
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
@@ -324,7 +353,79 @@ public sealed class GameObject
     internal void DetachFrom(GameObject oldParent)
     {
         oldParent.children.Remove(this);
+        AddWatchedAbove(-watchedBelow);
         parent = null;
+        PoseChanged();
+    }
+
+    /// <summary>
+    /// Tells <paramref name="watcher"/> whenever this object's world pose may have changed: its own or a
+    /// parent's position, rotation or scale was set, or it changed parent. A watcher is told once per change,
+    /// even when the value set is the one it had, so it compares itself where exactness matters.
+    /// </summary>
+    internal void AddPoseWatcher(IPoseWatcher watcher)
+    {
+        poseWatchers ??= new IPoseWatcher[1];
+        if (poseWatcherCount == poseWatchers.Length)
+        {
+            Array.Resize(ref poseWatchers, poseWatcherCount * 2);
+        }
+
+        poseWatchers[poseWatcherCount++] = watcher;
+        watchedBelow++;
+        AddWatchedAbove(1);
+    }
+
+    internal void RemovePoseWatcher(IPoseWatcher watcher)
+    {
+        var i = poseWatchers is null ? -1 : Array.IndexOf(poseWatchers, watcher, 0, poseWatcherCount);
+        if (i < 0)
+        {
+            return;
+        }
+
+        poseWatcherCount--;
+        poseWatchers![i] = poseWatchers[poseWatcherCount];
+        poseWatchers[poseWatcherCount] = null!;
+        watchedBelow--;
+        AddWatchedAbove(-1);
+    }
+
+    private void AddWatchedAbove(int change)
+    {
+        if (change == 0)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.parent)
+        {
+            p.watchedBelow += change;
+        }
+    }
+
+    private void PoseChanged()
+    {
+        if (watchedBelow != 0)
+        {
+            TellPoseWatchers();
+        }
+    }
+
+    private void TellPoseWatchers()
+    {
+        for (var i = 0; i < poseWatcherCount; i++)
+        {
+            poseWatchers![i].PoseChanged();
+        }
+
+        foreach (var child in children)
+        {
+            if (child.watchedBelow != 0)
+            {
+                child.TellPoseWatchers();
+            }
+        }
     }
 
     private void Attach(Component component)

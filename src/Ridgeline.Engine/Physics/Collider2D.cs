@@ -13,7 +13,7 @@ namespace Ridgeline.Engine.Physics;
 /// the component is enabled and taken away when it is disabled or destroyed; its geometry is read then.
 /// Ray casts see the collider on its object's layer.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IPoseWatcher
 {
     private readonly List<Fixture> fixtures = [];
     private PhysicsWorld2D? world;
@@ -91,6 +91,9 @@ public abstract class Collider2D : Component
 
     internal int Id { get; private set; }
 
+    /// <summary>True while the world holds this collider for a check of its own static body before the next step.</summary>
+    internal bool SyncQueued { get; set; }
+
     protected internal override void OnEnabled()
     {
         lock (AetherGate.Sync)
@@ -118,13 +121,15 @@ public abstract class Collider2D : Component
     /// <summary>Makes the library shapes in body coordinates, through <paramref name="frame"/> (the object's place on the body).</summary>
     internal abstract void CreateShapes(ShapeFrame frame, float density, List<Shape> into);
 
-    /// <summary>Before a step: an own static body follows its object when code moved it.</summary>
+    /// <summary>Before a step, after its object told of a pose change: an own static body follows its object.</summary>
     internal void SyncOwnedBodyFromObject()
     {
-        if (!ownsBody || body is null)
+        if (!ownsBody || body is null || world is null)
         {
             return;
         }
+
+        world.StaticPoseChecks++;
 
         var p = GameObject.Position;
         var r = GameObject.Rotation;
@@ -135,6 +140,9 @@ public abstract class Collider2D : Component
             body.SetTransform(new Vector2(p.X, p.Y).ToAether(), r * PhysicsMath.DegreesToRadians);
         }
     }
+
+    /// <summary>The object (or a parent) was moved, turned, scaled or re-parented: check the static body before the next step.</summary>
+    void IPoseWatcher.PoseChanged() => world?.QueueStaticSync(this);
 
     private void Attach()
     {
@@ -165,7 +173,7 @@ public abstract class Collider2D : Component
                 new Vector2(ownedPosition.X, ownedPosition.Y).ToAether(),
                 ownedRotation * PhysicsMath.DegreesToRadians,
                 BodyType.Static);
-            world.RegisterStaticOwner(this);
+            GameObject.AddPoseWatcher(this);
             frame = ShapeFrame.Identity;
         }
 
@@ -195,7 +203,7 @@ public abstract class Collider2D : Component
 
         if (ownsBody)
         {
-            world.UnregisterStaticOwner(this);
+            GameObject.RemovePoseWatcher(this);
             if (body.World is not null)
             {
                 world.World.Remove(body);

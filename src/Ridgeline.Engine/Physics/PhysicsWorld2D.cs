@@ -32,7 +32,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
     private const float RaySideStep = 1e-3f;
 
     private readonly List<Rigidbody2D> bodies = [];
-    private readonly List<Collider2D> staticOwners = [];
+    private readonly List<Collider2D> staticSyncs = [];
     private readonly List<BoxCollider3D> boxes = [];
     private readonly Dictionary<(int, int), int> sensorPairs = [];
     private readonly List<PendingSensorEvent> pendingEvents = [];
@@ -142,10 +142,15 @@ public sealed class PhysicsWorld2D : IEngineSystem
         long started;
         lock (AetherGate.Sync)
         {
-            foreach (var owner in staticOwners)
+            // Only static colliders whose objects told of a pose change since the last step are looked at.
+            for (var i = 0; i < staticSyncs.Count; i++)
             {
+                var owner = staticSyncs[i];
+                owner.SyncQueued = false;
                 owner.SyncOwnedBodyFromObject();
             }
+
+            staticSyncs.Clear();
 
             foreach (var body in bodies)
             {
@@ -182,9 +187,17 @@ public sealed class PhysicsWorld2D : IEngineSystem
 
     internal void Unregister(Rigidbody2D body) => bodies.Remove(body);
 
-    internal void RegisterStaticOwner(Collider2D collider) => staticOwners.Add(collider);
+    /// <summary>Static colliders' pose checks made before steps so far (the colliders' objects had told of a change).</summary>
+    internal long StaticPoseChecks { get; set; }
 
-    internal void UnregisterStaticOwner(Collider2D collider) => staticOwners.Remove(collider);
+    internal void QueueStaticSync(Collider2D collider)
+    {
+        if (!collider.SyncQueued)
+        {
+            collider.SyncQueued = true;
+            staticSyncs.Add(collider);
+        }
+    }
 
     internal void Register(BoxCollider3D box) => boxes.Add(box);
 

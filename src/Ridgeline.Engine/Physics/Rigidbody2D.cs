@@ -12,7 +12,7 @@ namespace Ridgeline.Engine.Physics;
 /// <see cref="Position"/> and <see cref="Rotation"/> give the exact physics pose. Moving the object from code
 /// teleports the body there before the next step. Object scale does not change the shapes.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IPoseWatcher
 {
     private PhysicsWorld2D? world;
     private Body? body;
@@ -32,6 +32,10 @@ public sealed class Rigidbody2D : Component
     private float currentAngle;
     private Vector3 shownPosition;
     private float shownRotation;
+
+    // Set when the object (or a parent) was posed since the body last showed or took its pose: only then
+    // can the object stand elsewhere than shown, so only then are the two compared.
+    private bool objectPosed;
 
     /// <summary>Dynamic (the default), kinematic or static.</summary>
     public BodyKind Kind
@@ -279,6 +283,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
 
+        GameObject.RemovePoseWatcher(this);
         world.Unregister(this);
         lock (AetherGate.Sync)
         {
@@ -313,6 +318,7 @@ public sealed class Rigidbody2D : Component
         ResetPoses();
         shownPosition = p;
         shownRotation = GameObject.Rotation;
+        GameObject.AddPoseWatcher(this);
         world.Register(this);
         return body;
     }
@@ -348,11 +354,12 @@ public sealed class Rigidbody2D : Component
     /// <summary>Before a step: an object moved by code since it was last shown takes its body along.</summary>
     internal void SyncFromObjectIfMoved()
     {
-        if (body is null || !body.Enabled)
+        if (!objectPosed || body is null || !body.Enabled)
         {
             return;
         }
 
+        objectPosed = false;
         var p = GameObject.Position;
         var r = GameObject.Rotation;
         if (p == shownPosition && r == shownRotation)
@@ -390,7 +397,7 @@ public sealed class Rigidbody2D : Component
         }
 
         // A code move since the last showing wins over the simulation until the next step picks it up.
-        if (GameObject.Position != shownPosition || GameObject.Rotation != shownRotation)
+        if (objectPosed && (GameObject.Position != shownPosition || GameObject.Rotation != shownRotation))
         {
             lock (AetherGate.Sync)
             {
@@ -425,7 +432,10 @@ public sealed class Rigidbody2D : Component
         // Read back what the object reports, so the next comparison is exact whatever its parents do to rounding.
         shownPosition = o.Position;
         shownRotation = o.Rotation;
+        objectPosed = false;
     }
+
+    void IPoseWatcher.PoseChanged() => objectPosed = true;
 
     private void ResetPoses()
     {
