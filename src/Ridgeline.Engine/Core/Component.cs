@@ -43,6 +43,9 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
+    /// <summary>The order components were added in, over the whole runtime.</summary>
+    internal int Serial { get; set; }
+
     /// <summary>Destroyed on its own during this frame; it still runs until the frame's end, but lookups skip it.</summary>
     internal bool DestroyPending { get; set; }
 

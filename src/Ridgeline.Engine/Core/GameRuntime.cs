@@ -37,8 +37,10 @@ public sealed class GameRuntime
     private readonly List<IEngineSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly Stack<List<GameObject>> batches = new();
+    private readonly List<RunningComponentList> runningLists = [];
     private readonly IWriteGroups? writeGroups;
     private int nextSerial;
+    private int nextComponentSerial;
 
     public GameRuntime(EngineDevices devices)
     {
@@ -439,6 +441,7 @@ public sealed class GameRuntime
 
     internal void OnComponentAdded(Component component)
     {
+        component.Serial = nextComponentSerial++;
         var o = component.GameObject;
         if (!o.Building && o.ActiveInHierarchy)
         {
@@ -568,6 +571,7 @@ public sealed class GameRuntime
         }
 
         c.Live = shouldRun;
+        RunningChanged(c, shouldRun);
         if (shouldRun)
         {
             Call(c, "its enable call", static x => x.OnEnabled());
@@ -576,6 +580,19 @@ public sealed class GameRuntime
         else
         {
             Call(c, "its disable call", static x => x.OnDisabled());
+        }
+    }
+
+    /// <summary>Keeps a list of running components up to date from now on (it fills itself first).</summary>
+    internal void Follow(RunningComponentList list) => runningLists.Add(list);
+
+    /// <summary>Tells the running-component lists, before the component's own call, so a call that switches
+    /// it again reaches them in the same order.</summary>
+    private void RunningChanged(Component c, bool running)
+    {
+        for (var i = 0; i < runningLists.Count; i++)
+        {
+            runningLists[i].Changed(c, running);
         }
     }
 
@@ -834,6 +851,7 @@ public sealed class GameRuntime
         if (c.Live)
         {
             c.Live = false;
+            RunningChanged(c, false);
             Call(c, "its disable call", static x => x.OnDisabled());
         }
 

@@ -15,23 +15,23 @@ public sealed class RenderSystem : IEngineSystem
 {
     private static readonly Color Bars = Color.Black;
 
-    /// <summary>Sort order first, then the order the objects were made in, so equal orders keep a stable look.
-    /// A cached delegate: sorting with it allocates nothing.</summary>
-    private static readonly Comparison<WorldItem> WorldOrder = static (x, y) =>
-    {
-        var c = x.SortOrder.CompareTo(y.SortOrder);
-        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-    };
-
     private readonly GameRuntime runtime;
     private readonly IRenderDevice device;
     private readonly VertexBatch batch = new();
     private readonly WorldRenderer world;
     private readonly BackgroundPainter background;
     private readonly UiRenderer ui;
+    private readonly RunningComponents<Camera> cameras;
+    private readonly RunningComponents<ParallaxBackground> skies;
+    private readonly RunningComponents<Component> drawables;
+    private readonly RunningComponents<UiElement> elements;
     private readonly List<UiElement> uiElements = [];
-    private WorldItem[] worldItems = new WorldItem[256];
-    private int worldCount;
+
+    /// <summary>The drawables in view this frame and their drawing order keys, sorted together.</summary>
+    private Component[] inView = new Component[256];
+    private long[] inViewOrder = new long[256];
+    private int inViewCount;
+    private int lastInViewCount;
     private ParallaxBackground? sky;
     private Camera? camera;
 
@@ -44,6 +44,10 @@ public sealed class RenderSystem : IEngineSystem
         world = new WorldRenderer(batch);
         background = new BackgroundPainter(batch);
         ui = new UiRenderer(Texts, batch);
+        cameras = new RunningComponents<Camera>(runtime);
+        skies = new RunningComponents<ParallaxBackground>(runtime);
+        drawables = new RunningComponents<Component>(runtime, static c => c is SpriteRenderer or ShapeRenderer or ParticleEmitter);
+        elements = new RunningComponents<UiElement>(runtime);
     }
 
     public DisplaySettings Settings { get; }
@@ -126,77 +130,93 @@ public sealed class RenderSystem : IEngineSystem
             device.FillRect(viewport, camera.Background, 0);
         }
 
-        var items = worldItems.AsSpan(0, worldCount);
-        items.Sort(WorldOrder);
-        foreach (ref readonly var item in items)
+        // Only what is in view is put in drawing order: most of a level's drawables are off screen.
+        Cull(view);
+        var order = inViewOrder.AsSpan(0, inViewCount);
+        var visible = inView.AsSpan(0, inViewCount);
+        order.Sort(visible);
+        foreach (var drawable in visible)
         {
-            world.Draw(device, item.Drawable, view);
+            world.Draw(device, drawable, view);
         }
 
         batch.Flush(device);
         device.PopClip();
     }
 
-    /// <summary>One pass over the objects: the main camera, the background, world drawables and UI elements.</summary>
+    /// <summary>The main camera, the background and the interface elements of this frame. Objects destroyed
+    /// during the frame are left out (their components still run until its end).</summary>
     private void Collect()
     {
-        worldCount = 0;
-        uiElements.Clear();
-        sky = null;
         camera = null;
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var c in cameras.Items)
         {
-            var o = objects[i];
-            if (o.DestroyPending || !o.ActiveInHierarchy)
+            if (c.IsMain && !c.GameObject.DestroyPending)
+            {
+                camera = c;
+                break;
+            }
+        }
+
+        sky = null;
+        foreach (var b in skies.Items)
+        {
+            if (!b.GameObject.DestroyPending)
+            {
+                sky = b;
+                break;
+            }
+        }
+
+        uiElements.Clear();
+        foreach (var e in elements.Items)
+        {
+            if (!e.GameObject.DestroyPending)
+            {
+                uiElements.Add(e);
+            }
+        }
+    }
+
+    /// <summary>The world drawables that show something in the view, each with its drawing order: sort order
+    /// first, then the order the objects were made in, so equal orders keep a stable look.</summary>
+    private void Cull(in WorldView view)
+    {
+        inViewCount = 0;
+        var all = drawables.Items;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var d = all[i];
+            if (d.GameObject.DestroyPending || !world.InView(d, view))
             {
                 continue;
             }
 
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
+            if (inViewCount == inView.Length)
             {
-                var c = components[j];
-                if (!c.Enabled || c.IsDestroyed)
-                {
-                    continue;
-                }
-
-                switch (c)
-                {
-                    case UiElement e:
-                        uiElements.Add(e);
-                        break;
-                    case SpriteRenderer s:
-                        AddWorld(s, s.SortOrder);
-                        break;
-                    case ShapeRenderer s:
-                        AddWorld(s, s.SortOrder);
-                        break;
-                    case ParticleEmitter p:
-                        AddWorld(p, p.SortOrder);
-                        break;
-                    case ParallaxBackground b:
-                        sky ??= b;
-                        break;
-                    case Camera { IsMain: true } cam:
-                        camera ??= cam;
-                        break;
-                }
+                Array.Resize(ref inView, inView.Length * 2);
+                Array.Resize(ref inViewOrder, inView.Length);
             }
-        }
-    }
 
-    private void AddWorld(Component drawable, int sortOrder)
-    {
-        if (worldCount == worldItems.Length)
+            inView[inViewCount] = d;
+            inViewOrder[inViewCount] = ((long)SortOrderOf(d) << 32) | (uint)i;
+            inViewCount++;
+        }
+
+        // Leave no references to drawables of an old scene behind.
+        if (inViewCount < lastInViewCount)
         {
-            Array.Resize(ref worldItems, worldItems.Length * 2);
+            Array.Clear(inView, inViewCount, lastInViewCount - inViewCount);
         }
 
-        worldItems[worldCount] = new WorldItem(sortOrder, worldCount, drawable);
-        worldCount++;
+        lastInViewCount = inViewCount;
     }
 
-    private readonly record struct WorldItem(int SortOrder, int Sequence, Component Drawable);
+    private static int SortOrderOf(Component drawable) => drawable switch
+    {
+        SpriteRenderer s => s.SortOrder,
+        ShapeRenderer s => s.SortOrder,
+        ParticleEmitter p => p.SortOrder,
+        _ => 0,
+    };
 }

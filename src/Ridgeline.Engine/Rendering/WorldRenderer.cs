@@ -4,8 +4,9 @@ using Ridgeline.Engine.Core;
 namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
-/// Draws the world drawables of one frame through the camera's view: sprites, shapes and particles, in
-/// sort order, skipping what lies outside the view. Geometry goes through one <see cref="VertexBatch"/>.
+/// Draws the world drawables of one frame through the camera's view: sprites, shapes and particles. The
+/// render system first asks <see cref="InView"/> of each (which counts the ones off screen), then draws those
+/// in view in sort order. Geometry goes through one <see cref="VertexBatch"/>.
 /// </summary>
 internal sealed class WorldRenderer(VertexBatch batch)
 {
@@ -23,6 +24,26 @@ internal sealed class WorldRenderer(VertexBatch batch)
         Culled = 0;
     }
 
+    /// <summary>True when the drawable shows something in the view; one that would but lies outside it is
+    /// counted as culled, one with nothing to show (no picture, no particles) is not counted.</summary>
+    public bool InView(Component drawable, in WorldView view)
+    {
+        var seen = drawable switch
+        {
+            SpriteRenderer sprite => SpriteInView(sprite, view),
+            ShapeRenderer shape => ShapeInView(shape, view),
+            ParticleEmitter emitter => ParticlesInView(emitter, view),
+            _ => Seen.Nothing,
+        };
+        if (seen == Seen.Outside)
+        {
+            Culled++;
+        }
+
+        return seen == Seen.Inside;
+    }
+
+    /// <summary>Draws a drawable that <see cref="InView"/> let through.</summary>
     public void Draw(IRenderDevice device, Component drawable, in WorldView view)
     {
         switch (drawable)
@@ -37,30 +58,73 @@ internal sealed class WorldRenderer(VertexBatch batch)
                 Particles(emitter, view);
                 break;
         }
+
+        Drawn++;
     }
 
-    private void Sprite(IRenderDevice device, SpriteRenderer sprite, in WorldView view)
+    private static Seen SpriteInView(SpriteRenderer sprite, in WorldView view)
     {
-        if (sprite.Picture is not { } picture || sprite.Color.A <= 0)
+        if (sprite.Picture is null || sprite.Color.A <= 0)
         {
-            return;
+            return Seen.Nothing;
         }
 
+        var (center, size) = SpriteBox(sprite);
+        var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.71f);
+        return view.Sees(center - reach, center + reach) ? Seen.Inside : Seen.Outside;
+    }
+
+    private static Seen ShapeInView(ShapeRenderer shape, in WorldView view)
+    {
+        var o = shape.GameObject;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Circle:
+                var p = o.Position;
+                var center = new Vector2(p.X, p.Y);
+                var radius = CircleRadius(shape, o);
+                return view.Sees(center - new Vector2(radius), center + new Vector2(radius)) ? Seen.Inside : Seen.Outside;
+            case ShapeKind.Polygon:
+                return shape.Points.Length < 3 ? Seen.Nothing : Visible(shape, o, view, 0);
+            case ShapeKind.Strip:
+                return shape.Points.Length < 2 ? Seen.Nothing : Visible(shape, o, view, shape.Thickness);
+            default:
+                return Seen.Nothing;
+        }
+    }
+
+    private static Seen ParticlesInView(ParticleEmitter emitter, in WorldView view)
+    {
+        if (emitter.ParticleCount == 0)
+        {
+            return Seen.Nothing;
+        }
+
+        var (min, max) = emitter.Bounds;
+        return view.Sees(min, max) ? Seen.Inside : Seen.Outside;
+    }
+
+    /// <summary>A sprite's centre and size in the world.</summary>
+    private static (Vector2 Center, Vector2 Size) SpriteBox(SpriteRenderer sprite)
+    {
         var o = sprite.GameObject;
         var scale = o.Scale;
         var size = new Vector2(sprite.Size.X * scale.X, sprite.Size.Y * scale.Y);
         var center3 = o.TransformPoint(new Vector3(sprite.Offset, 0));
-        var center = new Vector2(center3.X, center3.Y);
-        var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.71f);
-        if (!view.Sees(center - reach, center + reach))
-        {
-            Culled++;
-            return;
-        }
+        return (new Vector2(center3.X, center3.Y), size);
+    }
 
+    private static float CircleRadius(ShapeRenderer shape, GameObject o)
+    {
+        var scale = o.Scale;
+        return shape.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
+
+    private void Sprite(IRenderDevice device, SpriteRenderer sprite, in WorldView view)
+    {
+        var (center, size) = SpriteBox(sprite);
         batch.Flush(device);
-        device.DrawPicture(picture, view.ToTarget(center), size * view.PixelsPerUnit, -o.Rotation, sprite.Color);
-        Drawn++;
+        device.DrawPicture(sprite.Picture!, view.ToTarget(center), size * view.PixelsPerUnit, -sprite.GameObject.Rotation, sprite.Color);
     }
 
     private void Shape(ShapeRenderer shape, in WorldView view)
@@ -83,17 +147,8 @@ internal sealed class WorldRenderer(VertexBatch batch)
     private void Circle(ShapeRenderer shape, GameObject o, in WorldView view)
     {
         var p = o.Position;
-        var center = new Vector2(p.X, p.Y);
-        var scale = o.Scale;
-        var radius = shape.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (!view.Sees(center - new Vector2(radius), center + new Vector2(radius)))
-        {
-            Culled++;
-            return;
-        }
-
-        var c = view.ToTarget(center);
-        var r = radius * view.PixelsPerUnit;
+        var c = view.ToTarget(new Vector2(p.X, p.Y));
+        var r = CircleRadius(shape, o) * view.PixelsPerUnit;
         var outline = shape.OutlineWidth * view.PixelsPerUnit;
         if (outline > 0)
         {
@@ -109,8 +164,6 @@ internal sealed class WorldRenderer(VertexBatch batch)
         {
             Spokes(shape, c, r, -o.Rotation * DegreesToRadians);
         }
-
-        Drawn++;
     }
 
     /// <summary>A wheel's face: rim, darker inner face, spokes turning with the object, hub.</summary>
@@ -134,17 +187,6 @@ internal sealed class WorldRenderer(VertexBatch batch)
     private void Polygon(ShapeRenderer shape, GameObject o, in WorldView view)
     {
         var points = shape.Points;
-        if (points.Length < 3)
-        {
-            return;
-        }
-
-        if (!Visible(shape, o, view, 0))
-        {
-            Culled++;
-            return;
-        }
-
         var pose = Pose.Of(o);
         if (corners.Length < points.Length)
         {
@@ -180,24 +222,11 @@ internal sealed class WorldRenderer(VertexBatch batch)
         {
             batch.SoftOutline(onScreen, color);
         }
-
-        Drawn++;
     }
 
     private void Strip(ShapeRenderer shape, GameObject o, in WorldView view)
     {
         var points = shape.Points;
-        if (points.Length < 2)
-        {
-            return;
-        }
-
-        if (!Visible(shape, o, view, shape.Thickness))
-        {
-            Culled++;
-            return;
-        }
-
         var first = 0;
         var last = points.Length - 1;
         var scale = o.Scale;
@@ -224,24 +253,10 @@ internal sealed class WorldRenderer(VertexBatch batch)
             prevTop = nextTop;
             prevBottom = nextBottom;
         }
-
-        Drawn++;
     }
 
     private void Particles(ParticleEmitter emitter, in WorldView view)
     {
-        if (emitter.ParticleCount == 0)
-        {
-            return;
-        }
-
-        var (min, max) = emitter.Bounds;
-        if (!view.Sees(min, max))
-        {
-            Culled++;
-            return;
-        }
-
         var ppu = view.PixelsPerUnit;
         foreach (ref readonly var p in emitter.Particles)
         {
@@ -252,8 +267,6 @@ internal sealed class WorldRenderer(VertexBatch batch)
             // A soft puff: full colour in the middle fading out to its rim, so overlapping puffs blend.
             batch.RadialDisc(view.ToTarget(p.Position), radius, color, color with { A = 0 });
         }
-
-        Drawn++;
     }
 
     /// <summary>The unit normal of a-b that points up the screen.</summary>
@@ -271,7 +284,7 @@ internal sealed class WorldRenderer(VertexBatch batch)
         return n.Y > 0 ? -n : n;
     }
 
-    private static bool Visible(ShapeRenderer shape, GameObject o, in WorldView view, float extraBelow)
+    private static Seen Visible(ShapeRenderer shape, GameObject o, in WorldView view, float extraBelow)
     {
         var (min, max) = shape.LocalBounds;
         min.Y -= extraBelow;
@@ -283,7 +296,7 @@ internal sealed class WorldRenderer(VertexBatch batch)
         var reach = half.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var c3 = o.TransformPoint(new Vector3(local, 0));
         var c = new Vector2(c3.X, c3.Y);
-        return view.Sees(c - new Vector2(reach), c + new Vector2(reach));
+        return view.Sees(c - new Vector2(reach), c + new Vector2(reach)) ? Seen.Inside : Seen.Outside;
     }
 
     /// <summary>An object's world pose worked out once, for the many points of one shape.</summary>
@@ -323,5 +336,12 @@ internal sealed class WorldRenderer(VertexBatch batch)
         }
 
         return lo;
+    }
+
+    private enum Seen
+    {
+        Nothing,
+        Outside,
+        Inside,
     }
 }

@@ -22,13 +22,18 @@ public sealed class UiInputSystem : IEngineSystem
     private const float RepeatInterval = 0.04f;
 
     private readonly GameRuntime runtime;
+    private readonly RunningComponents<UiElement> running;
     private readonly List<UiElement> elements = [];
     private readonly Capture[] captures = new Capture[InputState.MaxPointers];
     private Button? hovered;
     private float backspaceHeld;
     private float nextRepeat;
 
-    public UiInputSystem(GameRuntime runtime) => this.runtime = runtime;
+    public UiInputSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        running = new RunningComponents<UiElement>(runtime);
+    }
 
     /// <summary>The text input that takes the keyboard, or null.</summary>
     public TextInput? Focused { get; private set; }
@@ -76,25 +81,16 @@ public sealed class UiInputSystem : IEngineSystem
         }
     }
 
+    /// <summary>The frame's elements that take the pointer or block it, bottom to top; the ones whose object
+    /// is destroyed during the frame are left out.</summary>
     private void Collect()
     {
         elements.Clear();
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var e in running.Items)
         {
-            var o = objects[i];
-            if (o.DestroyPending || !o.ActiveInHierarchy)
+            if ((e.Interactable || e.BlocksPointer) && !e.GameObject.DestroyPending)
             {
-                continue;
-            }
-
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is UiElement { Enabled: true, IsDestroyed: false } e && (e.Interactable || e.BlocksPointer))
-                {
-                    elements.Add(e);
-                }
+                elements.Add(e);
             }
         }
     }

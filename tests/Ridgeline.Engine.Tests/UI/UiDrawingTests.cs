@@ -72,6 +72,37 @@ public class UiDrawingTests
     }
 
     [Fact]
+    public void Elements_draw_in_creation_order_when_shown_again_and_leave_when_destroyed()
+    {
+        var host = Host();
+        var menu = host.Runtime.Create("Menu");
+        var first = Make<Label>(host, "First", new Vector2(300, 100), new Vector2(300, 60));
+        var second = Make<Label>(host, "Second", new Vector2(300, 200), new Vector2(300, 60), menu);
+        var third = Make<Label>(host, "Third", new Vector2(300, 300), new Vector2(300, 60));
+        first.Text = "one";
+        second.Text = "two";
+        third.Text = "three";
+        foreach (var label in new[] { first, second, third })
+        {
+            label.Outline = false;
+        }
+
+        first.GameObject.SetActive(false);
+        menu.SetActive(false);
+        host.Frame();
+        Assert.Equal(["three"], host.Screen.Texts());
+
+        menu.SetActive(true);
+        first.GameObject.SetActive(true);
+        host.Frame();
+        Assert.Equal(["one", "two", "three"], host.Screen.Texts());
+
+        host.Runtime.Destroy(second.GameObject);
+        host.Frame();
+        Assert.Equal(["one", "three"], host.Screen.Texts());
+    }
+
+    [Fact]
     public void An_outline_draws_the_text_eight_times_darker_behind_it()
     {
         var host = Host();

@@ -129,6 +129,77 @@ public class UiInputTests
         Assert.Empty(events);
     }
 
+    [Theory]
+    [InlineData("nothing", "Front")]
+    [InlineData("hide its parent", "Back")]
+    [InlineData("hide and show it", "Front")]
+    [InlineData("switch it off", "Back")]
+    [InlineData("switch it off and on", "Front")]
+    [InlineData("destroy it", "Back")]
+    [InlineData("move it under a hidden object", "Back")]
+    [InlineData("move it under a hidden object and back", "Front")]
+    [InlineData("move it to the root", "Front")]
+    [InlineData("make another on top", "Newest")]
+    public void The_pointer_reaches_the_topmost_control_that_is_shown_now(string change, string clicked)
+    {
+        var host = new GameHost();
+        var (back, _) = EventButton(host, "Back", new Vector2(800, 600));
+        var dialog = host.Runtime.Create("Dialog");
+        var hidden = host.Runtime.Create("Hidden");
+        hidden.SetActive(false);
+        var (front, button) = EventButton(host, "Front", new Vector2(800, 600));
+        button.GameObject.SetParent(dialog);
+        host.Frame();
+        var newest = new List<string>();
+
+        switch (change)
+        {
+            case "hide its parent":
+                dialog.SetActive(false);
+                break;
+            case "hide and show it":
+                button.GameObject.SetActive(false);
+                host.Frame();
+                button.GameObject.SetActive(true);
+                break;
+            case "switch it off":
+                button.Enabled = false;
+                break;
+            case "switch it off and on":
+                button.Enabled = false;
+                host.Frame();
+                button.Enabled = true;
+                break;
+            case "destroy it":
+                host.Runtime.Destroy(button.GameObject);
+                break;
+            case "move it under a hidden object":
+                button.GameObject.SetParent(hidden);
+                break;
+            case "move it under a hidden object and back":
+                button.GameObject.SetParent(hidden);
+                host.Frame();
+                button.GameObject.SetParent(dialog);
+                break;
+            case "move it to the root":
+                button.GameObject.SetParent(null);
+                break;
+            case "make another on top":
+                newest = EventButton(host, "Newest", new Vector2(800, 600)).Events;
+                break;
+        }
+
+        host.TapAt(new Vector2(800, 600));
+
+        var clicks = new List<string>();
+        foreach (var events in new[] { back, front, newest })
+        {
+            clicks.AddRange(events.Where(e => e.EndsWith(" click", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal([clicked + " click"], clicks);
+    }
+
     [Fact]
     public void The_mouse_hovering_a_button_lights_it_until_it_leaves()
     {
