@@ -1,12 +1,14 @@
 using Ridgeline.Content;
 using Ridgeline.Content.Bots;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Physics;
 
 namespace Ridgeline;
 
 /// <summary>
-/// <c>--headless --scene LevelN --autoplay SECONDS [--report FILE.json]</c>: plays a scene without a window,
-/// the drive bot at the wheel, for SECONDS of game time at 60 frames per second on an empty in-memory save
+/// <c>--headless --scene LevelN --autoplay SECONDS [--frame-steps N] [--report FILE.json]</c>: plays a scene
+/// without a window, the drive bot at the wheel, for SECONDS of game time at 60 frames per second (or 60 / N,
+/// each frame N physics steps) on an empty in-memory save
 /// (the player's own save is never touched), without drawing the frames, then writes the JSON report to FILE or to standard output.
 /// A level scene this build does not have yet is driven as its bare driving scene ("DriveTestN").
 /// </summary>
@@ -17,7 +19,7 @@ public static class AutoplayCommand
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        var report = Play(options.Scene ?? "Level0", options.AutoplaySeconds ?? 60f);
+        var report = Play(options.Scene ?? "Level0", options.AutoplaySeconds ?? 60f, frameSteps: options.FrameSteps);
         if (report is null)
         {
             errors.WriteLine($"Ridgeline: there is no scene \"{options.Scene}\" to drive");
@@ -40,11 +42,16 @@ public static class AutoplayCommand
     /// <summary>
     /// Plays the scene on a fresh headless game with the bot at the wheel and returns the report, or null when
     /// the build has no such scene. Nobody looks at the frames, so by default they are not drawn: the game
-    /// plays the same either way, only faster.
+    /// plays the same either way, only faster. A frame is <paramref name="frameSteps"/> physics steps long
+    /// (1/60 s each, as always): the physics runs the same steps, the per-frame logic and the bot's decisions
+    /// come less often.
     /// </summary>
-    public static AutoplayReport? Play(string requestedScene, float gameSeconds, bool drawing = false)
+    public static AutoplayReport? Play(string requestedScene, float gameSeconds, bool drawing = false, int frameSteps = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frameSteps, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frameSteps, CommandLine.MaxFrameSteps);
         var host = new GameHost { Drawing = drawing };
+        host.FrameSeconds = frameSteps * host.Runtime.Time.FixedDeltaTime;
         GameContent.Register(host.Runtime);
         var scene = SceneToDrive(host, requestedScene);
         if (scene is null)
@@ -55,6 +62,8 @@ public static class AutoplayCommand
         host.Load(scene);
         var session = new DriveSession(host).Run(gameSeconds);
         var report = AutoplayReport.Of(scene, session);
+        report.Set("physicsStepsPerFrame", frameSteps);
+        report.Set("physicsSteps", host.Runtime.GetService<PhysicsWorld2D>()?.StepCount ?? 0);
         AutoplayReportSources.Of(host.Runtime).Fill(host.Runtime, report);
         report.Set("failures", host.Runtime.FailureCount);
         return report;

@@ -23,6 +23,9 @@ public sealed class CommandLine
                                  it prints a JSON report; with --screenshot it plays in the window (frames of
                                  1/60 s, as fast as they draw) and then saves the screenshot
           --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
+          --frame-steps N        with --headless --autoplay: frames of N physics steps (1 to 4, default 1);
+                                 the physics is the same, the game's per-frame work and the bot's decisions
+                                 come N times less often, so a long drive takes less time
 
         bench options:
           --json FILE            also write the figures as JSON to FILE
@@ -53,6 +56,13 @@ public sealed class CommandLine
     public float? AutoplaySeconds { get; private set; }
 
     public string? ReportPath { get; private set; }
+
+    /// <summary>Most physics steps a headless autoplay frame may hold: the bot and the car's ground check
+    /// still look 15 times a game second.</summary>
+    public const int MaxFrameSteps = 4;
+
+    /// <summary>Physics steps (of 1/60 s) in each frame of a headless autoplay run.</summary>
+    public int FrameSteps { get; private set; } = 1;
 
     /// <summary>True for <c>--screenshot FILE --autoplay SECONDS</c> without <c>--headless</c>: the bot drives in the window.</summary>
     public bool AutoplayInWindow => AutoplaySeconds is not null && !Headless && ScreenshotPath is not null;
@@ -134,6 +144,14 @@ public sealed class CommandLine
                     case "--autoplay":
                         c.AutoplaySeconds = PositiveFloat(a, Next());
                         break;
+                    case "--frame-steps":
+                        c.FrameSteps = PositiveInt(a, Next());
+                        if (c.FrameSteps > MaxFrameSteps)
+                        {
+                            throw new FormatException($"{a} may be at most {MaxFrameSteps}, not {c.FrameSteps}");
+                        }
+
+                        break;
                     case "--report":
                         c.ReportPath = Next();
                         break;
@@ -151,6 +169,12 @@ public sealed class CommandLine
         if (c.AutoplaySeconds is not null && !c.Headless && c.ScreenshotPath is null)
         {
             error = "--autoplay needs --headless (a JSON report) or --screenshot (a picture of the drive)";
+            return null;
+        }
+
+        if (c.FrameSteps != 1 && !(c.Headless && c.AutoplaySeconds is not null))
+        {
+            error = "--frame-steps goes with --headless --autoplay";
             return null;
         }
 

@@ -61,4 +61,30 @@ public class AutoplayCommandTests
         Assert.True((long)report["coins"]! > 0, "the bot picked up no coin, so the comparison shows little");
         Assert.True((double)report["farthestX"]! > 100, $"the bot got to {report["farthestX"]}");
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Frames_of_several_physics_steps_keep_the_physics_the_clock_and_the_pickups_of_a_drive(int frameSteps)
+    {
+        const float Seconds = 60;
+        var oneStep = JsonNode.Parse(AutoplayCommand.Play("Level0", Seconds)!.ToJson())!;
+        var several = JsonNode.Parse(AutoplayCommand.Play("Level0", Seconds, frameSteps: frameSteps)!.ToJson())!;
+
+        // The physics runs the same 1/60 s steps and game time passes the same; only the frames are fewer.
+        Assert.Equal(Seconds * 60, (long)several["physicsSteps"]!);
+        Assert.Equal((long)oneStep["physicsSteps"]!, (long)several["physicsSteps"]!);
+        Assert.Equal(Seconds, (double)several["gameSeconds"]!, 2);
+        Assert.Equal((long)oneStep["frames"]! / frameSteps, (long)several["frames"]!);
+        Assert.Equal(frameSteps, (int)several["physicsStepsPerFrame"]!);
+
+        // The bot decides less often, so the drive is not the same one, but it is as good: as far (within a
+        // few metres per hundred), the same milestones, about the same coins, the run still on, nothing failed.
+        Assert.Equal("time", (string)several["outcome"]!);
+        Assert.Equal((double)oneStep["farthestX"]!, (double)several["farthestX"]!, (double)oneStep["farthestX"]! * 0.05);
+        Assert.Equal((int)oneStep["milestonesPaid"]!, (int)several["milestonesPaid"]!);
+        Assert.InRange((long)several["coins"]!, (long)oneStep["coins"]! * 0.9, (long)oneStep["coins"]! * 1.1);
+        Assert.Equal("driving", (string)several["run"]!);
+        Assert.Equal(0, (int)several["failures"]!);
+    }
 }
