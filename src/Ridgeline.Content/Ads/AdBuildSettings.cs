@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Ads;
 
 namespace Ridgeline.Content.Ads;
@@ -14,12 +14,6 @@ public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, 
 {
     public const string FileName = "build.json";
     public const string DevSettingsVariable = "RIDGELINE_DEV_SETTINGS";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>Reads the shipped file and lays the developer file's "ads" values over it when one is given.</summary>
     public static AdBuildSettings Load(string shippedPath, string? devPath = null)
@@ -62,27 +56,16 @@ public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, 
         return id!;
     }
 
-    private static FileForm Read(string path)
-    {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<FileForm>(stream, Options) ?? throw new InvalidDataException($"{path} is empty");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path} is not valid: {e.Message}", e);
-        }
-    }
+    private static FileForm Read(string path) => DataFile.Read(path, DataFileContext.Default.AdBuildSettingsFileForm);
 
-    private sealed class FileForm
+    internal sealed class FileForm
     {
         [JsonPropertyName("ads")]
         public AdsForm? Ads { get; init; }
     }
 
     /// <summary>Every value may be left out of a developer file.</summary>
-    private sealed class AdsForm
+    internal sealed class AdsForm
     {
         [JsonPropertyName("bannerUnit")]
         public string? BannerUnit { get; init; }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ridgeline.Content.Cars;
+using Ridgeline.Content.Shell;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Rendering;
@@ -19,25 +19,9 @@ internal static class HouseAdCatalog
 {
     public const string FileName = "houseads.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static IReadOnlyList<HouseAd> Load(string path)
     {
-        FileForm file;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            file = JsonSerializer.Deserialize<FileForm>(stream, Options) ?? throw new InvalidDataException($"{path} is empty");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path} is not valid: {e.Message}", e);
-        }
-
+        var file = DataFile.Read(path, DataFileContext.Default.HouseAdCatalogFileForm);
         var ads = new List<HouseAd>();
         foreach (var entry in file.Ads ?? throw new InvalidDataException($"{path}: \"ads\" is missing"))
         {
@@ -98,13 +82,13 @@ internal static class HouseAdCatalog
         return (design.Name, design.Description, () => HouseAdArt.Car("ad-" + id, CarSilhouette.Of(design), LevelCatalog.Theme(scenery)));
     }
 
-    private sealed class FileForm
+    internal sealed class FileForm
     {
         [JsonPropertyName("ads")]
         public EntryForm[]? Ads { get; init; }
     }
 
-    private sealed class EntryForm
+    internal sealed class EntryForm
     {
         [JsonPropertyName("id")]
         public string? Id { get; init; }
@@ -132,7 +116,7 @@ internal static class HouseAdCatalog
         public int Scenery { get; init; }
     }
 
-    private sealed class PromotionForm
+    internal sealed class PromotionForm
     {
         [JsonPropertyName("kind")]
         public string? Kind { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -12,29 +13,39 @@ internal sealed record PickupSettings
 {
     public const string FileName = "pickups.json";
 
-    private static readonly Lazy<PickupSettings> Shared = new(() => ContentJson.Read<PickupSettings>(FileName));
+    private static readonly Lazy<PickupSettings> Shared = new(() => ContentJson.Read(FileName, ContentJsonContext.Default.PickupSettings));
 
     public static PickupSettings Instance => Shared.Value;
 
-    public int CoinScore { get; init; } = 10;
+    [JsonInclude]
+    public int CoinScore { get; internal set; } = 10;
 
-    public float CoinSize { get; init; } = 0.9f;
+    [JsonInclude]
+    public float CoinSize { get; internal set; } = 0.9f;
 
-    public float CoinLift { get; init; } = 1.3f;
+    [JsonInclude]
+    public float CoinLift { get; internal set; } = 1.3f;
 
-    public float FirstRowAt { get; init; } = 30f;
+    [JsonInclude]
+    public float FirstRowAt { get; internal set; } = 30f;
 
-    public List<CoinRowSettings> CoinRows { get; init; } = [];
+    [JsonInclude]
+    public List<CoinRowSettings> CoinRows { get; internal set; } = [];
 
-    public float ConservativeSpeed { get; init; } = 4.5f;
+    [JsonInclude]
+    public float ConservativeSpeed { get; internal set; } = 4.5f;
 
-    public float FuelSafety { get; init; } = 0.8f;
+    [JsonInclude]
+    public float FuelSafety { get; internal set; } = 0.8f;
 
-    public float FuelCanSize { get; init; } = 1.3f;
+    [JsonInclude]
+    public float FuelCanSize { get; internal set; } = 1.3f;
 
-    public float FuelLift { get; init; } = 1.2f;
+    [JsonInclude]
+    public float FuelLift { get; internal set; } = 1.2f;
 
-    public float CanClearance { get; init; } = 8f;
+    [JsonInclude]
+    public float CanClearance { get; internal set; } = 8f;
 
     public CoinRowSettings RowsOf(int levelIndex) =>
         CoinRows.Count == 0 ? new CoinRowSettings() : CoinRows[Math.Min(levelIndex, CoinRows.Count - 1)];
@@ -43,13 +54,17 @@ internal sealed record PickupSettings
 /// <summary>One level's coin-row settings, the fields of its <see cref="ItemSpawner"/>.</summary>
 internal sealed record CoinRowSettings
 {
-    public float Distance { get; init; } = 1000f;
+    [JsonInclude]
+    public float Distance { get; internal set; } = 1000f;
 
-    public float BetweenItems { get; init; } = 1.4f;
+    [JsonInclude]
+    public float BetweenItems { get; internal set; } = 1.4f;
 
-    public float BetweenEachItemSet { get; init; } = 14f;
+    [JsonInclude]
+    public float BetweenEachItemSet { get; internal set; } = 14f;
 
-    public float ItemsDurationOnEachSet { get; init; } = 14f;
+    [JsonInclude]
+    public float ItemsDurationOnEachSet { get; internal set; } = 14f;
 }
 
 /// <summary>Where a level's coins and fuel cans lie: world points on the road, in x order.</summary>

@@ -34,8 +34,8 @@ public sealed class BuildSettings
     /// <summary>Reads the shipped file and lays the developer file over it when <paramref name="devPath"/> is given.</summary>
     public static BuildSettings Load(string shippedPath, string? devPath = null)
     {
-        var shipped = DataFile.Read<FileForm>(shippedPath);
-        var dev = string.IsNullOrWhiteSpace(devPath) ? null : DataFile.Read<FileForm>(devPath);
+        var shipped = DataFile.Read(shippedPath, DataFileContext.Default.BuildSettingsFileForm);
+        var dev = string.IsNullOrWhiteSpace(devPath) ? null : DataFile.Read(devPath, DataFileContext.Default.BuildSettingsFileForm);
         var id = dev?.ApplicationId ?? shipped.ApplicationId
             ?? throw new InvalidDataException($"{shippedPath}: applicationId is missing");
         var codes = dev?.DeveloperCodes ?? shipped.DeveloperCodes
@@ -51,7 +51,7 @@ public sealed class BuildSettings
     }
 
     /// <summary>The file's form; every value may be left out of a developer file.</summary>
-    private sealed class FileForm
+    internal sealed class FileForm
     {
         [JsonPropertyName("applicationId")]
         public string? ApplicationId { get; init; }

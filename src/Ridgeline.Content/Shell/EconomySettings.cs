@@ -5,17 +5,17 @@ namespace Ridgeline.Content.Shell;
 /// <summary>The garage's prices and the main menu's grant, from Data/economy.json.</summary>
 public sealed class EconomySettings
 {
-    [JsonPropertyName("startScore")]
-    public int StartScore { get; init; }
+    [JsonPropertyName("startScore"), JsonInclude]
+    public int StartScore { get; internal set; }
 
-    [JsonPropertyName("carPrices")]
-    public int[] CarPrices { get; init; } = [];
+    [JsonPropertyName("carPrices"), JsonInclude]
+    public int[] CarPrices { get; internal set; } = [];
 
-    [JsonPropertyName("levelPrices")]
-    public int[] LevelPrices { get; init; } = [];
+    [JsonPropertyName("levelPrices"), JsonInclude]
+    public int[] LevelPrices { get; internal set; } = [];
 
-    [JsonPropertyName("upgradePrices")]
-    public UpgradePrices Upgrades { get; init; } = new();
+    [JsonPropertyName("upgradePrices"), JsonInclude]
+    public UpgradePrices Upgrades { get; internal set; } = new();
 
     /// <summary>The shipped economy, read once.</summary>
     public static EconomySettings Shipped => ShippedEconomy.Value;
@@ -25,7 +25,7 @@ public sealed class EconomySettings
     /// <summary>Reads and checks an economy file: no negative price, the first car and level free.</summary>
     public static EconomySettings Load(string path)
     {
-        var e = DataFile.Read<EconomySettings>(path);
+        var e = DataFile.Read(path, DataFileContext.Default.EconomySettings);
         e.Check(path);
         return e;
     }
@@ -50,15 +50,15 @@ public sealed class EconomySettings
 /// <summary>The upgrade shop's four price lists: entry k is the price of going from level k to k + 1.</summary>
 public sealed class UpgradePrices
 {
-    [JsonPropertyName("engine")]
-    public int[] Engine { get; init; } = [];
+    [JsonPropertyName("engine"), JsonInclude]
+    public int[] Engine { get; internal set; } = [];
 
-    [JsonPropertyName("speed")]
-    public int[] Speed { get; init; } = [];
+    [JsonPropertyName("speed"), JsonInclude]
+    public int[] Speed { get; internal set; } = [];
 
-    [JsonPropertyName("suspension")]
-    public int[] Suspension { get; init; } = [];
+    [JsonPropertyName("suspension"), JsonInclude]
+    public int[] Suspension { get; internal set; } = [];
 
-    [JsonPropertyName("fuel")]
-    public int[] Fuel { get; init; } = [];
+    [JsonPropertyName("fuel"), JsonInclude]
+    public int[] Fuel { get; internal set; } = [];
 }
