@@ -27,15 +27,20 @@ public abstract class Collider2D : Component, IPoseWatcher
     private float restitution;
 
     /// <summary>Touches without pushing and reports enters and exits.</summary>
+    /// <remarks>
+    /// The library's own sensors test every touching pair in every step by a shape distance that makes two
+    /// arrays, so ours are ordinary shapes whose contacts the world switches off before they are solved
+    /// (<see cref="PhysicsWorld2D"/>): the same enters and exits, without garbage.
+    /// </remarks>
     public bool IsSensor
     {
         get => isSensor;
         set
         {
             isSensor = value;
-            foreach (var f in fixtures)
+            if (body is not null && fixtures.Count > 0)
             {
-                f.IsSensor = value;
+                body.Awake = true;
             }
 
             attached?.ApplyMass();
@@ -183,7 +188,6 @@ public abstract class Collider2D : Component, IPoseWatcher
         {
             var f = body.CreateFixture(shape);
             f.Tag = this;
-            f.IsSensor = isSensor;
             f.Friction = friction;
             f.Restitution = restitution;
             f.CollisionCategories = (Category)(1 << GameObject.Layer);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Ridgeline.Engine.Core;
@@ -59,6 +60,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
         World = new World(new AetherVector2(0f, -9.81f));
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
+        World.ContactManager.PreSolve = OnPreSolve;
         rayCallback = OnRayHit;
     }
 
@@ -215,20 +217,25 @@ public sealed class PhysicsWorld2D : IEngineSystem
 
     private void OnEndContact(Contact contact) => CountSensorContact(contact, -1);
 
+    /// <summary>A touching pair with a sensor in it is switched off for this step, so it never pushes.</summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (IsSensorPair(contact.FixtureA, contact.FixtureB))
+        {
+            contact.Enabled = false;
+        }
+    }
+
+    private static bool IsSensorPair(Fixture a, Fixture b) =>
+        (a.Tag is Collider2D { IsSensor: true }) || (b.Tag is Collider2D { IsSensor: true });
+
     /// <summary>
     /// Counts touching shape contacts per pair of colliders, so a sensor sliding from one terrain edge to
     /// the next stays inside the terrain collider: only the first contact enters, only the last one exits.
     /// </summary>
     private void CountSensorContact(Contact contact, int change)
     {
-        var fa = contact.FixtureA;
-        var fb = contact.FixtureB;
-        if (!fa.IsSensor && !fb.IsSensor)
-        {
-            return;
-        }
-
-        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || a == b)
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b || !(a.IsSensor || b.IsSensor))
         {
             return;
         }
@@ -321,7 +328,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
     private float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
     {
         if (fixture.Tag is not Collider2D collider
-            || (fixture.IsSensor && !QueriesHitSensors)
+            || (collider.IsSensor && !QueriesHitSensors)
             || (rayMask & (1 << collider.GameObject.Layer)) == 0)
         {
             return -1f;

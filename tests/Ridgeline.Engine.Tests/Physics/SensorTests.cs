@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
@@ -116,5 +117,93 @@ public class SensorTests
         rb.LinearVelocity = new Vector2(5, 0);
         scene.Host.Seconds(1.2f);
         Assert.Equal(["enter3d Player", "enter3d Player"], finishLog.Calls);
+    }
+
+    [Fact]
+    public void A_body_passing_through_a_sensor_keeps_its_exact_velocity()
+    {
+        var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector2.Zero;
+        var zone = scene.Place("Zone", 3, 0, tag: "Zone");
+        zone.Add(new BoxCollider2D { Size = new Vector2(2, 2), IsSensor = true });
+        var ball = scene.Ball("Ball", 0, 0.3f, radius: 0.4f, tag: "Ball");
+        var log = ball.GameObject.Add<SensorLog>();
+        ball.LinearVelocity = new Vector2(5, 0);
+
+        scene.Host.Seconds(0.6f);
+        var inside = ball.LinearVelocity;
+        scene.Host.Seconds(0.8f);
+
+        Assert.Equal(["enter Zone"], log.Calls.Take(1));
+        Assert.InRange(ball.Position.X, 5.5f, 8f);
+        Assert.Equal(new Vector2(5, 0), inside);
+        Assert.Equal(new Vector2(5, 0), ball.LinearVelocity);
+        Assert.Equal(["enter Zone", "exit Zone"], log.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, false)] // a sensor made solid catches the ball
+    [InlineData(false, true)] // a solid floor made a sensor lets it fall through
+    public void Switching_a_collider_between_sensor_and_solid_changes_whether_it_pushes(bool sensorAtFirst, bool fallsThrough)
+    {
+        var scene = new PhysicsTestScene();
+        var floor = scene.Floor();
+        floor.IsSensor = sensorAtFirst;
+        var ball = scene.Ball("Ball", 0, 1, radius: 0.25f);
+        scene.Host.Frame();
+
+        floor.IsSensor = !sensorAtFirst;
+        scene.Host.Seconds(1.5f);
+
+        Assert.Equal(fallsThrough, ball.Position.Y < -1);
+    }
+
+    [Fact]
+    public void A_body_driving_through_a_row_of_sensor_coins_hears_them_all_and_allocates_nothing()
+    {
+        var scene = new PhysicsTestScene();
+        scene.Floor();
+        for (var i = 0; i < 60; i++)
+        {
+            var coin = scene.Place("Coin" + i, (i * 0.9f) - 30, 0.8f, tag: "Coin");
+            coin.Add(new CircleCollider2D { Radius = 0.3f, IsSensor = true });
+        }
+
+        var (cart, joint) = BodyTests.Cart(scene, -32);
+        var collector = scene.Place("Collector", -32, 1.2f, tag: "CoinTrigger", parent: cart.GameObject);
+        collector.Add(new CircleCollider2D { Radius = 0.8f, IsSensor = true });
+        var counter = collector.Add<CoinCounter>();
+        joint.Motor = new JointMotor2D(-900, 300);
+        scene.Host.Frames(30);
+        var enteredBefore = counter.Entered;
+
+        var allocated = AllocationProbe.LeastBytes(() => scene.Host.Frames(60));
+
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Entered > enteredBefore + 4, $"the cart met coins while measured: {enteredBefore} then {counter.Entered}");
+        Assert.InRange(counter.Exited, counter.Entered - 3, counter.Entered);
+        Assert.Equal(0, counter.Others);
+    }
+
+    /// <summary>Counts coin enters and exits without making a string for each, for the garbage check.</summary>
+    private sealed class CoinCounter : Component
+    {
+        public int Entered;
+        public int Exited;
+        public int Others;
+
+        protected internal override void OnSensorEnter2D(Component other)
+        {
+            if (other.Tag == "Coin")
+            {
+                Entered++;
+            }
+            else
+            {
+                Others++;
+            }
+        }
+
+        protected internal override void OnSensorExit2D(Component other) => Exited++;
     }
 }
