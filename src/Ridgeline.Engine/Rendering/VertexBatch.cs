@@ -21,18 +21,18 @@ public sealed class VertexBatch
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Ensure(3);
-        vertices[count++] = new Vertex(a, color);
-        vertices[count++] = new Vertex(b, color);
-        vertices[count++] = new Vertex(c, color);
+        var v = Take(3);
+        v[2] = new Vertex(c, color);
+        v[1] = new Vertex(b, color);
+        v[0] = new Vertex(a, color);
     }
 
     public void Triangle(in Vertex a, in Vertex b, in Vertex c)
     {
-        Ensure(3);
-        vertices[count++] = a;
-        vertices[count++] = b;
-        vertices[count++] = c;
+        var v = Take(3);
+        v[2] = c;
+        v[1] = b;
+        v[0] = a;
     }
 
     /// <summary>A quad a-b-c-d (in order round its edge), the a-b pair in one colour and the c-d pair in another.</summary>
@@ -41,13 +41,13 @@ public sealed class VertexBatch
     /// <summary>A quad a-b-c-d with a colour per corner.</summary>
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Ensure(6);
-        vertices[count++] = new Vertex(a, ca);
-        vertices[count++] = new Vertex(b, cb);
-        vertices[count++] = new Vertex(c, cc);
-        vertices[count++] = new Vertex(a, ca);
-        vertices[count++] = new Vertex(c, cc);
-        vertices[count++] = new Vertex(d, cd);
+        var v = Take(6);
+        v[5] = new Vertex(d, cd);
+        v[4] = new Vertex(c, cc);
+        v[3] = new Vertex(a, ca);
+        v[2] = v[4];
+        v[1] = new Vertex(b, cb);
+        v[0] = v[3];
     }
 
     /// <summary>The soft band along the edge a-b, on the side <paramref name="outward"/> (a unit vector) points to.</summary>
@@ -89,19 +89,16 @@ public sealed class VertexBatch
 
         var segments = SegmentsFor(radius);
         Ensure(segments * 9);
-        var step = MathF.Tau / segments;
         var soft = Fringe > 0;
         var inner = soft ? MathF.Max(radius - (Fringe / 2), 0) : radius;
         var outer = inner + Fringe;
         var clear = color with { A = 0 };
-        var prev = new Vector2(1, 0);
+        var ring = CircleTables.Disc(segments);
+        var prev = ring[0];
         for (var i = 1; i <= segments; i++)
         {
-            var (s, c) = MathF.SinCos(i * step);
-            var next = new Vector2(c, s);
-            vertices[count++] = new Vertex(center, color);
-            vertices[count++] = new Vertex(center + (prev * inner), color);
-            vertices[count++] = new Vertex(center + (next * inner), color);
+            var next = ring[i];
+            Triangle(center, center + (prev * inner), center + (next * inner), color);
             if (soft)
             {
                 Quad(center + (prev * inner), center + (next * inner), center + (next * outer), center + (prev * outer), color, color, clear, clear);
@@ -119,17 +116,17 @@ public sealed class VertexBatch
             return;
         }
 
-        var segments = Math.Max(SegmentsFor(radius) / 2, 10);
+        var segments = Math.Max(SegmentsFor(radius) / 2, CircleTables.MinSegments);
         Ensure(segments * 3);
-        var step = MathF.Tau / segments;
+        var ring = CircleTables.Disc(segments);
         var prev = center + new Vector2(radius, 0);
         for (var i = 1; i <= segments; i++)
         {
-            var (s, c) = MathF.SinCos(i * step);
-            var next = center + new Vector2(c * radius, s * radius);
-            vertices[count++] = new Vertex(center, inner);
-            vertices[count++] = new Vertex(prev, outer);
-            vertices[count++] = new Vertex(next, outer);
+            var next = center + (ring[i] * radius);
+            var v = Take(3);
+            v[2] = new Vertex(next, outer);
+            v[1] = new Vertex(prev, outer);
+            v[0] = new Vertex(center, inner);
             prev = next;
         }
     }
@@ -208,6 +205,12 @@ public sealed class VertexBatch
         }
     }
 
+    /// <summary>The vertices added since the batch held <paramref name="start"/>.</summary>
+    public ReadOnlySpan<Vertex> Since(int start) => vertices.AsSpan(start, count - start);
+
+    /// <summary>Adds vertices made before (a shape kept from an earlier frame).</summary>
+    public void Append(ReadOnlySpan<Vertex> run) => run.CopyTo(Take(run.Length));
+
     /// <summary>Sends the collected triangles to the device and empties the batch.</summary>
     public void Flush(IRenderDevice device)
     {
@@ -248,7 +251,7 @@ public sealed class VertexBatch
     private int Corners(RectF r, float radius, float grow)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
-        var perCorner = radius < 1 ? 1 : Math.Clamp((int)(radius / 3), 3, 14);
+        var perCorner = radius < 1 ? 1 : Math.Clamp((int)(radius / 3), 3, CircleTables.MaxPerCorner);
         var n = 4 * (perCorner + 1);
         if (outline.Length < n)
         {
@@ -256,24 +259,33 @@ public sealed class VertexBatch
         }
 
         var grown = radius + grow;
+        var directions = CircleTables.Corner(perCorner);
         var i = 0;
         for (var corner = 0; corner < 4; corner++)
         {
             // Corners clockwise on screen from the top right, each arc a quarter turn.
             var cx = corner < 2 ? r.Right - radius : r.X + radius;
             var cy = corner is 1 or 2 ? r.Bottom - radius : r.Y + radius;
-            var start = (-MathF.PI / 2) + (corner * MathF.PI / 2);
-            for (var k = 0; k <= perCorner; k++)
+            for (var k = 0; k <= perCorner; k++, i++)
             {
-                var (s, c) = MathF.SinCos(start + (k * MathF.PI / 2 / perCorner));
-                outline[i++] = new Vector2(cx + (c * grown), cy + (s * grown));
+                var d = directions[i];
+                outline[i] = new Vector2(cx + (d.X * grown), cy + (d.Y * grown));
             }
         }
 
         return n;
     }
 
-    private static int SegmentsFor(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.9f), 10, 64);
+    private static int SegmentsFor(float radiusPixels) => Math.Clamp((int)(radiusPixels * 0.9f), CircleTables.MinSegments, CircleTables.MaxSegments);
+
+    /// <summary>The next <paramref name="n"/> vertices of the batch, to be written.</summary>
+    private Span<Vertex> Take(int n)
+    {
+        Ensure(n);
+        var taken = vertices.AsSpan(count, n);
+        count += n;
+        return taken;
+    }
 
     private void Ensure(int more)
     {

@@ -12,9 +12,13 @@ namespace Ridgeline.Engine.UI;
 /// </summary>
 internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 {
+    /// <summary>The eight directions of a text's outline copies.</summary>
+    private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
+
     private static readonly Color OutlineColor = new(0.04f, 0.06f, 0.1f, 0.85f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.32f);
 
+    private readonly UiShapes shapes = new(batch);
     private IRenderDevice device = null!;
     private Letterbox canvas;
     private ScrollStrip? clipStrip;
@@ -29,6 +33,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         seconds = realSeconds;
         clipStrip = null;
         Drawn = 0;
+        shapes.BeginFrame();
         for (var i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
@@ -371,10 +376,9 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
             var at = new Vector2(x, y + (line * lineHeight));
             if (outline)
             {
-                for (var d = 0; d < 8; d++)
+                foreach (var d in OutlineDirections)
                 {
-                    var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
-                    device.DrawText(span, at + new Vector2(cos * edge, (sin * edge) + (edge * 0.5f)), size, scale, outlineColor);
+                    device.DrawText(span, at + new Vector2(d.X * edge, (d.Y * edge) + (edge * 0.5f)), size, scale, outlineColor);
                 }
             }
 
@@ -382,11 +386,8 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         }
     }
 
-    private void Gradient(RectF r, float radius, Color top, Color bottom)
-    {
-        batch.RoundedRect(r, radius, top, bottom);
-        batch.Flush(device);
-    }
+    private void Gradient(RectF r, float radius, Color top, Color bottom) =>
+        Fill(UiShapeKind.RoundedRect, r, radius, top, bottom);
 
     private void Rect(RectF r, Color color, float radius)
     {
@@ -396,42 +397,40 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
             return;
         }
 
-        Gradient(r, radius, color, color);
+        Fill(UiShapeKind.RoundedRect, r, radius, color, color);
     }
 
-    private void Border(RectF r, Color color, float width, float radius)
-    {
-        batch.RoundedRectBorder(r, radius, width, color);
-        batch.Flush(device);
-    }
+    private void Border(RectF r, Color color, float width, float radius) =>
+        Fill(UiShapeKind.Border, r, radius, color, color, width);
 
-    private void Circle(Vector2 center, float radius, Color color)
-    {
-        batch.Disc(center, radius, color);
-        batch.Flush(device);
-    }
+    private void Circle(Vector2 center, float radius, Color color) =>
+        Fill(UiShapeKind.Disc, new RectF(center.X, center.Y, 0, 0), radius, color, color);
 
     /// <summary>A shadow: the shape with a wide soft edge of <paramref name="softness"/> pixels.</summary>
-    private void Shadow(RectF r, float radius, Color color, float softness)
-    {
-        var fringe = batch.Fringe;
-        batch.Fringe = MathF.Max(fringe, softness);
-        batch.RoundedRect(r, radius, color, color);
-        batch.Flush(device);
-        batch.Fringe = fringe;
-    }
+    private void Shadow(RectF r, float radius, Color color, float softness) =>
+        Fill(UiShapeKind.RoundedRect, r, radius, color, color, softness: softness);
 
-    private void SoftCircle(Vector2 center, float radius, Color color, float softness)
-    {
-        var fringe = batch.Fringe;
-        batch.Fringe = MathF.Max(fringe, softness);
-        batch.Disc(center, radius, color);
-        batch.Flush(device);
-        batch.Fringe = fringe;
-    }
+    private void SoftCircle(Vector2 center, float radius, Color color, float softness) =>
+        Fill(UiShapeKind.Disc, new RectF(center.X, center.Y, 0, 0), radius, color, color, softness: softness);
+
+    /// <summary>One filled shape, its edge at least <paramref name="softness"/> pixels soft.</summary>
+    private void Fill(UiShapeKind kind, RectF r, float radius, Color top, Color bottom, float width = 0, float softness = 0) =>
+        shapes.Draw(device, new UiShape(kind, r, radius, top, bottom, width, MathF.Max(batch.Fringe, softness)));
 
     private RectF ToTarget((Vector2 TopLeft, Vector2 Size) canvasRect) =>
         new(canvas.OffsetX + (canvasRect.TopLeft.X * canvas.Scale), canvas.OffsetY + (canvasRect.TopLeft.Y * canvas.Scale), canvasRect.Size.X * canvas.Scale, canvasRect.Size.Y * canvas.Scale);
+
+    private static Vector2[] MakeOutlineDirections()
+    {
+        var directions = new Vector2[8];
+        for (var d = 0; d < directions.Length; d++)
+        {
+            var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
+            directions[d] = new Vector2(cos, sin);
+        }
+
+        return directions;
+    }
 
     private static Color Fade(Color c, float alpha) => alpha >= 1 ? c : c with { A = c.A * alpha };
 }

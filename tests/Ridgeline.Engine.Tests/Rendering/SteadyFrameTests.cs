@@ -118,6 +118,44 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void A_panel_shown_for_the_first_time_during_a_run_allocates_nothing()
+    {
+        var host = BuildScene();
+        var award = host.Runtime.Create("Award panel");
+        award.SetActive(false);
+        var panel = host.Runtime.Create("Card", award).Add<Panel>();
+        panel.Size = new Vector2(600, 300);
+        panel.BorderWidth = 4;
+        panel.GameObject.Position = new Vector3(960, 400, 0);
+        // No text: a text never drawn before is measured into a layout of its own.
+        var button = host.Runtime.Create("Collect", award).Add<Button>();
+        button.Text = string.Empty;
+        button.GameObject.Position = new Vector3(960, 500, 0);
+
+        // Elements that came and went leave room in the lists behind them, as in a running game.
+        var gone = host.Runtime.Create("Gone");
+        for (var i = 0; i < 4; i++)
+        {
+            host.Runtime.Create("Gone" + i, gone).Add<Panel>();
+        }
+
+        host.Frames(300);
+        host.Runtime.Destroy(gone);
+        host.Frames(60);
+
+        var allocated = AllocationProbe.LeastBytes(
+            () =>
+            {
+                award.SetActive(true);
+                host.Frames(30);
+            },
+            runs: 1);
+
+        Assert.True(host.Rendering.UiDrawn > 10, "the interface is drawn");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_scene_draws_world_then_interface_in_order()
     {
         var host = BuildScene();
