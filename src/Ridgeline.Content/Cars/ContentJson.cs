@@ -10,8 +10,8 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Content.Cars;
 
 /// <summary>
-/// Reads the vehicle, level and pickup data files of the Data folder beside the game (comments and trailing
-/// commas allowed, property names in any case). The readers are made at build time
+/// Reads the vehicle, level, pickup and sky-look data files of the Data folder beside the game (comments and
+/// trailing commas allowed, property names in any case). The readers are made at build time
 /// (<see cref="ContentJsonContext"/>), so the first file read costs no reflection set-up at start-up. The
 /// data types' properties have internal setters marked <c>[JsonInclude]</c> rather than <c>init</c>: the
 /// generated reader sets only the values a file gives, and the others keep their defaults (for init-only
@@ -48,6 +48,7 @@ internal static class ContentJson
 [JsonSerializable(typeof(CarFile))]
 [JsonSerializable(typeof(LevelFile))]
 [JsonSerializable(typeof(PickupSettings))]
+[JsonSerializable(typeof(ThemeFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;
 
 /// <summary>A point written as [x, y].</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 
@@ -106,11 +107,35 @@ public class ArtTests
     {
         var sky = new GameHost().Runtime.Create("Sky").Add<ParallaxBackground>();
 
-        Themes.Night.Apply(sky);
+        var night = Themes.Named("Night");
+        night.Apply(sky);
 
-        Assert.Equal(Themes.Night.SkyTop, sky.SkyTop);
+        Assert.Equal(night.SkyTop, sky.SkyTop);
         Assert.Contains(sky.Layers, l => l.Kind == ParallaxKind.Stars);
         Assert.All(Themes.All, t => Assert.NotEmpty(t.Layers));
+    }
+
+    [Fact]
+    public void A_look_the_file_does_not_have_is_refused_by_name()
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => Themes.Named("Nowhere"));
+
+        Assert.Contains(Themes.FileName, e.Message);
+        Assert.Same(Themes.All[0], Themes.Named(Themes.All[0].Name));
+    }
+
+    [Fact]
+    public void A_sky_layer_the_file_leaves_bare_is_the_engines_default_layer()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("ridgeline-themes-").FullName, Themes.FileName);
+        File.WriteAllText(path, """{ "themes": [ { "name": "Bare", "layers": [ { "kind": "Clouds", "color": "#336699" }, { "kind": "sun", "color": "#FFFFFF", "bottomColor": "#FFCC0080", "seed": 9 } ] } ] }""");
+
+        var theme = Assert.Single(ContentJson.ReadPath(path, ContentJsonContext.Default.ThemeFile).Themes);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+
+        Assert.Equal(new ParallaxLayer(ParallaxKind.Clouds, Color.FromHex(0x336699)), theme.Layers[0]);
+        Assert.Equal(new ParallaxLayer(ParallaxKind.Sun, Color.White) { BottomColor = Color.FromHex(0xFFCC00, 0x80 / 255f), Seed = 9 }, theme.Layers[1]);
+        Assert.Equal(Palette.Dust, theme.Dust);
     }
 
     [Fact]
