@@ -3,6 +3,7 @@ using System.Globalization;
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Tests.Support;
 using Ridgeline.Game.State;
 using Ridgeline.Monkey;
 
@@ -17,6 +18,9 @@ namespace Ridgeline.Content.Tests.Reliability;
 public sealed class KillTests : IDisposable
 {
     private const int Kills = 6;
+
+    /// <summary>tools/Ridgeline.Monkey, run from its own build folder: its "child" command plays and reports every frame's save.</summary>
+    private static readonly ChildProcess Monkey = new("the monkey", "monkey.path");
 
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-kill-").FullName;
 
@@ -49,7 +53,7 @@ public sealed class KillTests : IDisposable
         }
 
         // The game plays on from what the kills left, every rule holding.
-        var (exitCode, _, errors) = await MonkeyProcess.RunAsync("child", "--data-dir", folder, "--seed", "9", "--plan", plan, "--frames", "600");
+        var (exitCode, _, errors) = await Monkey.RunAsync(TimeSpan.FromMinutes(3), "child", "--data-dir", folder, "--seed", "9", "--plan", plan, "--frames", "600");
         Assert.True(exitCode == 0, $"the game on the save left by the kills failed ({exitCode}): {errors}");
     }
 
@@ -57,18 +61,10 @@ public sealed class KillTests : IDisposable
     private async Task<(List<(long Tick, string State)> States, long KillTick)> PlayAndKill(string plan, int seed, int states, int waitMilliseconds)
     {
         var seen = new List<(long Tick, string State)>();
-        using var child = MonkeyProcess.Start("child", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--plan", plan);
-        var errors = child.StandardError.ReadToEndAsync();
+        using var child = Monkey.Start("child", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--plan", plan);
         while (seen.Count < states)
         {
-            var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-            if (line is null)
-            {
-                await child.WaitForExitAsync();
-                Assert.Fail($"the child ended before the kill ({child.ExitCode}): {await errors}");
-            }
-
-            if (Parse(line) is { } state)
+            if (Parse(await child.NextLineAsync(TimeSpan.FromMinutes(1))) is { } state)
             {
                 seen.Add(state);
             }
@@ -76,12 +72,11 @@ public sealed class KillTests : IDisposable
 
         await Task.Delay(waitMilliseconds);
         var killTick = Stopwatch.GetTimestamp();
-        child.Kill();
-        await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        await child.KillAsync();
 
         // Frames reported before the kill are still in the pipe; a line cut by the kill has no end mark.
         string? rest;
-        while ((rest = await child.StandardOutput.ReadLineAsync()) is not null)
+        while ((rest = await child.Output.ReadLineAsync()) is not null)
         {
             if (Parse(rest) is { } state)
             {
@@ -89,7 +84,7 @@ public sealed class KillTests : IDisposable
             }
         }
 
-        Assert.DoesNotContain("rule broken", await errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("rule broken", await child.Errors, StringComparison.Ordinal);
         return (seen, killTick);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ridgeline.Engine.Tests.Support;
 using Ridgeline.Monkey;
 
 namespace Ridgeline.Content.Tests.Reliability;
@@ -10,13 +11,17 @@ namespace Ridgeline.Content.Tests.Reliability;
 /// </summary>
 public class SoakTests
 {
+    /// <summary>tools/Ridgeline.Monkey, run from its own build folder.</summary>
+    private static readonly ChildProcess Monkey = new("the monkey", "monkey.path");
+
     [Fact]
     public async Task Twenty_minutes_of_retries_keep_the_memory_the_live_objects_and_the_sequences_flat()
     {
         var json = Path.Combine(Path.GetTempPath(), $"ridgeline-soak-{Guid.NewGuid():N}.json");
         try
         {
-            var (exitCode, output, errors) = await MonkeyProcess.RunAsync(
+            var (exitCode, output, errors) = await Monkey.RunAsync(
+                TimeSpan.FromMinutes(3),
                 "soak", "--seconds", "1300", "--levels", "1", "--retries", "1", "--attempt-seconds", "65", "--json", json);
 
             Assert.True(exitCode == 0, $"the soak failed ({exitCode}):{Environment.NewLine}{output}{errors}");

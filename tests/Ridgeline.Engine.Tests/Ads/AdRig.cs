@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
@@ -12,24 +11,24 @@ namespace Ridgeline.Engine.Tests.Ads;
 /// </summary>
 internal sealed class AdRig
 {
-    public static readonly HouseAdSettings OneSecondLoads = new() { MinLoadSeconds = 1, MaxLoadSeconds = 1, RewardSeconds = 5 };
+    private readonly BackgroundAdClock clock = new();
 
     public AdRig(HouseAdSettings? settings = null)
     {
         Host.Runtime.Scenes.Register("Menu", rt => rt.Create("MenuRoot"));
         Host.Runtime.Scenes.Register("Other", rt => rt.Create("OtherRoot"));
         Host.Load("Menu");
-        Sdk = AdSdk.Install(Host.Runtime, new HouseAdNetwork(Catalogue(), settings ?? OneSecondLoads), Clock);
+        Sdk = AdSdk.Install(Host.Runtime, new HouseAdNetwork(Catalogue(), settings ?? BackgroundAdClock.OneSecondLoads), Clock);
     }
 
     public GameHost Host { get; } = new();
 
-    public ManualAdScheduler Clock { get; } = new();
+    public ManualAdScheduler Clock => clock.Scheduler;
 
     public AdSdk Sdk { get; }
 
     /// <summary>The thread the last <see cref="Pass"/> advanced the SDK's clock on.</summary>
-    public int BackgroundThreadId { get; private set; }
+    public int BackgroundThreadId => clock.ThreadId;
 
     public static HouseAd[] Catalogue() =>
     [
@@ -39,22 +38,7 @@ internal sealed class AdRig
 
     public void Pass(double seconds)
     {
-        ExceptionDispatchInfo? failure = null;
-        var worker = new Thread(() =>
-        {
-            BackgroundThreadId = Environment.CurrentManagedThreadId;
-            try
-            {
-                Clock.Advance(TimeSpan.FromSeconds(seconds));
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        });
-        worker.Start();
-        worker.Join();
-        failure?.Throw();
+        clock.AdvanceInBackground(seconds);
         Host.Frame();
     }
 

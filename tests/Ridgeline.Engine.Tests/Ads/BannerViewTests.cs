@@ -31,7 +31,7 @@ public class BannerViewTests
     [Fact]
     public void A_failed_load_passes_the_message_and_shows_nothing()
     {
-        var rig = new AdRig(AdRig.OneSecondLoads with { FailLoads = true, FailureMessage = "No fill: test" });
+        var rig = new AdRig(BackgroundAdClock.OneSecondLoads with { FailLoads = true, FailureMessage = "No fill: test" });
         var banner = rig.Sdk.CreateBanner("house/banner/menu", AdSize.Banner, AdPosition.Top);
         var messages = new List<string>();
         banner.OnAdFailedToLoad += (_, e) => messages.Add(e.LoadAdError.Message);

@@ -60,7 +60,7 @@ public class FullScreenAdTests
     [Fact]
     public void A_new_load_keeps_the_loaded_ad_until_its_answer_arrives()
     {
-        var rig = new AdRig(AdRig.OneSecondLoads with { FailLoads = false });
+        var rig = new AdRig(BackgroundAdClock.OneSecondLoads with { FailLoads = false });
         var ad = rig.Sdk.CreateRewarded("house/rewarded/coins");
         ad.LoadAd(AdRig.DefaultRequest());
         rig.Pass(1);

@@ -2,12 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.Tests.Support;
 
 namespace Ridgeline.Engine.Tests.Storage;
 
 /// <summary>The store across real process ends: a clean exit, and a SIGKILL in the middle of a stream of writes.</summary>
 public sealed class StoreProcessTests : IDisposable
 {
+    /// <summary>tests/Ridgeline.StoreProbe: writes to a data folder and exits, or prints its rounds until it is killed.</summary>
+    private static readonly ChildProcess Probe = new("the store probe", "store-probe.path");
+
     private readonly TempFolder folder = new();
     private readonly MemoryLog log = new();
 
@@ -56,27 +60,19 @@ public sealed class StoreProcessTests : IDisposable
     {
         var rounds = new List<(int Round, long Tick)>();
         long killTick;
-        using (var child = StoreProbe.Start("stream", folder.Path))
+        using (var child = Probe.Start("stream", folder.Path))
         {
-            var errors = child.StandardError.ReadToEndAsync();
             while (rounds.Count < roundsBeforeKill)
             {
-                var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
-                if (line is null)
-                {
-                    await child.WaitForExitAsync();
-                    Assert.Fail($"the probe ended early ({child.ExitCode}): {await errors}");
-                }
-
-                rounds.Add(ParseRound(line)!.Value);
+                rounds.Add(ParseRound(await child.NextLineAsync(TimeSpan.FromSeconds(30)))!.Value);
             }
 
             killTick = Stopwatch.GetTimestamp();
-            child.Kill(); // SIGKILL on Unix: no handler, no flush, no dispose
-            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            await child.KillAsync();
+
             // Rounds printed before the kill are still in the pipe; a half-written last line is skipped.
             string? rest;
-            while ((rest = await child.StandardOutput.ReadLineAsync()) is not null)
+            while ((rest = await child.Output.ReadLineAsync()) is not null)
             {
                 if (ParseRound(rest) is { } round)
                 {
@@ -112,7 +108,7 @@ public sealed class StoreProcessTests : IDisposable
 
     private static async Task RunProbe(params string[] arguments)
     {
-        var (exitCode, errors) = await StoreProbe.RunAsync(arguments);
+        var (exitCode, _, errors) = await Probe.RunAsync(TimeSpan.FromMinutes(1), arguments);
         Assert.True(exitCode == 0, $"the probe failed ({exitCode}): {errors}");
     }
 

@@ -1,8 +1,8 @@
-using System.Runtime.ExceptionServices;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Tests.Ads;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 
@@ -20,16 +20,11 @@ internal sealed class AdManagerScene
 {
     public const string FailureMessage = "No fill: the house ad server is down for a test";
 
+    private readonly BackgroundAdClock clock = new();
+
     public AdManagerScene(bool failLoads = false, bool withMenuTools = true)
     {
-        var settings = new HouseAdSettings
-        {
-            MinLoadSeconds = 1,
-            MaxLoadSeconds = 1,
-            RewardSeconds = 5,
-            FailLoads = failLoads,
-            FailureMessage = FailureMessage,
-        };
+        var settings = BackgroundAdClock.OneSecondLoads with { FailLoads = failLoads, FailureMessage = FailureMessage };
         HouseAd[] catalogue = [new("level-1", "Dune Run is open", "Sand and long jumps", "Unlock it in the garage", Color.FromHex(0xE67E22), ["level"], () => null)];
         Sdk = AdSdk.Install(Host.Runtime, new HouseAdNetwork(catalogue, settings), Clock);
         Host.Runtime.SetService(new AdUnitIds("house/banner/menu", "house/interstitial/menu", "house/rewarded/menu"));
@@ -40,7 +35,7 @@ internal sealed class AdManagerScene
 
     public GameHost Host { get; } = new();
 
-    public ManualAdScheduler Clock { get; } = new();
+    public ManualAdScheduler Clock => clock.Scheduler;
 
     public AdSdk Sdk { get; }
 
@@ -54,7 +49,7 @@ internal sealed class AdManagerScene
 
     public GameObject RewardBox { get; private set; } = null!;
 
-    public int BackgroundThreadId { get; private set; }
+    public int BackgroundThreadId => clock.ThreadId;
 
     public int Coins => Host.Store.GetInt("Coins");
 
@@ -63,25 +58,7 @@ internal sealed class AdManagerScene
     public IEnumerable<string> InfoLines => Host.Log.Lines.Where(l => l.Level == "info").Select(l => l.Line);
 
     /// <summary>Moves the SDK's clock on a worker thread only (the handlers have not run yet).</summary>
-    public void AdvanceInBackground(double seconds)
-    {
-        ExceptionDispatchInfo? failure = null;
-        var worker = new Thread(() =>
-        {
-            BackgroundThreadId = Environment.CurrentManagedThreadId;
-            try
-            {
-                Clock.Advance(TimeSpan.FromSeconds(seconds));
-            }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-            }
-        });
-        worker.Start();
-        worker.Join();
-        failure?.Throw();
-    }
+    public void AdvanceInBackground(double seconds) => clock.AdvanceInBackground(seconds);
 
     /// <summary>Leaves the menu for a level, lets <paramref name="realSeconds"/> of play pass, and comes back.</summary>
     public void PlayARun(float realSeconds)
