@@ -115,6 +115,13 @@ public sealed class GameManager : Component
 
     // Labels are rewritten only when the whole number they show changes.
     private readonly WaitSeconds fuelWait = new();
+
+    // The coin pulse, the award box and the loss checks wait as entries looked at in the late per-frame work,
+    // so a pickup or an award makes no garbage.
+    private readonly TimedEvents<Due> due = new();
+
+    // Made once at the run's start: the milestone keys of this level, so paying one builds no string.
+    private readonly string[] markKeys = new string[Milestones.Length];
     private bool distanceShown;
     private int shownDistance;
     private int shownFuel = int.MinValue;
@@ -165,7 +172,7 @@ public sealed class GameManager : Component
     /// The sum stops at the 32-bit limits instead of wrapping.</summary>
     public void AddCoin(int amount)
     {
-        StartSequence(CoinPulseSequence());
+        due.Add(Time.Now + CoinPulseSeconds, Due.CoinPulseEnd);
         var scale = CoinTXT.GameObject.LocalScale;
         CoinTXT.GameObject.LocalScale = scale with { Y = scale.Y + CoinPulseGrowth };
         if (coinSound is not null)
@@ -192,10 +199,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>The head touched the ground: 3 s of game time later the run is lost if it still touches.</summary>
-    public void StartDead() => StartSequence(DeathSequence());
+    public void StartDead() => due.Add(Time.Now + LoseDelaySeconds, Due.HeadCheck);
 
     /// <summary>The tank went dry: 3 s of game time later the run is lost if it is still dry.</summary>
-    public void StartFuelFinish() => StartSequence(FuelOutSequence());
+    public void StartFuelFinish() => due.Add(Time.Now + LoseDelaySeconds, Due.FuelCheck);
 
     protected override void OnStart() => StartSequence(RunSequence());
 
@@ -225,6 +232,35 @@ public sealed class GameManager : Component
         DitanceSlider.Value = x;
     }
 
+    /// <summary>Runs what has fallen due, after every component's per-frame work and the timed sequences, as
+    /// the waits of sequences would.</summary>
+    protected override void OnLateFrame()
+    {
+        while (due.TryTakeDue(Time.Now, out var what))
+        {
+            switch (what)
+            {
+                case Due.CoinPulseEnd:
+                    var scale = CoinTXT.GameObject.LocalScale;
+                    CoinTXT.GameObject.LocalScale = scale with { Y = scale.Y - CoinPulseGrowth };
+                    break;
+                case Due.AwardSlideOut:
+                    awardAnimator.SetBool(AwardParameter, false);
+                    due.Add(Time.Now + AwardHideSeconds, Due.AwardHide);
+                    break;
+                case Due.AwardHide:
+                    coinAwardedBox.SetActive(false);
+                    break;
+                case Due.HeadCheck when isDead:
+                    Lose(RunOutcome.LostByHead);
+                    break;
+                case Due.FuelCheck when fuelFinished:
+                    Lose(RunOutcome.LostByFuel);
+                    break;
+            }
+        }
+    }
+
     private IEnumerator RunSequence()
     {
         coins = Store.GetInt(StateKeys.Coins);
@@ -248,7 +284,8 @@ public sealed class GameManager : Component
         for (var k = 0; k < Milestones.Length; k++)
         {
             var level = Store.GetInt(StateKeys.SelectedLevel);
-            if (YesMarker.IsSet(Store, MarkKey(k, level)))
+            markKeys[k] = MarkKey(k, level);
+            if (YesMarker.IsSet(Store, markKeys[k]))
             {
                 ReachedFlag(k) = true;
                 LastRecord.Text = Milestones[k].RecordText;
@@ -310,9 +347,9 @@ public sealed class GameManager : Component
         coinAwardedBox.SetActive(true);
         awardAnimator.SetBool(AwardParameter, true);
         awardedText.Text = m.AwardText;
-        StartSequence(AwardBoxSequence());
+        due.Add(Time.Now + AwardShowSeconds, Due.AwardSlideOut);
         ReachedFlag(k) = true;
-        YesMarker.Set(Store, MarkKey(k, Store.GetInt(StateKeys.SelectedLevel)));
+        YesMarker.Set(Store, markKeys[k]);
         LastRecord.Text = m.RecordText;
         MilestonesPaid++;
 
@@ -332,39 +369,6 @@ public sealed class GameManager : Component
 
     /// <summary>Stops the car where it is: its body no longer moves under forces or contacts.</summary>
     private void MakeCarKinematic() => FindWithTag(PlayerTag)!.Get<Rigidbody2D>()!.IsKinematic = true;
-
-    private IEnumerator CoinPulseSequence()
-    {
-        yield return Wait.Seconds(CoinPulseSeconds);
-        var scale = CoinTXT.GameObject.LocalScale;
-        CoinTXT.GameObject.LocalScale = scale with { Y = scale.Y - CoinPulseGrowth };
-    }
-
-    private IEnumerator DeathSequence()
-    {
-        yield return Wait.Seconds(LoseDelaySeconds);
-        if (isDead)
-        {
-            Lose(RunOutcome.LostByHead);
-        }
-    }
-
-    private IEnumerator FuelOutSequence()
-    {
-        yield return Wait.Seconds(LoseDelaySeconds);
-        if (fuelFinished)
-        {
-            Lose(RunOutcome.LostByFuel);
-        }
-    }
-
-    private IEnumerator AwardBoxSequence()
-    {
-        yield return Wait.Seconds(AwardShowSeconds);
-        awardAnimator.SetBool(AwardParameter, false);
-        yield return Wait.Seconds(AwardHideSeconds);
-        coinAwardedBox.SetActive(false);
-    }
 
     private void Lose(RunOutcome how)
     {
@@ -402,6 +406,16 @@ public sealed class GameManager : Component
         }
 
         return floored >= int.MaxValue ? int.MaxValue : floored <= int.MinValue ? int.MinValue : (int)floored;
+    }
+
+    /// <summary>What the run manager waits for.</summary>
+    private enum Due
+    {
+        CoinPulseEnd,
+        AwardSlideOut,
+        AwardHide,
+        HeadCheck,
+        FuelCheck,
     }
 
     private readonly record struct Milestone(float From, float To, int Coins, string AwardText, string MarkPrefix, string RecordText);

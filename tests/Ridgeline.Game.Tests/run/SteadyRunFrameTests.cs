@@ -1,7 +1,11 @@
 using System.Numerics;
+using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
+using Ridgeline.Game.State;
 
 namespace Ridgeline.Game.Tests.Run;
 
@@ -38,5 +42,53 @@ public class SteadyRunFrameTests
         var perFrame = allocated / (double)frames;
         Assert.Equal("1200", rig.Manager.DistanceTXT.Text);
         Assert.True(perFrame < 8, $"a frame made {perFrame:0} bytes of garbage");
+    }
+
+    [Fact]
+    public void Coin_additions_with_their_pulse_and_sound_milestone_awards_and_a_cleared_head_check_make_no_garbage()
+    {
+        // The marks exist unset, as after an earlier run of the level, so paying one is a plain write.
+        var store = new MemoryStore();
+        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        {
+            store.SetInt(GameManager.MarkKey(k, 0), YesMarker.No);
+        }
+
+        var rig = RunRig.Start(store, configure: m =>
+        {
+            m.FuelTime = 1000;
+            var sound = m.GameObject.Add<AudioSource>();
+            sound.Clip = new AudioClip("coin", new float[441]);
+            m.coinSound = sound;
+        });
+        var manager = rig.Manager;
+        rig.CarBody.IsKinematic = true;
+
+        // Once each before counting: the coin sound's first play, the first award's texts measured.
+        manager.AddCoin(10);
+        rig.DriveTo(GameManager.MilestoneStart(0)).GameSeconds(7);
+        var next = 1;
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                manager.AddCoin(10);
+                rig.Host.Frames(3);
+            }
+
+            // The head touched the ground and left it: the check 3 s later finds it clear.
+            manager.StartDead();
+            rig.DriveTo(GameManager.MilestoneStart(next++));
+
+            // The award box slides out and hides.
+            rig.GameSeconds(7);
+        });
+
+        Assert.Equal(next, manager.MilestonesPaid);
+        Assert.False(rig.Lost);
+        Assert.False(manager.coinAwardedBox.ActiveSelf);
+        Assert.Equal(1f, manager.CoinTXT.GameObject.LocalScale.Y, 4);
+        Assert.True(manager.Coins < NumberText.Cached, $"a balance of {manager.Coins} has no shared text");
+        Assert.Equal(0, allocated);
     }
 }
