@@ -37,6 +37,7 @@ internal static class LevelScene
 
     private static void Build(GameRuntime runtime, int levelIndex)
     {
+        LevelSceneAssets.Prepare(levelIndex);
         var terrain = TerrainBuilder.Build(runtime, levelIndex);
         var levelLength = terrain.Design.Length;
         var manager = AddRunManager(runtime, levelLength);

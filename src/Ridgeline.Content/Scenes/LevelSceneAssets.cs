@@ -18,6 +18,20 @@ internal static class LevelSceneAssets
 
     public static AudioClip CoinChime => SharedChime.Value;
 
+    /// <summary>
+    /// Makes, during the level's build, the sounds its first frame would otherwise make on first use: the
+    /// car's engine loop (the spawn point makes the car in that frame) and the level's music (its player is
+    /// copied at the end of that frame). They are megabytes of samples on the large-object heap, and made
+    /// while driving they start a full collection in the first seconds of the first level of a process.
+    /// Made once per process; later loads find them made.
+    /// </summary>
+    public static void Prepare(int levelIndex)
+    {
+        _ = SharedChime.Value;
+        _ = Sounds.EngineLoop;
+        _ = Sounds.LevelMusic(levelIndex);
+    }
+
     /// <summary>Notes one after another, each a sine with a quick attack and an exponential fall.</summary>
     private static AudioClip Chime(string name, (float Hertz, float Seconds)[] notes)
     {
