@@ -6,7 +6,8 @@ namespace Ridgeline.Desktop;
 /// <summary>
 /// Turns pictures into GPU textures the first time they are drawn and keeps them for the rest of the run
 /// (the procedural art is made once at start-up and reused by every scene). Textures get mipmaps so that
-/// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor.
+/// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor, usually
+/// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>).
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -21,22 +22,20 @@ internal sealed class PictureTextures : IDisposable
             return handle.Texture;
         }
 
+        // Mipmaps made on the processor (the driver's own can be slow: software GL takes ~1 ms per 100k
+        // pixels), usually already on the worker thread that painted the picture.
+        var chain = PictureMipmaps.Take(picture);
         Texture2D texture;
-        fixed (byte* pixels = picture.Rgba)
+        fixed (byte* data = chain.Data)
         {
-            var image = new Image
+            texture = Raylib.LoadTextureFromImage(new Image
             {
-                Data = pixels,
+                Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = chain.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Mipmaps made on the processor: the driver's own can be slow (software GL takes ~1 ms per 100k pixels).
-            var copy = Raylib.ImageCopy(image);
-            Raylib.ImageMipmaps(ref copy);
-            texture = Raylib.LoadTextureFromImage(copy);
-            Raylib.UnloadImage(copy);
+            });
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

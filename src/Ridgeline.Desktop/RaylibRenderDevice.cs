@@ -39,6 +39,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         this.glyphs = glyphs;
     }
 
+    /// <summary>From now on every picture painted gets its mipmaps made on the thread that painted it, so that
+    /// its first draw only uploads; call before content starts painting.</summary>
+    public static void MakeMipmapsOnPaintingThreads() => PictureMipmaps.MakeOnPaintingThreads();
+
     /// <summary>Starts rasterising the game's font on a worker thread; call before the window opens.</summary>
     public static Task<GlyphAtlas?> RasteriseFontInBackground() => GameFont.RasteriseInBackground();
 

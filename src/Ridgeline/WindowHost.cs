@@ -53,6 +53,7 @@ public sealed class WindowHost
         // main menu plays and shows (its music, interface sounds, icons, data and garage portraits), the sound
         // device and the saved state. The rest waits for the first frame, so it does not slow the window down.
         DesktopWindow.QuietLibraryLog();
+        RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
         var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
         _ = Task.Run(DrawingWarmUp.Run);
         _ = Sounds.PreloadMenuInBackground();

@@ -2,21 +2,67 @@ namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
 /// A picture that images and sprites show: a named RGBA pixel buffer made by our own content code. The
-/// drawing back end uploads it to a texture the first time it is drawn.
+/// drawing back end uploads it to a texture the first time it is drawn. A picture may also be painted later
+/// than it is made (<see cref="Picture(string, int, int, Func{Picture})"/>): its size is known at once, so a
+/// scene can be built with it, and its pixels are painted ahead of its first draw on a worker thread
+/// (<see cref="Paint"/>) or, at the latest, when something first asks for them.
 /// </summary>
-public sealed class Picture(string name, int width, int height, byte[] rgba)
+public sealed class Picture
 {
-    public string Name { get; } = name;
+    private readonly Lazy<byte[]>? painting;
+    private byte[]? rgba;
 
-    public int Width { get; } = width;
+    public Picture(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        Name = name;
+        Width = width;
+        Height = height;
+        this.rgba = rgba;
+        PicturePreparation.Painted(this);
+    }
 
-    public int Height { get; } = height;
+    /// <summary>A picture of this size that <paramref name="paint"/> paints when first needed (see <see cref="Paint"/>).</summary>
+    public Picture(string name, int width, int height, Func<Picture> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        Name = name;
+        Width = width;
+        Height = height;
+        painting = new Lazy<byte[]>(() => Adopt(PicturePreparation.PaintUnprepared(paint)), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
-    /// <summary>Width × height × 4 bytes, rows from the top, straight (not premultiplied) alpha.</summary>
-    public byte[] Rgba { get; } = rgba;
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Width × height × 4 bytes, rows from the top, straight (not premultiplied) alpha. For a picture
+    /// painted later, asking waits for a painting under way, or paints it here and now.</summary>
+    public byte[] Rgba => Volatile.Read(ref rgba) ?? painting!.Value;
+
+    /// <summary>True once the pixels exist.</summary>
+    public bool IsPainted => Volatile.Read(ref rgba) is not null;
 
     /// <summary>Set by the drawing back end once uploaded; opaque to everything else.</summary>
     public object? DeviceHandle { get; set; }
 
+    /// <summary>Paints a picture made to be painted later, unless that is done (or under way: then it waits).</summary>
+    public void Paint() => _ = Rgba;
+
     public override string ToString() => Name;
+
+    private byte[] Adopt(Picture painted)
+    {
+        if (painted.Width != Width || painted.Height != Height)
+        {
+            throw new InvalidOperationException($"the picture \"{Name}\" is {Width} × {Height}, but was painted {painted.Width} × {painted.Height}");
+        }
+
+        var pixels = painted.Rgba;
+        Volatile.Write(ref rgba, pixels);
+        PicturePreparation.Painted(this);
+        return pixels;
+    }
 }
