@@ -111,12 +111,8 @@ public static class SpeedFigures
                     RedirectStandardInput = true,
                     UseShellExecute = false,
                 };
-                foreach (var arg in game.LeadingArguments)
-                {
-                    info.ArgumentList.Add(arg);
-                }
-
-                foreach (var arg in (string[])["bench", "--drive", levels[i % levels.Count], "--seconds", seconds])
+                string[] arguments = [.. game.LeadingArguments, "bench", "--drive", levels[i % levels.Count], "--seconds", seconds];
+                foreach (var arg in arguments)
                 {
                     info.ArgumentList.Add(arg);
                 }
