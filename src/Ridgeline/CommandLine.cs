@@ -34,9 +34,10 @@ public sealed class CommandLine
                                  per level, then one bot process per core side by side), open (level open),
                                  store, startup, memory (the last two need Xvfb)
           --drive LEVEL          one process of the side-by-side speed run: the bot drives LEVEL headless,
-                                 not drawn, retrying lost runs, and a line with the game seconds played and
-                                 the drive's start and end on the monotonic clock is printed
-          --seconds N            with --drive: game seconds to drive (default 1200)
+                                 not drawn, retrying lost runs, 300 s untimed to warm up, then the timed drive;
+                                 a line with its game seconds and its start and end on the monotonic clock
+                                 is printed
+          --seconds N            with --drive: game seconds of the timed drive (default 1200)
         """;
 
     public bool Help { get; private set; }

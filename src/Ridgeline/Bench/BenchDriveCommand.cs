@@ -4,8 +4,10 @@ namespace Ridgeline.Bench;
 
 /// <summary>
 /// <c>Ridgeline bench --drive LEVEL [--seconds N]</c>: one process of the bench's side-by-side speed run. The
-/// bot drives the level headless, not drawn, for N game seconds (retrying whenever a run ends, as the level
-/// drives of the bench do), then the process prints its <see cref="DriveReport"/> line.
+/// bot drives the level headless, not drawn, first for <see cref="SpeedFigures.WarmUpSeconds"/> untimed (a
+/// fresh process runs its code unoptimised at first, about half as fast; the bench's runs in its own process
+/// come after the level drives, warm as well), then for N game seconds, retrying whenever a run ends as the
+/// level drives of the bench do. Then the process prints its <see cref="DriveReport"/> line.
 /// </summary>
 public static class BenchDriveCommand
 {
@@ -19,6 +21,7 @@ public static class BenchDriveCommand
             return 2;
         }
 
+        LevelFigures.Drive(level, SpeedFigures.WarmUpSeconds, drawing: false);
         var start = Stopwatch.GetTimestamp();
         var samples = LevelFigures.Drive(level, gameSeconds, drawing: false);
         var end = Stopwatch.GetTimestamp();

@@ -18,6 +18,9 @@ public static class SpeedFigures
     /// <summary>Game seconds each side-by-side process drives (some seconds of wall time each).</summary>
     public const double SideBySideSeconds = 1200;
 
+    /// <summary>Game seconds each side-by-side process drives untimed first, so its code runs optimised.</summary>
+    public const double WarmUpSeconds = 300;
+
     public static readonly Goal MachineGoal = Goal.AtLeast(2000);
 
     /// <summary>Wall time after which a side-by-side process that has not finished is stopped.</summary>
@@ -64,7 +67,7 @@ public static class SpeedFigures
         var load = LoadAverage();
         var side = SideBySide(game, levels, processes, SideBySideSeconds, out var failure);
         figures.Add(side is { } v
-            ? new BenchFigure(Section, machineName, v.Speed, "", MachineGoal, string.Create(CultureInfo.InvariantCulture, $"the goal is on this row: one bot process per core ({Environment.ProcessorCount} cores), not drawn, {v.GameSeconds:0} game s in {v.WallSeconds:0.00} wall s from the first drive's start to the last one's end{load}"))
+            ? new BenchFigure(Section, machineName, v.Speed, "", MachineGoal, string.Create(CultureInfo.InvariantCulture, $"the goal is on this row: one bot process per core ({Environment.ProcessorCount} cores), not drawn, each warmed up by {WarmUpSeconds:0} game s, then {v.GameSeconds:0} game s in {v.WallSeconds:0.00} wall s from the first drive's start to the last one's end{load}"))
             : BenchFigure.Skipped(Section, machineName, "", MachineGoal, failure!));
         return figures;
     }
