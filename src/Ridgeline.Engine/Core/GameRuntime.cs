@@ -677,7 +677,9 @@ public sealed class GameRuntime
     {
         foreach (var c in list.Snapshot())
         {
-            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            // Live is kept up to date as components are switched, shown, hidden and destroyed (see
+            // SyncEnabled), so no walk up each object's parents is needed here.
+            if (!c.Started || !c.Live)
             {
                 continue;
             }
