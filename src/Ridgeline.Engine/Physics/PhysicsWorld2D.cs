@@ -38,7 +38,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
     private readonly Dictionary<(int, int), int> sensorPairs = [];
     private readonly List<PendingSensorEvent> pendingEvents = [];
     private readonly HashSet<(int, int)> boxOverlaps = [];
-    private readonly RayCastReportFixtureDelegate rayCallback;
+    private readonly BroadPhaseRayCastCallback rayCallback;
     private int nextColliderId = 1;
     private int rayMask;
     private Collider2D? rayCollider;
@@ -61,7 +61,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         World.ContactManager.PreSolve = OnPreSolve;
-        rayCallback = OnRayHit;
+        rayCallback = OnRayProxy;
     }
 
     public GameRuntime Runtime { get; }
@@ -122,13 +122,13 @@ public sealed class PhysicsWorld2D : IEngineSystem
         rayFraction = 1f;
         lock (AetherGate.Sync)
         {
-            World.RayCast(rayCallback, origin.ToAether(), (origin + (unit * maxDistance)).ToAether());
+            CastRay(origin, origin + (unit * maxDistance));
             if (rayCollider is null)
             {
                 // A ray exactly through the point two edges share can slip between them in float arithmetic;
                 // a second ray a hair to the side catches the ground there.
                 var side = new Vector2(-unit.Y, unit.X) * RaySideStep;
-                World.RayCast(rayCallback, (origin + side).ToAether(), (origin + side + (unit * maxDistance)).ToAether());
+                CastRay(origin + side, origin + side + (unit * maxDistance));
             }
         }
 
@@ -325,8 +325,21 @@ public sealed class PhysicsWorld2D : IEngineSystem
         }
     }
 
-    private float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    /// <summary>
+    /// The library's own ray cast, with the collider's layer and sensor checks made before the shape's ray
+    /// test instead of after it: the car's own shapes and the coins around the probe cost no shape test.
+    /// </summary>
+    private void CastRay(Vector2 from, Vector2 to)
     {
+        var input = new RayCastInput { MaxFraction = 1f, Point1 = from.ToAether(), Point2 = to.ToAether() };
+        World.ContactManager.BroadPhase.RayCast(rayCallback, ref input);
+    }
+
+    /// <summary>One shape whose box the ray crosses: skipped (−1), missed (the reach so far) or hit (its fraction, which shortens the ray).</summary>
+    private float OnRayProxy(ref RayCastInput input, int proxyId)
+    {
+        var proxy = World.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider2D collider
             || (collider.IsSensor && !QueriesHitSensors)
             || (rayMask & (1 << collider.GameObject.Layer)) == 0)
@@ -334,9 +347,15 @@ public sealed class PhysicsWorld2D : IEngineSystem
             return -1f;
         }
 
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex))
+        {
+            return input.MaxFraction;
+        }
+
+        var fraction = output.Fraction;
         rayCollider = collider;
-        rayPoint = point;
-        rayNormal = normal;
+        rayPoint = ((1f - fraction) * input.Point1) + (fraction * input.Point2);
+        rayNormal = output.Normal;
         rayFraction = fraction;
         return fraction;
     }

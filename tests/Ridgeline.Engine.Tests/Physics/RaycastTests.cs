@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
@@ -85,5 +86,32 @@ public class RaycastTests
             var hit = Physics2D.Raycast(scene.Runtime, new Vector2(x, 500), -Vector2.UnitY, 2000);
             Assert.True(hit.Hit, $"missed the corner at x = {x}");
         }
+    }
+
+    [Theory]
+    [InlineData(~((1 << Layers.IgnoreRaycast) | (1 << 5)), 0f)] // the shelf's layer left out: the floor below it
+    [InlineData(Physics2D.DefaultRaycastLayers, 2.5f)] // the shelf on layer 5 is the nearest on the selected layers
+    [InlineData(~0, 4.5f)] // every layer: the roof on the ignore layer
+    public void The_nearest_collider_on_the_selected_layers_answers_and_the_cast_allocates_nothing(int layerMask, float topY)
+    {
+        var scene = new PhysicsTestScene();
+        scene.Floor();
+        scene.Place("Roof", 0, 4, layer: Layers.IgnoreRaycast).Add(new BoxCollider2D { Size = new Vector2(4, 1) });
+        scene.Place("Glow", 0, 3.2f).Add(new CircleCollider2D { Radius = 0.4f, IsSensor = true });
+        scene.Place("Shelf", 0, 2, layer: 5).Add(new BoxCollider2D { Size = new Vector2(4, 1) });
+        var origin = new Vector2(0.3f, 8);
+        var hit = Physics2D.Raycast(scene.Runtime, origin, -Vector2.UnitY, 100, layerMask);
+
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                Physics2D.Raycast(scene.Runtime, origin, -Vector2.UnitY, 100, layerMask);
+            }
+        });
+
+        Assert.Equal(topY, hit.Point.Y, 4);
+        Assert.Equal(8f - topY, hit.Distance, 3);
+        Assert.Equal(0, allocated);
     }
 }
