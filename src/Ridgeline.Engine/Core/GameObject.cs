@@ -166,6 +166,23 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Sets the world position and rotation together, as the two setters would; watchers hear one change.</summary>
+    public void SetPositionAndRotation(Vector3 position, float rotation)
+    {
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = rotation - parent.Rotation;
+        }
+
+        PoseChanged();
+    }
+
     /// <summary>World scale (the product of the local scales up the hierarchy; rotation does not skew it).</summary>
     public Vector3 Scale => parent is null ? localScale : parent.Scale * localScale;
 

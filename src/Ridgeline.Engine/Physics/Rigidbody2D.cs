@@ -426,8 +426,10 @@ public sealed class Rigidbody2D : Component, IPoseWatcher
     private void WriteObjectPose(Vector2 p, float angleRadians)
     {
         var o = GameObject;
-        o.Position = new Vector3(p.X, p.Y, o.Position.Z);
-        o.Rotation = angleRadians * PhysicsMath.RadiansToDegrees;
+
+        // Unless code posed the object since, it stands as last shown, depth included.
+        var z = objectPosed ? o.Position.Z : shownPosition.Z;
+        o.SetPositionAndRotation(new Vector3(p.X, p.Y, z), angleRadians * PhysicsMath.RadiansToDegrees);
 
         // Read back what the object reports, so the next comparison is exact whatever its parents do to rounding.
         shownPosition = o.Position;

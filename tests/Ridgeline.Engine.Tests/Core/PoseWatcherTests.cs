@@ -119,6 +119,30 @@ public class PoseWatcherTests
         Assert.Equal(2, deeper.Told);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(5, -2, 37, 1)]
+    [InlineData(-3, 4, -120, 2.5f)]
+    public void Setting_position_and_rotation_together_matches_the_two_setters_and_is_heard_once(float px, float py, float pRot, float pScale)
+    {
+        var parent = rt.Create("Parent");
+        parent.Position = new Vector3(px, py, 1);
+        parent.Rotation = pRot;
+        parent.LocalScale = new Vector3(pScale);
+        var apart = rt.Create("Apart", parent);
+        var together = rt.Create("Together", parent);
+        var counter = new Counter();
+        together.AddPoseWatcher(counter);
+
+        apart.Position = new Vector3(7.25f, -1.5f, 3);
+        apart.Rotation = 212.5f;
+        together.SetPositionAndRotation(new Vector3(7.25f, -1.5f, 3), 212.5f);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(1, counter.Told);
+    }
+
     private static void Apply(string change, GameObject grand, GameObject parent, GameObject other, GameObject watched)
     {
         switch (change)
