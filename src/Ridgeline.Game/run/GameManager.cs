@@ -180,8 +180,15 @@ public sealed class GameManager : Component
             coinSound.Play();
         }
 
+        var before = coins;
         coins = CoinBalance.SaturatingAdd(coins, amount);
-        CoinTXT.Text = ToText(coins);
+
+        // A balance of five digits or more has no shared text: write it only when it changed (not at the limit).
+        if (coins != before)
+        {
+            CoinTXT.Text = ToText(coins);
+        }
+
         Store.SetInt(StateKeys.Coins, coins);
     }
 

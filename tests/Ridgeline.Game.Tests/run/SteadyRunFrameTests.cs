@@ -91,4 +91,29 @@ public class SteadyRunFrameTests
         Assert.True(manager.Coins < NumberText.Cached, $"a balance of {manager.Coins} has no shared text");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_coin_addition_to_a_balance_at_its_limit_keeps_the_label_text_and_makes_no_garbage()
+    {
+        var store = new MemoryStore();
+        store.SetInt(StateKeys.Coins, int.MaxValue);
+        var rig = RunRig.Start(store, configure: m => m.FuelTime = 1000);
+        rig.CarBody.IsKinematic = true;
+        var shown = rig.CoinText.Text;
+        rig.Manager.AddCoin(100);
+        rig.Host.Frames(3);
+
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                rig.Manager.AddCoin(100);
+                rig.Host.Frames(3);
+            }
+        });
+
+        Assert.Equal("2147483647", rig.CoinText.Text);
+        Assert.Same(shown, rig.CoinText.Text);
+        Assert.Equal(0, allocated);
+    }
 }
