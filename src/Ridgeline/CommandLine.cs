@@ -18,7 +18,7 @@ public sealed class CommandLine
           --fullscreen           start in full screen (F11 toggles it while playing)
           --screenshot FILE      run a few frames in the window, save it as PNG to FILE, exit
           --frames N             with --screenshot: how many frames to run first (default 30)
-          --headless             run without a window (with --autoplay)
+          --headless             run without a window, the frames not drawn (with --autoplay)
           --autoplay SECONDS     let the driving bot play the scene for SECONDS of game time: with --headless
                                  it prints a JSON report; with --screenshot it plays in the window (frames of
                                  1/60 s, as fast as they draw) and then saves the screenshot
