@@ -32,6 +32,13 @@ public sealed class PhysicsWorld2D : IEngineSystem
     /// <summary>Sideways shift of the second try of a ray that found nothing, world units.</summary>
     private const float RaySideStep = 1e-3f;
 
+    /// <summary>
+    /// World units the first pass of a long ray looks along. The library's tree search prunes by the ray's
+    /// reach, so a ground probe a thousand units long that meets the ground after one costs a short search;
+    /// only a ray that finds nothing within this reach goes on to its whole length.
+    /// </summary>
+    private const float FirstPassReach = 8f;
+
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> staticSyncs = [];
     private readonly List<BoxCollider3D> boxes = [];
@@ -122,13 +129,13 @@ public sealed class PhysicsWorld2D : IEngineSystem
         rayFraction = 1f;
         lock (AetherGate.Sync)
         {
-            CastRay(origin, origin + (unit * maxDistance));
+            CastRay(origin, origin + (unit * maxDistance), maxDistance);
             if (rayCollider is null)
             {
                 // A ray exactly through the point two edges share can slip between them in float arithmetic;
                 // a second ray a hair to the side catches the ground there.
                 var side = new Vector2(-unit.Y, unit.X) * RaySideStep;
-                CastRay(origin + side, origin + side + (unit * maxDistance));
+                CastRay(origin + side, origin + side + (unit * maxDistance), maxDistance);
             }
         }
 
@@ -329,10 +336,28 @@ public sealed class PhysicsWorld2D : IEngineSystem
     /// The library's own ray cast, with the collider's layer and sensor checks made before the shape's ray
     /// test instead of after it: the car's own shapes and the coins around the probe cost no shape test.
     /// </summary>
-    private void CastRay(Vector2 from, Vector2 to)
+    /// <remarks>
+    /// A long ray is cast in two passes over the same end points: first clipped to
+    /// <see cref="FirstPassReach"/>, then, if that found nothing, whole. Every fraction is measured along the
+    /// whole ray either way, and a shape the nearest hit lies on is never pruned from the clipped search, so
+    /// the answer is exactly the one a single whole pass gives.
+    /// </remarks>
+    private void CastRay(Vector2 from, Vector2 to, float length)
     {
-        var input = new RayCastInput { MaxFraction = 1f, Point1 = from.ToAether(), Point2 = to.ToAether() };
-        World.ContactManager.BroadPhase.RayCast(rayCallback, ref input);
+        var broadPhase = World.ContactManager.BroadPhase;
+        var input = new RayCastInput { Point1 = from.ToAether(), Point2 = to.ToAether() };
+        if (length > FirstPassReach)
+        {
+            input.MaxFraction = FirstPassReach / length;
+            broadPhase.RayCast(rayCallback, ref input);
+            if (rayCollider is not null)
+            {
+                return;
+            }
+        }
+
+        input.MaxFraction = 1f;
+        broadPhase.RayCast(rayCallback, ref input);
     }
 
     /// <summary>One shape whose box the ray crosses: skipped (−1), missed (the reach so far) or hit (its fraction, which shortens the ray).</summary>

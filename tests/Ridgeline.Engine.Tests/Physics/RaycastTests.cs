@@ -114,4 +114,63 @@ public class RaycastTests
         Assert.Equal(8f - topY, hit.Distance, 3);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_ray_answers_exactly_as_one_pass_of_the_librarys_own_ray_cast_near_and_far()
+    {
+        var scene = new PhysicsTestScene();
+        var points = new Vector2[600];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector2((i * 0.7f) - 20, MathF.Sin(i * 0.13f) * 3f);
+        }
+
+        scene.Place("Ground", 0, 0).Add(new ChainCollider2D { Points = points });
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Place("Ledge" + i, (i * 13f) - 10, 4 + (i % 5 * 9f), layer: i % 3 == 0 ? Layers.IgnoreRaycast : Layers.Default)
+                .Add(new BoxCollider2D { Size = new Vector2(3, 0.5f) });
+            scene.Place("Coin" + i, (i * 13f) - 4, 5).Add(new CircleCollider2D { Radius = 0.5f, IsSensor = true });
+        }
+
+        var random = new Random(7);
+        for (var i = 0; i < 400; i++)
+        {
+            var origin = new Vector2((float)(random.NextDouble() * 380) - 10, (float)(random.NextDouble() * 60) - 2);
+            var angle = (float)((random.NextDouble() * 2.4) - 1.2);
+            var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            var length = i % 4 == 0 ? 1000f : (float)(random.NextDouble() * 40) + 0.5f;
+
+            var hit = Physics2D.Raycast(scene.Runtime, origin, direction, length);
+            var expected = OnePass(scene.World, origin, origin + (direction / direction.Length() * length));
+
+            Assert.Same(expected.Collider, hit.Collider);
+            if (expected.Collider is not null)
+            {
+                Assert.Equal(expected.Point, hit.Point);
+                Assert.Equal(expected.Normal, hit.Normal);
+                Assert.Equal(expected.Fraction, hit.Fraction);
+            }
+        }
+    }
+
+    /// <summary>The library's own single-pass ray cast, filtered as the world filters (default layers, no sensors).</summary>
+    private static (Collider2D? Collider, Vector2 Point, Vector2 Normal, float Fraction) OnePass(PhysicsWorld2D world, Vector2 from, Vector2 to)
+    {
+        (Collider2D? Collider, Vector2 Point, Vector2 Normal, float Fraction) best = default;
+        world.World.RayCast(
+            (fixture, point, normal, fraction) =>
+            {
+                if (fixture.Tag is not Collider2D c || c.IsSensor || (Physics2D.DefaultRaycastLayers & (1 << c.GameObject.Layer)) == 0)
+                {
+                    return -1f;
+                }
+
+                best = (c, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), fraction);
+                return fraction;
+            },
+            new nkast.Aether.Physics2D.Common.Vector2(from.X, from.Y),
+            new nkast.Aether.Physics2D.Common.Vector2(to.X, to.Y));
+        return best;
+    }
 }
