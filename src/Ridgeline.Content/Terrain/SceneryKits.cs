@@ -207,7 +207,8 @@ public static class SceneryKits
                 SurfaceFill = 0.5f,
             },
             Dust = Dust(t.Dust, lifetime: 1.2f, gravity: -0.35f, size: 0.95f, rate: 42f),
-            Smoke = Hex(0xA89A88),
+            // Sand-tinted: grey exhaust over the mesas made the trail behind the car read as grey-brown dust.
+            Smoke = Hex(0xE3CDA6),
         };
     }
 

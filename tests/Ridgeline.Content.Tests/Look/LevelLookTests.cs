@@ -42,6 +42,21 @@ public class LevelLookTests
     }
 
     [Fact]
+    public void On_sand_the_wheel_dust_and_the_exhaust_are_tinted_like_the_sand_not_grey()
+    {
+        var theme = LevelCatalog.Designs.First(s => s.Theme.Scenery == SceneryStyle.Desert).Theme;
+        var kit = SceneryKits.Make(theme);
+        var (sandHue, sandSaturation) = HueAndSaturation(theme.Grass);
+
+        foreach (var (what, color) in new[] { ("dust", kit.Dust.Start), ("smoke", kit.Smoke.Start) })
+        {
+            var (hue, saturation) = HueAndSaturation(color);
+            Assert.True(MathF.Abs(hue - sandHue) < 20f, $"the {what}'s hue {hue:0}° is far from the sand's {sandHue:0}°");
+            Assert.True(saturation >= sandSaturation / 2, $"the {what} is greyish: saturation {saturation:0.00} against the sand's {sandSaturation:0.00}");
+        }
+    }
+
+    [Fact]
     public void Every_level_names_a_style_and_an_unknown_style_gets_the_meadow()
     {
         Assert.All(LevelCatalog.Designs, s => Assert.Contains(s.Theme.Scenery, SceneryStyle.All));
@@ -201,5 +216,20 @@ public class LevelLookTests
         var origin = spray.GameObject.Position;
         var rear = level.Car.particlePosition.Position;
         Assert.True(Vector2.Distance(new Vector2(origin.X, origin.Y), new Vector2(rear.X, rear.Y)) < 1.5f, "the spray comes off the drive wheel");
+    }
+
+    /// <summary>Hue in degrees and saturation 0 to 1, as a painter's colour wheel gives them.</summary>
+    private static (float Hue, float Saturation) HueAndSaturation(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        var range = max - min;
+        if (range <= 0)
+        {
+            return (0, 0);
+        }
+
+        var hue = max == c.R ? 60f * ((c.G - c.B) / range) : max == c.G ? 60f * (2 + ((c.B - c.R) / range)) : 60f * (4 + ((c.R - c.G) / range));
+        return ((hue + 360f) % 360f, range / max);
     }
 }
