@@ -18,6 +18,9 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
+    /// <summary>Our key for each raylib key code (<see cref="Key.None"/> for the keys the game does not read).</summary>
+    private static readonly Key[] KeyOfCode = BuildCodeMap();
+
     private readonly PointerState[] pointers = new PointerState[InputState.MaxPointers];
     private bool leftTriggerSeen;
     private bool rightTriggerSeen;
@@ -30,7 +33,18 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
         {
             var down = Raylib.IsKeyDown(raylib);
             state.SetKey(key, down);
-            drove |= down && key is Key.Left or Key.Right or Key.A or Key.D;
+            drove |= down && IsPedal(key);
+        }
+
+        // A key pressed and let go between two polls is up again by now, so its press would be lost; raylib
+        // also queues every press of the frame, and such a key counts as held for this frame (released in the next).
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            if (code < KeyOfCode.Length && KeyOfCode[code] is var key and not Key.None)
+            {
+                state.SetKey(key, true);
+                drove |= IsPedal(key);
+            }
         }
 
         if (drove)
@@ -156,6 +170,19 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
 
         var value = Math.Clamp((raw + 1) / 2, 0, 1);
         return value < 0.04f ? 0 : value;
+    }
+
+    private static bool IsPedal(Key key) => key is Key.Left or Key.Right or Key.A or Key.D;
+
+    private static Key[] BuildCodeMap()
+    {
+        var map = new Key[(int)KeyboardKey.KeyboardMenu + 1];
+        foreach (var (key, raylib) in Keys)
+        {
+            map[(int)raylib] = key;
+        }
+
+        return map;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
