@@ -10,16 +10,7 @@ namespace Ridgeline.Content.Tests.Look;
 
 public class LevelLookTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalog.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
+    public static TheoryData<int> Levels() => EveryLevel.Indices();
 
     [Theory]
     [InlineData(SceneryStyle.Meadow, "tree-")]

@@ -9,16 +9,7 @@ namespace Ridgeline.Content.Tests.Run;
 
 public class LevelSceneTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalog.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
+    public static TheoryData<int> Levels() => EveryLevel.Indices();
 
     [Theory]
     [MemberData(nameof(Levels))]

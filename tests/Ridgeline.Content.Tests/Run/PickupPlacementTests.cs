@@ -9,7 +9,7 @@ namespace Ridgeline.Content.Tests.Run;
 
 public class PickupPlacementTests
 {
-    public static TheoryData<int> Levels() => LevelSceneTests.Levels();
+    public static TheoryData<int> Levels() => EveryLevel.Indices();
 
     private static (PickupPlan Plan, ItemSpawner Rows, float Length) PlanOf(int levelIndex)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Content.Terrain;
+using Ridgeline.Content.Tests.Run;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
@@ -8,16 +9,7 @@ namespace Ridgeline.Content.Tests.Vehicle;
 
 public class LevelTerrainTests
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LevelCatalog.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
+    public static TheoryData<int> Levels() => EveryLevel.Indices();
 
     [Fact]
     public void There_are_at_least_five_levels_with_their_own_seed_and_ground()
