@@ -80,6 +80,8 @@ public sealed class CommandLine
 
     private bool BenchDriveSecondsGiven { get; set; }
 
+    private bool FramesGiven { get; set; }
+
     /// <summary>The parts of the bench to run (<c>--only</c>); every part without it.</summary>
     public Ridgeline.Bench.BenchSections BenchSections { get; private set; } = Ridgeline.Bench.BenchSections.All;
 
@@ -138,6 +140,7 @@ public sealed class CommandLine
                         break;
                     case "--frames":
                         c.Frames = PositiveInt(a, Next());
+                        c.FramesGiven = true;
                         break;
                     case "--headless":
                         c.Headless = true;
@@ -170,6 +173,13 @@ public sealed class CommandLine
         if (c.AutoplaySeconds is not null && !c.Headless && c.ScreenshotPath is null)
         {
             error = "--autoplay needs --headless (a JSON report) or --screenshot (a picture of the drive)";
+            return null;
+        }
+
+        // Without a picture to take the window runs until it is closed, so a frame count would be ignored.
+        if (c.FramesGiven && c.ScreenshotPath is null)
+        {
+            error = "--frames goes with --screenshot";
             return null;
         }
 

@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--autoplay", "5", "--frame-steps", "5" }, "at most 4")]
     [InlineData(new[] { "--headless", "--autoplay", "5", "--frame-steps", "0" }, "whole number above 0")]
     [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "5", "--frame-steps", "2" }, "--frame-steps goes with --headless --autoplay")]
+    [InlineData(new[] { "--scene", "MainMenu", "--frames", "5" }, "--frames goes with --screenshot")]
     public void Autoplay_without_a_report_or_a_picture_or_with_frames_it_cannot_run_is_refused(string[] args, string message)
     {
         var options = CommandLine.Parse(args, out var error);
