@@ -125,6 +125,105 @@ public class WorldDrawListTests
         Assert.Equal(2, host.Rendering.WorldCulled);
     }
 
+    /// <summary>A drawable first seen culled (or drawn) is culled or drawn again as soon as its object, a
+    /// parent or its own shape changes: what the culling keeps from frame to frame follows every change.</summary>
+    [Theory]
+    [InlineData("sprite", "move the object into view", true)]
+    [InlineData("sprite", "move the parent into view", true)]
+    [InlineData("sprite", "scale the parent up", true)]
+    [InlineData("sprite", "move it under an object in view", true)]
+    [InlineData("sprite", "grow its size", true)]
+    [InlineData("sprite", "shift its picture into view", true)]
+    [InlineData("sprite", "move it while hidden, then show it", true)]
+    [InlineData("polygon", "move the parent into view", true)]
+    [InlineData("polygon", "give it new points", true)]
+    [InlineData("circle", "grow its radius", true)]
+    [InlineData("circle", "turn it into a polygon", true)]
+    [InlineData("strip", "hang it deeper", true)]
+    [InlineData("sprite", "move the parent out of view", false)]
+    [InlineData("polygon", "move the object out of view", false)]
+    public void Culling_follows_moves_of_the_object_and_its_parents_and_changes_of_its_shape(string kind, string change, bool drawn)
+    {
+        var host = WithCamera();
+        var parent = host.Runtime.Create("parent");
+        var inView = host.Runtime.Create("in view");
+        inView.Position = new Vector3(-38, 0, 0);
+        var o = host.Runtime.Create("item", parent);
+
+        // Off to the right, or above the view for the strip that will hang down into it.
+        o.LocalPosition = !drawn ? Vector3.Zero : kind == "strip" ? new Vector3(0, 30, 0) : new Vector3(40, 0, 0);
+        SpriteRenderer? sprite = null;
+        ShapeRenderer? shape = null;
+        if (kind == "sprite")
+        {
+            sprite = o.Add<SpriteRenderer>();
+            sprite.Picture = new Picture("item", 2, 2, new byte[16]);
+        }
+        else
+        {
+            shape = o.Add<ShapeRenderer>();
+            shape.Kind = kind switch { "circle" => ShapeKind.Circle, "strip" => ShapeKind.Strip, _ => ShapeKind.Polygon };
+            shape.Points = kind == "strip" ? [new(-1, 0), new(1, 0)] : [new(-1, -1), new(1, -1), new(0, 1)];
+            shape.Thickness = 1;
+        }
+
+        host.Frame();
+        Assert.Equal(drawn ? 0 : 1, host.Rendering.WorldDrawn);
+
+        switch (change)
+        {
+            case "move the object into view":
+                o.Position = new Vector3(3, 0, 0);
+                break;
+            case "move the parent into view":
+                parent.Position = new Vector3(-38, 0, 0);
+                break;
+            case "scale the parent up":
+                parent.LocalScale = new Vector3(0.1f, 0.1f, 1);
+                break;
+            case "move it under an object in view":
+                o.SetParent(inView, keepWorldPose: false);
+                break;
+            case "grow its size":
+                sprite!.Size = new Vector2(60, 2);
+                break;
+            case "shift its picture into view":
+                sprite!.Offset = new Vector2(-38, 0);
+                break;
+            case "move it while hidden, then show it":
+                o.SetActive(false);
+                host.Frame();
+                o.LocalPosition = new Vector3(1, 1, 0);
+                o.SetActive(true);
+                break;
+            case "give it new points":
+                shape!.Points = [new(-41, -1), new(-39, -1), new(-40, 1)];
+                break;
+            case "grow its radius":
+                shape!.Radius = 30;
+                break;
+            case "turn it into a polygon":
+                shape!.Points = [new(-41, -1), new(-39, -1), new(-40, 1)];
+                host.Frame();
+                shape.Kind = ShapeKind.Polygon;
+                break;
+            case "hang it deeper":
+                shape!.Thickness = 30;
+                break;
+            case "move the parent out of view":
+                parent.Position = new Vector3(0, 50, 0);
+                break;
+            case "move the object out of view":
+                o.LocalPosition = new Vector3(-50, 0, 0);
+                break;
+        }
+
+        host.Frame();
+
+        Assert.Equal(drawn ? 1 : 0, host.Rendering.WorldDrawn);
+        Assert.Equal(drawn ? 0 : 1, host.Rendering.WorldCulled);
+    }
+
     [Fact]
     public void The_first_main_camera_made_is_the_one_drawn_through()
     {
