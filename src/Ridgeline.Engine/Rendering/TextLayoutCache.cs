@@ -16,11 +16,26 @@ public sealed class TextLayoutCache
     /// <summary>Most spare layouts kept: more than the texts that change in two generations of a run.</summary>
     private const int MaxSpares = 512;
 
+    /// <summary>One-line spares made at the start, and texts a generation holds before its table grows: a
+    /// text shown for the first time in the middle of a run (an award, a counter's first value) is measured
+    /// into one of these instead of a new layout.</summary>
+    private const int FirstSpares = 32;
+
+    private const int TextsPerGeneration = 128;
+
     private readonly List<TextLayout> spares = new(MaxSpares);
 
-    private Dictionary<(string Text, float Size), TextLayout> current = [];
-    private Dictionary<(string Text, float Size), TextLayout> previous = [];
+    private Dictionary<(string Text, float Size), TextLayout> current = new(TextsPerGeneration);
+    private Dictionary<(string Text, float Size), TextLayout> previous = new(TextsPerGeneration);
     private int frames;
+
+    public TextLayoutCache()
+    {
+        for (var i = 0; i < FirstSpares; i++)
+        {
+            spares.Add(TextLayout.Blank(1));
+        }
+    }
 
     public int Count => current.Count + previous.Count;
 
@@ -117,6 +132,9 @@ public sealed class TextLayout
 
     public static TextLayout Measure(IRenderDevice device, string text, float fontSize) =>
         new TextLayout(LineCountOf(text)).Remeasure(device, text, fontSize);
+
+    /// <summary>A layout of so many lines to measure a text into later.</summary>
+    internal static TextLayout Blank(int lines) => new(lines);
 
     /// <summary>Measures <paramref name="text"/> into this layout, which must have as many lines.</summary>
     internal TextLayout Remeasure(IRenderDevice device, string text, float fontSize)

@@ -10,7 +10,9 @@ namespace Ridgeline.Engine.Rendering;
 /// </summary>
 public sealed class VertexBatch
 {
-    private Vertex[] vertices = new Vertex[4096];
+    // Room for the longest run a level sends between two pictures (up to about 20,000 vertices), so that
+    // driving never grows it: a growth in the middle of a run is a large allocation in a steady frame.
+    private Vertex[] vertices = new Vertex[32 * 1024];
     private Vector2[] outline = new Vector2[64];
     private int count;
 

@@ -127,9 +127,8 @@ public class SteadyFrameTests
         panel.Size = new Vector2(600, 300);
         panel.BorderWidth = 4;
         panel.GameObject.Position = new Vector3(960, 400, 0);
-        // No text: a text never drawn before is measured into a layout of its own.
         var button = host.Runtime.Create("Collect", award).Add<Button>();
-        button.Text = string.Empty;
+        button.Text = "Collect";
         button.GameObject.Position = new Vector3(960, 500, 0);
 
         // Elements that came and went leave room in the lists behind them, as in a running game.

@@ -110,6 +110,33 @@ public class TextLayoutCacheTests
     }
 
     [Fact]
+    public void Texts_shown_for_the_first_time_in_a_fresh_cache_make_no_garbage()
+    {
+        var device = new RecordingRenderDevice();
+        var texts = new string[20];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "Award " + i;
+        }
+
+        // Once per process: the table's comparer and the code itself.
+        new TextLayoutCache().Get(device, "warm-up", 40);
+        var cache = new TextLayoutCache();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout last = null!;
+        foreach (var text in texts)
+        {
+            last = cache.Get(device, text, 40);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(texts.Length, cache.Count);
+        Assert.Equal(8 * 40 * RecordingRenderDevice.AdvancePerEm, last.Widths[0], 3);
+    }
+
+    [Fact]
     public void A_reused_layout_is_measured_afresh_for_its_new_text()
     {
         var device = new RecordingRenderDevice();
