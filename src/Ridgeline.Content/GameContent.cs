@@ -18,24 +18,68 @@ public static class GameContent
     public const string FirstScene = "MainMenu";
 
     /// <summary>
-    /// Reads the data files and paints the garage's portraits on two worker threads. The window host starts
-    /// it while the window opens, so the first scene's build finds them made (what is asked for meanwhile
-    /// waits for its worker instead of being made twice).
+    /// What the main menu needs before its first frame, as jobs for worker threads: the data files, the
+    /// interface sounds, the coin. The window host runs them while the window opens, so the first scene's build
+    /// finds them made (what is asked for meanwhile waits for its job instead of being made twice). The menu's
+    /// music follows the first frame (<see cref="MakeMenuMusic"/>).
     /// </summary>
-    public static Task PrepareInBackground() => Task.WhenAll(
-        Task.Run(static () =>
+    public static IReadOnlyList<Action> MenuJobs() =>
+    [
+        static () =>
         {
             // In the order the registration and the menu's start read them.
             HouseAds.ReadData();
             _ = BuildSettings.Current;
             _ = EconomySettings.Shipped;
-        }),
-        Task.Run(static () =>
+        },
+        static () =>
         {
             _ = LevelCatalog.Count;
             _ = CarCatalog.Count;
             _ = MainMenuCatalogue.Instance;
-        }));
+        },
+        static () =>
+        {
+            _ = Art.Coin;
+            _ = Sounds.UiOk;
+            _ = Sounds.UiError;
+            _ = Sounds.UiBuy;
+            _ = Sounds.UiCaution;
+        },
+    ];
+
+    /// <summary>Makes the main menu's music, which starts playing once it is made.</summary>
+    public static void MakeMenuMusic() => Sounds.MenuMusic.Make();
+
+    /// <summary>Runs <see cref="MenuJobs"/> side by side on the thread pool.</summary>
+    public static Task PrepareInBackground() => Task.WhenAll(MenuJobs().Select(Task.Run));
+
+    /// <summary>
+    /// What the main menu's first frame does not need, as jobs for worker threads, in about the order a player
+    /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
+    /// scenery and its music, then the rest of the pictures. Each job makes what would otherwise be made the
+    /// first time it is used, in that frame; asking for something a job is making waits for it instead of
+    /// making it twice, so a level opened early still opens, it only waits a little longer.
+    /// </summary>
+    public static IReadOnlyList<Action> BackgroundJobs()
+    {
+        var jobs = new List<Action>(Art.PaintJobs());
+        jobs.AddRange(MainMenuCatalogue.Instance.PaintJobs());
+        jobs.Add(static () =>
+        {
+            _ = Sounds.EngineLoop;
+            _ = Sounds.Coin;
+            _ = Sounds.FuelPickup;
+        });
+        for (var i = 0; i < LevelCatalog.Count; i++)
+        {
+            var level = i;
+            jobs.Add(() => _ = SceneryKits.For(level));
+            jobs.Add(() => _ = Sounds.LevelMusic(level));
+        }
+
+        return jobs;
+    }
 
     public static void Register(GameRuntime runtime)
     {

@@ -45,11 +45,6 @@ internal sealed class GameFont : IDisposable
     /// <summary>Extra pixels between letters per pixel of font size (the built-in font needs some).</summary>
     public float SpacingPerPixel => IsBuiltIn ? 0.1f : 0f;
 
-    /// <summary>
-    /// Rasterises the glyphs of the first font found into an atlas on a worker thread, which needs no window,
-    /// so it runs while the window opens. <see cref="Load"/> then only uploads the atlas.
-    /// </summary>
-    public static Task<GlyphAtlas?> RasteriseInBackground() => Task.Run(Rasterise);
 
     /// <summary>Uploads a rasterised atlas (or falls back to the built-in font); needs an open window.</summary>
     public static unsafe GameFont Load(GlyphAtlas? atlas)
@@ -79,7 +74,11 @@ internal sealed class GameFont : IDisposable
         return new GameFont(fallback, builtIn: true, "raylib's built-in font");
     }
 
-    private static unsafe GlyphAtlas? Rasterise()
+    /// <summary>
+    /// Rasterises the glyphs of the first font found into an atlas, which needs no window, so it runs on a
+    /// worker while the window opens. <see cref="Load"/> then only uploads the atlas.
+    /// </summary>
+    public static unsafe GlyphAtlas? Rasterise()
     {
         const int padding = 4;
         var codepoints = Codepoints();

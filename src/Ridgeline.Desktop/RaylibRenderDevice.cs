@@ -32,7 +32,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     /// <summary>Makes the device; it may be made before the window opens, as nothing is drawn yet.
     /// <paramref name="glyphs"/> is the font atlas being rasterised meanwhile
-    /// (<see cref="RasteriseFontInBackground"/>); it becomes a texture in <see cref="LoadFont"/>.</summary>
+    /// (<see cref="RasteriseFont"/>); it becomes a texture in <see cref="LoadFont"/>.</summary>
     public RaylibRenderDevice(Task<GlyphAtlas?> glyphs)
     {
         ArgumentNullException.ThrowIfNull(glyphs);
@@ -43,8 +43,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     /// its first draw only uploads; call before content starts painting.</summary>
     public static void MakeMipmapsOnPaintingThreads() => PictureMipmaps.MakeOnPaintingThreads();
 
-    /// <summary>Starts rasterising the game's font on a worker thread; call before the window opens.</summary>
-    public static Task<GlyphAtlas?> RasteriseFontInBackground() => GameFont.RasteriseInBackground();
+    /// <summary>Rasterises the game's font (no window needed: on a worker while the window opens).</summary>
+    public static GlyphAtlas? RasteriseFont() => GameFont.Rasterise();
 
     public int WindowWidth => Raylib.GetScreenWidth();
 

@@ -101,6 +101,9 @@ public sealed class SoundMixer
         private const float GainStep = 1f / 220f;
 
         private float[]? samples;
+
+        // A clip still being made when it was played: the voice starts it from the beginning once it is made.
+        private AudioClip? waiting;
         private int clipRate;
         private double position;
         private bool loop;
@@ -113,16 +116,19 @@ public sealed class SoundMixer
 
         public void Play(AudioClip clip, bool loop)
         {
+            // Asking a clip that is not made yet for its samples would wait for them here, on the main thread.
+            var ready = clip.IsMade ? clip.Samples : null;
             lock (mixer.gate)
             {
-                samples = clip.Samples;
+                samples = ready;
+                waiting = ready is null ? clip : null;
                 clipRate = clip.SampleRate;
                 position = 0;
                 this.loop = loop;
 
                 // Start at the set volume: the glide is for changes while playing, not for the attack.
                 gain = targetGain;
-                playing = samples.Length > 0;
+                playing = ready is null || ready.Length > 0;
             }
         }
 
@@ -140,6 +146,13 @@ public sealed class SoundMixer
 
         public void MixInto(Span<float> output, int outputRate)
         {
+            if (playing && waiting is { IsMade: true } made)
+            {
+                samples = made.Samples;
+                waiting = null;
+                playing = samples.Length > 0;
+            }
+
             if (!playing || samples is not { Length: > 0 } data)
             {
                 return;

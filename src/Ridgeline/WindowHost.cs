@@ -49,27 +49,10 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
-        // What needs no window is made on worker threads while the window opens: the font's glyphs, what the
-        // main menu plays and shows (its music, interface sounds, icons, data and garage portraits), the sound
-        // device and the saved state. The rest waits for the first frame, so it does not slow the window down.
+        // The main thread opens the window straight away, as the bare library would; a worker starts all the
+        // rest meanwhile (see Boot). Raylib's log is quieted first, before any thread calls into it.
         DesktopWindow.QuietLibraryLog();
-        RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
-        var glyphs = RaylibRenderDevice.RasteriseFontInBackground();
-        _ = Task.Run(DrawingWarmUp.Run);
-        _ = Sounds.PreloadMenuInBackground();
-        _ = Art.PreloadMenuInBackground();
-        _ = GameContent.PrepareInBackground();
-        var folder = DataFolder.Resolve(options.DataDir);
-        using var log = new Log(DataFolder.LogFile(folder));
-        var audioOpening = Task.Run(() => RaylibAudioDevice.Open(log));
-        var storeOpening = Task.Run(() => StoreOpener.Open(folder, log));
-        var app = new DesktopAppServices(log);
-        var layout = new ScreenLayout();
-        var screen = new RaylibRenderDevice(glyphs);
-
-        // The game itself (its devices, the scenes, the first scene built) is set up on a worker while the
-        // window opens: none of it touches the window before the first frame, which the main thread draws.
-        var setup = Task.Run(() => Prepare(options, log, app, layout, screen, audioOpening, storeOpening, times, started));
+        var boot = BackgroundWork.Start(() => Boot(options, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
@@ -77,26 +60,34 @@ public sealed class WindowHost
         }
         catch (InvalidOperationException e)
         {
-            log.Error(e.Message);
-            using var unused = setup.GetAwaiter().GetResult();
+            var failed = boot.GetAwaiter().GetResult();
+            using (failed.Log)
+            using (failed.Game.GetAwaiter().GetResult())
+            {
+                failed.Log.Error(e.Message);
+            }
+
             return 1;
         }
 
+        var booted = boot.GetAwaiter().GetResult();
+        using var log = booted.Log;
         using (window)
         {
+            var screen = booted.Screen;
             try
             {
                 times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 screen.LoadFont();
                 times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                using var game = setup.GetAwaiter().GetResult();
+                using var game = booted.Game.GetAwaiter().GetResult();
                 if (game.Runtime is null)
                 {
                     Console.Error.WriteLine(game.Problem);
                     return 2;
                 }
 
-                return Loop(game.Runtime, window, screen, game.Audio, app, options, log, started, times);
+                return Loop(game.Runtime, window, screen, game.Audio, booted.App, options, log, started, times);
             }
             finally
             {
@@ -104,6 +95,36 @@ public sealed class WindowHost
                 screen.Dispose();
             }
         }
+    }
+
+    /// <summary>
+    /// Starts, on worker threads, what needs no window while the window opens: the font's glyphs, what the main
+    /// menu plays and its first frame shows (its music, interface sounds, the coin, the data files), the log,
+    /// the sound device and the saved state, and then the game itself (see <see cref="Prepare"/>). The rest
+    /// waits for the first frame, so it does not slow the window down. Pictures get their mipmaps on the
+    /// thread that paints them.
+    /// </summary>
+    private static BootedGame Boot(CommandLine options, StartupTimes times, long started)
+    {
+        const int nice = BackgroundWork.StartupNiceness;
+        RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
+        var glyphs = BackgroundWork.Start(RaylibRenderDevice.RasteriseFont, nice);
+        _ = BackgroundWork.Start(DrawingWarmUp.Run, nice);
+        foreach (var job in GameContent.MenuJobs())
+        {
+            _ = BackgroundWork.Start(job, nice);
+        }
+
+        var folder = DataFolder.Resolve(options.DataDir);
+        var log = new Log(DataFolder.LogFile(folder));
+        var audioOpening = BackgroundWork.Start(() => RaylibAudioDevice.Open(log), nice);
+        var storeOpening = BackgroundWork.Start(() => StoreOpener.Open(folder, log), nice);
+        var app = new DesktopAppServices(log);
+        var screen = new RaylibRenderDevice(glyphs);
+
+        // None of the game touches the window before the first frame, which the main thread draws.
+        var game = BackgroundWork.Start(() => Prepare(options, log, app, new ScreenLayout(), screen, audioOpening, storeOpening, times, started), nice);
+        return new BootedGame(log, app, screen, game);
     }
 
     /// <summary>Opens the devices, registers the scenes and builds the first one (on a worker thread).</summary>
@@ -187,9 +208,12 @@ public sealed class WindowHost
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
-                // What the first screen does not show is made once it is up: level music, level cards, the car's sounds.
-                _ = Sounds.PreloadInBackground();
-                _ = Art.PreloadInBackground();
+                // What the first screen does not show is made once it is up: the menu's music (it starts once
+                // made) and, on a few low-priority threads so that the menu stays smooth, the icons, the garage's
+                // portraits, the car's sounds, each level's scenery and music. A level opened before its turn
+                // waits for what it needs, or makes it itself.
+                _ = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
+                _ = BackgroundWork.Run(GameContent.BackgroundJobs(), BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 
@@ -223,6 +247,9 @@ public sealed class WindowHost
 
         return 0;
     }
+
+    /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device and the game being prepared.</summary>
+    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<PreparedGame> Game);
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
     /// devices to close at the end.</summary>

@@ -3,9 +3,9 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Content;
 
 /// <summary>
-/// The game's pictures, all made by our own code. Each is painted the first time it is asked for and then
-/// kept, so start-up pays only for what the first screen shows; <see cref="PreloadInBackground"/> paints
-/// the rest on a worker thread while the window opens. Icons are white, for the control to tint.
+/// The game's pictures, all made by our own code. Each is painted the first time it is asked for (an icon:
+/// drawn) and then kept, so start-up pays only for what the first screen shows (the coin); <see cref="PaintJobs"/>
+/// paints the rest on worker threads once the first frame is up. Icons are white, for the control to tint.
 /// </summary>
 public static class Art
 {
@@ -23,24 +23,22 @@ public static class Art
     /// <summary>The look of level <paramref name="levelIndex"/>: sky, scenery, ground and grass colours.</summary>
     public static SkyTheme Theme(int levelIndex) => Themes.ForLevel(levelIndex);
 
-    /// <summary>Paints every picture on a worker thread; asking for one meanwhile waits for it, never twice.</summary>
-    /// <summary>Paints what the main menu shows (the coin and the icons) on a worker thread.</summary>
-    public static Task PreloadMenuInBackground() => Task.Run(static () =>
+    /// <summary>One job for each picture the first frame does not show (icons, the fuel can, level cards), for
+    /// worker threads; asking for a picture meanwhile waits for it, it is never painted twice.</summary>
+    public static IEnumerable<Action> PaintJobs()
     {
-        _ = Coin;
-        Icons.PaintAll();
-    });
+        foreach (var icon in Icons.All)
+        {
+            yield return icon.Paint;
+        }
 
-    public static Task PreloadInBackground() => Task.Run(() =>
-    {
-        _ = Coin;
-        _ = FuelCan;
-        Icons.PaintAll();
+        yield return static () => _ = FuelCan;
         for (var i = 0; i < LevelCards.Length; i++)
         {
-            _ = LevelCard(i);
+            var level = i;
+            yield return () => _ = LevelCard(level);
         }
-    });
+    }
 
     /// <summary>The interface icons, white on transparent, 128 × 128.</summary>
     public static class Icons
@@ -124,7 +122,5 @@ public static class Art
         [
             Pause, Play, Back, Next, Lock, Gas, Brake, Fuel, Settings, Sound, SoundOff, Gear, Trophy, Star, Home, Retry, Close, Check, Car, Engine, Speed, Suspension, Shop,
         ];
-
-        internal static void PaintAll() => _ = All;
     }
 }

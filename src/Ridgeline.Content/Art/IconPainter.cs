@@ -5,7 +5,8 @@ namespace Ridgeline.Content;
 
 /// <summary>
 /// Paints the interface icons: white shapes on a transparent square, so a button or image tints them with
-/// its own colour. Sizes are in 128ths of the square, so every icon scales alike.
+/// its own colour. Sizes are in 128ths of the square, so every icon scales alike. Each is painted when
+/// first drawn or asked for (<see cref="Picture.Paint"/>).
 /// </summary>
 internal static class IconPainter
 {
@@ -216,6 +217,8 @@ internal static class IconPainter
 
     private static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>An icon painted when first needed (or ahead of time on a worker), not when it is made: a scene
+    /// can be built with every icon while only those its first frame shows are painted before it.</summary>
     private static Picture Paint(string name, Func<PictureCanvas, PictureCanvas> draw) =>
-        draw(new PictureCanvas(Size, Size)).ToPicture(name);
+        new(name, Size, Size, () => draw(new PictureCanvas(Size, Size)).ToPicture(name));
 }

@@ -4,7 +4,8 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Scenes;
 
-/// <summary>The cars and levels the garage offers: a name and a portrait each, in index order.</summary>
+/// <summary>The cars and levels the garage offers: a name and a portrait each, in index order. Building it
+/// paints nothing: each portrait is painted when first shown, or ahead of that by <see cref="PaintJobs"/>.</summary>
 internal sealed class MainMenuCatalogue
 {
     private static readonly Lazy<MainMenuCatalogue> Shared = new(Build);
@@ -31,6 +32,20 @@ internal sealed class MainMenuCatalogue
 
     public int LevelCount => LevelNames.Length;
 
+    /// <summary>One job per portrait, cars first (the garage shows them first), for worker threads.</summary>
+    public IEnumerable<Action> PaintJobs()
+    {
+        foreach (var p in CarPortraits)
+        {
+            yield return p.Paint;
+        }
+
+        foreach (var p in LevelPortraits)
+        {
+            yield return p.Paint;
+        }
+    }
+
     private static MainMenuCatalogue Build()
     {
         var cars = CarCatalog.Count;
@@ -40,21 +55,18 @@ internal sealed class MainMenuCatalogue
         var levelNames = new string[levels];
         var levelPortraits = new Picture[levels];
 
-        // Each portrait is painted on its own canvas (a level's needs its terrain made first): side by side,
-        // the garage is ready about as soon as its slowest portrait.
-        Parallel.For(0, cars + levels, i =>
+        // The portraits are painted when first shown, or ahead of that on a worker (see PaintPortraits).
+        for (var i = 0; i < cars; i++)
         {
-            if (i < cars)
-            {
-                carNames[i] = CarCatalog.Design(i).Name;
-                carPortraits[i] = MainMenuPortraits.Car(i);
-            }
-            else
-            {
-                levelNames[i - cars] = LevelCatalog.Design(i - cars).Name;
-                levelPortraits[i - cars] = MainMenuPortraits.Level(i - cars);
-            }
-        });
+            carNames[i] = CarCatalog.Design(i).Name;
+            carPortraits[i] = MainMenuPortraits.Car(i);
+        }
+
+        for (var i = 0; i < levels; i++)
+        {
+            levelNames[i] = LevelCatalog.Design(i).Name;
+            levelPortraits[i] = MainMenuPortraits.Level(i);
+        }
 
         return new MainMenuCatalogue(carNames, carPortraits, levelNames, levelPortraits);
     }

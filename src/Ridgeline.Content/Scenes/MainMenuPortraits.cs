@@ -8,7 +8,7 @@ namespace Ridgeline.Content.Scenes;
 /// <summary>
 /// The garage's pictures of cars and levels, painted from the game's own data: a car from the silhouette of
 /// its template (body parts, wheels, driver), a level from its theme and the first stretch of its generated
-/// ground line. Painted once per process.
+/// ground line. Each is painted once per process, when first drawn or asked for (<see cref="Picture.Paint"/>).
 /// </summary>
 internal static class MainMenuPortraits
 {
@@ -16,7 +16,12 @@ internal static class MainMenuPortraits
     public const int Height = 270;
 
     /// <summary>A car seen from the side, fitted into the picture with a soft shadow under its wheels.</summary>
-    public static Picture Car(int carIndex)
+    public static Picture Car(int carIndex) => new("car-portrait-" + carIndex, Width, Height, () => PaintCar(carIndex));
+
+    /// <summary>A level: its sky, far hills, and the ground of its first stretch with the grass edge.</summary>
+    public static Picture Level(int levelIndex) => new("level-portrait-" + levelIndex, Width, Height, () => PaintLevel(levelIndex));
+
+    private static Picture PaintCar(int carIndex)
     {
         var s = CarCatalog.Silhouette(carIndex);
         var c = new MainMenuCanvas(Width, Height);
@@ -67,8 +72,7 @@ internal static class MainMenuPortraits
         return c.ToPicture("car-portrait-" + carIndex);
     }
 
-    /// <summary>A level: its sky, far hills, and the ground of its first stretch with the grass edge.</summary>
-    public static Picture Level(int levelIndex)
+    private static Picture PaintLevel(int levelIndex)
     {
         var theme = LevelCatalog.Theme(levelIndex);
         var profile = LevelCatalog.Profile(levelIndex);

@@ -43,6 +43,39 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public async Task A_voice_asked_to_play_a_clip_still_being_made_keeps_silent_and_then_plays_it_from_its_start()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip(
+            "later",
+            () =>
+            {
+                release.Wait();
+                return Ramp(100).Samples;
+            },
+            Rate);
+        var making = Task.Run(clip.Make);
+        var mixer = new SoundMixer(Rate) { MasterVolume = 1f };
+        var voice = mixer.CreateVoice();
+        var output = new float[20];
+
+        voice.Play(clip, loop: false);
+        mixer.Mix(output);
+
+        Assert.True(voice.IsPlaying);
+        Assert.All(output, s => Assert.Equal(0f, s));
+
+        release.Set();
+        await making;
+        mixer.Mix(output);
+
+        for (var i = 0; i < output.Length; i++)
+        {
+            Assert.Equal(i * 0.001f, output[i], 5);
+        }
+    }
+
+    [Fact]
     public void A_voice_plays_its_clip_as_made_at_pitch_one_times_its_volume_and_the_master()
     {
         var mixer = new SoundMixer(Rate) { MasterVolume = 0.5f };
