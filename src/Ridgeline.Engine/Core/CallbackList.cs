@@ -20,7 +20,34 @@ internal sealed class CallbackList
         dirty = true;
     }
 
-    public void Remove(Component component)
+    /// <summary>Puts a component back at its place by <see cref="Component.CallOrder"/>; the members are kept in that order.</summary>
+    public void Insert(Component component)
+    {
+        var lo = 0;
+        var hi = members.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (members[mid].CallOrder < component.CallOrder)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        if (lo < members.Count && members[lo] == component)
+        {
+            return;
+        }
+
+        members.Insert(lo, component);
+        dirty = true;
+    }
+
+        public void Remove(Component component)
     {
         if (members.Remove(component))
         {

@@ -30,6 +30,7 @@ namespace Ridgeline.Engine.Core;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool wantsFrameCalls = true;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -58,6 +59,33 @@ public abstract class Component
 
     /// <summary>Its destroy has begun: it gets its last disabled call (if live) and no enabled call any more.</summary>
     internal bool Ending { get; set; }
+
+    /// <summary>Place in the order of the per-phase calls: the order the components were created in.</summary>
+    internal int CallOrder { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="OnFrame"/> is called (on by default). A component with per-frame work only now and
+    /// then (a pickup that floats away once collected) switches it off meanwhile, so that many idle ones
+    /// cost the frame nothing; switched on again, it takes its old place in the order of the calls, and a
+    /// switch during the physics steps or sensor calls already counts for that frame's per-frame calls.
+    /// </summary>
+    protected internal bool WantsFrameCalls
+    {
+        get => wantsFrameCalls;
+        set
+        {
+            if (wantsFrameCalls == value)
+            {
+                return;
+            }
+
+            wantsFrameCalls = value;
+            if (Created && !IsDestroyed && !Ending)
+            {
+                Runtime.OnFrameCallsChanged(this);
+            }
+        }
+    }
 
     /// <summary>Switches the component's calls off and on without touching its object.</summary>
     public bool Enabled

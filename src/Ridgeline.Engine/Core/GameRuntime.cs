@@ -41,6 +41,7 @@ public sealed class GameRuntime
     private readonly IWriteGroups? writeGroups;
     private int nextSerial;
     private int nextComponentSerial;
+    private int nextCallOrder;
 
     public GameRuntime(EngineDevices devices)
     {
@@ -524,6 +525,23 @@ public sealed class GameRuntime
 
     internal void OnComponentEnabledChanged(Component c) => SyncEnabled(c);
 
+    internal void OnFrameCallsChanged(Component c)
+    {
+        if ((ComponentHooks.For(c.GetType()) & Hooks.Frame) == 0)
+        {
+            return;
+        }
+
+        if (c.WantsFrameCalls)
+        {
+            frame.Insert(c);
+        }
+        else
+        {
+            frame.Remove(c);
+        }
+    }
+
     private void CreateComponents(GameObject o)
     {
         foreach (var c in o.Components.ToArray())
@@ -538,13 +556,14 @@ public sealed class GameRuntime
     private void CreateComponent(Component c)
     {
         c.Created = true;
+        c.CallOrder = nextCallOrder++;
         var hooks = ComponentHooks.For(c.GetType());
         if ((hooks & Hooks.PhysicsStep) != 0)
         {
             physicsStep.Add(c);
         }
 
-        if ((hooks & Hooks.Frame) != 0)
+        if ((hooks & Hooks.Frame) != 0 && c.WantsFrameCalls)
         {
             frame.Add(c);
         }

@@ -42,6 +42,9 @@ public sealed class ScoreItem : Component
     /// <summary>True once the collector has picked the item up.</summary>
     public bool IsCollected => collected;
 
+    /// <summary>Until it is collected an item has no per-frame work: a level's hundreds of them cost the frame nothing.</summary>
+    public ScoreItem() => WantsFrameCalls = false;
+
     protected override void OnStart()
     {
         placement = GameObject;
@@ -68,6 +71,7 @@ public sealed class ScoreItem : Component
 
         collected = true;
         canCompute = true;
+        WantsFrameCalls = true;
     }
 
     protected override void OnFrame()
