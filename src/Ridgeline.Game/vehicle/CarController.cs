@@ -158,20 +158,22 @@ public sealed class CarController : Component
 
     protected override void OnPhysicsStep()
     {
+        // The axis holds still for the whole step (input is read once a frame): read it once.
+        var axis = Input.GetAxis(HorizontalAxis);
         var dt = Time.DeltaTime;
         ApplySpeedCap();
-        ApplyDriveLaw(dt);
+        ApplyDriveLaw(dt, axis);
         motorWheel.Motor = driveMotor;
-        ApplyRotateForce();
+        ApplyRotateForce(axis);
         EngineSoundMobile();
         if (!isMobile)
         {
-            pedalInput = Input.GetAxis(HorizontalAxis);
+            pedalInput = axis;
         }
 
         if (useSmoke)
         {
-            smoke!.Emitting = ForwardInput() && speed < smokeTargetSpeed;
+            smoke!.Emitting = ForwardInput(axis) && speed < smokeTargetSpeed;
         }
     }
 
@@ -179,7 +181,7 @@ public sealed class CarController : Component
     {
         var v = body.LinearVelocity;
         speed = MathF.Sqrt((v.X * v.X) + (v.Y * v.Y));
-        if (ReverseInput())
+        if (ReverseInput(Input.GetAxis(HorizontalAxis)))
         {
             speed = -speed;
         }
@@ -187,17 +189,17 @@ public sealed class CarController : Component
 
     private static float Clamp01(float x) => x < 0 ? 0 : x > 1 ? 1 : x;
 
-    private bool ForwardInput() => Input.GetAxis(HorizontalAxis) > 0 || pedalInput > 0;
+    private bool ForwardInput(float axis) => axis > 0 || pedalInput > 0;
 
-    private bool ReverseInput() => Input.GetAxis(HorizontalAxis) < 0 || pedalInput < 0;
+    private bool ReverseInput(float axis) => axis < 0 || pedalInput < 0;
 
     private void ApplySpeedCap() => motorPower = speed > maxSpeed ? 0f : baseMotorPower;
 
     /// <summary>Blends the motor speed toward the target of the first case that applies; frozen in the air. Also switches the dust.</summary>
-    private void ApplyDriveLaw(float dt)
+    private void ApplyDriveLaw(float dt, float axis)
     {
         var m = driveMotor.MotorSpeed;
-        if (ForwardInput())
+        if (ForwardInput(axis))
         {
             if (isGrounded)
             {
@@ -206,14 +208,14 @@ public sealed class CarController : Component
 
             SwitchDust();
         }
-        else if (ReverseInput() && speed < -maxSpeed)
+        else if (ReverseInput(axis) && speed < -maxSpeed)
         {
             if (isGrounded)
             {
                 m += (0f - m) * Clamp01(dt * OverSpeedBrakeRate);
             }
         }
-        else if (ReverseInput())
+        else if (ReverseInput(axis))
         {
             if (isGrounded)
             {
@@ -242,13 +244,13 @@ public sealed class CarController : Component
     }
 
     /// <summary>Gas tips the nose up (counter-clockwise), brake tips it down, in the air as on the ground.</summary>
-    private void ApplyRotateForce()
+    private void ApplyRotateForce(float axis)
     {
-        if (ForwardInput())
+        if (ForwardInput(axis))
         {
             body.AddTorque(RotateForce);
         }
-        else if (ReverseInput())
+        else if (ReverseInput(axis))
         {
             body.AddTorque(-RotateForce);
         }
