@@ -35,6 +35,9 @@ public sealed class GameRuntime
     private readonly List<GameObject> pendingDestroy = [];
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly List<IEngineSystem> systems = [];
+
+    // The hooks each system implements, by the index of the system.
+    private readonly List<SystemHooks> systemHooks = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly Stack<List<GameObject>> batches = new();
     private readonly List<RunningComponentList> runningLists = [];
@@ -87,7 +90,12 @@ public sealed class GameRuntime
 
     public IReadOnlyList<IEngineSystem> Systems => systems;
 
-    public void AddSystem(IEngineSystem system) => systems.Add(system);
+    public void AddSystem(IEngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        systems.Add(system);
+        systemHooks.Add(SystemHookTable.For(system.GetType()));
+    }
 
     /// <summary>Registers a shared service (the physics world, the renderer) by its type.</summary>
     public void SetService<T>(T service)
@@ -349,7 +357,10 @@ public sealed class GameRuntime
         var systemCount = systems.Count;
         for (var i = 0; i < systemCount; i++)
         {
-            Guard(systems[i], "drawing", static s => s.Draw());
+            if ((systemHooks[i] & SystemHooks.Draw) != 0)
+            {
+                Guard(systems[i], "drawing", static s => s.Draw());
+            }
         }
 
         // 7. End of frame.
@@ -360,7 +371,10 @@ public sealed class GameRuntime
         systemCount = systems.Count;
         for (var i = 0; i < systemCount; i++)
         {
-            Guard(systems[i], "the end of the frame", static s => s.EndFrame());
+            if ((systemHooks[i] & SystemHooks.EndFrame) != 0)
+            {
+                Guard(systems[i], "the end of the frame", static s => s.EndFrame());
+            }
         }
 
         Sequences.Compact();
@@ -663,6 +677,11 @@ public sealed class GameRuntime
                 var systemCount = systems.Count;
                 for (var i = 0; i < systemCount; i++)
                 {
+                    if ((systemHooks[i] & SystemHooks.PhysicsStep) == 0)
+                    {
+                        continue;
+                    }
+
                     try
                     {
                         systems[i].PhysicsStep(step);
@@ -688,7 +707,10 @@ public sealed class GameRuntime
         var count = systems.Count;
         for (var i = 0; i < count; i++)
         {
-            Guard(systems[i], "the end of the physics steps", static s => s.AfterPhysics());
+            if ((systemHooks[i] & SystemHooks.AfterPhysics) != 0)
+            {
+                Guard(systems[i], "the end of the physics steps", static s => s.AfterPhysics());
+            }
         }
     }
 
@@ -889,6 +911,11 @@ public sealed class GameRuntime
         var systemCount = systems.Count;
         for (var i = 0; i < systemCount; i++)
         {
+            if ((systemHooks[i] & SystemHooks.ComponentRemoved) == 0)
+            {
+                continue;
+            }
+
             try
             {
                 systems[i].ComponentRemoved(c);

@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Tests.Support;
 
 namespace Ridgeline.Engine.Tests.Core;
@@ -38,5 +39,57 @@ public class EngineSystemTests
         Assert.Null(world.Runtime.GetService<ProbeSystem>());
         var e = Assert.Throws<InvalidOperationException>(() => world.Runtime.RequireService<ProbeSystem>());
         Assert.Contains("ProbeSystem", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Hooks_implemented_openly_explicitly_or_by_a_base_class_are_called_and_the_rest_skipped()
+    {
+        var world = new TestWorld();
+        var calls = new List<string>();
+        world.Runtime.AddSystem(new DrawOnly(calls));
+        world.Runtime.AddSystem(new Explicit(calls));
+        world.Runtime.AddSystem(new FromBase(calls));
+        var doomed = world.Runtime.Create("Doomed").Add<Marker>();
+        world.Frames(1);
+
+        world.Runtime.Destroy(doomed);
+        world.Frames(1);
+
+        Assert.Equal(
+            "explicit.physics explicit.after draw-only.draw explicit.draw base.draw explicit.end " +
+            "explicit.physics explicit.after draw-only.draw explicit.draw base.draw explicit.removed Marker explicit.end",
+            string.Join(" ", calls));
+        Assert.Equal(SystemHooks.Draw, SystemHookTable.For(typeof(DrawOnly)));
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    private sealed class DrawOnly(List<string> calls) : IEngineSystem
+    {
+        public void Draw() => calls.Add("draw-only.draw");
+    }
+
+    private sealed class Explicit(List<string> calls) : IEngineSystem
+    {
+        void IEngineSystem.PhysicsStep(float stepSeconds) => calls.Add("explicit.physics");
+
+        void IEngineSystem.AfterPhysics() => calls.Add("explicit.after");
+
+        void IEngineSystem.Draw() => calls.Add("explicit.draw");
+
+        void IEngineSystem.EndFrame() => calls.Add("explicit.end");
+
+        void IEngineSystem.ComponentRemoved(Component component) => calls.Add("explicit.removed " + component.GetType().Name);
+    }
+
+    private class DrawingBase(List<string> calls) : IEngineSystem
+    {
+        public void Draw() => calls.Add("base.draw");
+    }
+
+    private sealed class FromBase(List<string> calls) : DrawingBase(calls)
+    {
     }
 }
