@@ -11,8 +11,8 @@ namespace Ridgeline.Benchmarks.Runtime;
 /// <summary>
 /// One steady frame with 1,000 active objects carrying 3 components each that only take their per-frame
 /// call. <see cref="RuntimeFrame"/> is the runtime alone (goal: under 0.2 ms, no allocation);
-/// <see cref="HostFrame"/> is the same scene in the headless host, whose drawing and pointer systems walk
-/// the scene too. <see cref="Depth"/> puts every object that many levels down, so the active-in-hierarchy
+/// <see cref="HostFrame"/> is the same scene in the headless host, with its drawing and pointer systems
+/// (which go over their lists of running drawables and controls: none here). <see cref="Depth"/> puts every object that many levels down, so the active-in-hierarchy
 /// checks walk real parent chains.
 /// </summary>
 [MemoryDiagnoser]
