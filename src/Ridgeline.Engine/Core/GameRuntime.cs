@@ -36,6 +36,10 @@ public sealed class GameRuntime
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly List<IEngineSystem> systems = [];
 
+    // Destroyed objects still in the object list: lookups step over them, and the list is compacted only
+    // once they are many (or when someone reads it), not with every collected coin.
+    private int destroyedInList;
+
     // The hooks each system implements, by the index of the system.
     private readonly List<SystemHooks> systemHooks = [];
     private readonly Dictionary<Type, object> services = [];
@@ -83,7 +87,14 @@ public sealed class GameRuntime
     public MainThreadDispatcher Dispatcher { get; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return objects;
+        }
+    }
 
     /// <summary>Failures so far (components, systems, handed-over work, scene builds); tests and bots watch it.</summary>
     public int FailureCount { get; private set; }
@@ -436,7 +447,7 @@ public sealed class GameRuntime
             }
         }
 
-        objects.RemoveAll(static o => o.IsDestroyed);
+        CompactObjects();
         pendingDestroy.RemoveAll(static o => o.IsDestroyed);
     }
 
@@ -822,7 +833,19 @@ public sealed class GameRuntime
             Release(batch);
         }
 
-        objects.RemoveAll(static o => o.IsDestroyed);
+        if (destroyedInList * 8 > objects.Count)
+        {
+            CompactObjects();
+        }
+    }
+
+    private void CompactObjects()
+    {
+        if (destroyedInList > 0)
+        {
+            objects.RemoveAll(static o => o.IsDestroyed);
+            destroyedInList = 0;
+        }
     }
 
     private void DestroyNow(GameObject o)
@@ -854,6 +877,7 @@ public sealed class GameRuntime
         }
 
         o.IsDestroyed = true;
+        destroyedInList++;
         o.DestroyPending = false;
         if (o.Parent is { IsDestroyed: false } parent)
         {

@@ -111,6 +111,32 @@ public class LookupTests
     }
 
     [Fact]
+    public void Objects_destroyed_one_a_frame_are_never_found_again_and_a_newer_namesake_is()
+    {
+        var host = new GameHost();
+        var coins = new List<GameObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var coin = host.Runtime.Create("Coin");
+            coin.Tag = "Coin";
+            coin.Add<Marker>();
+            coins.Add(coin);
+        }
+
+        for (var i = 0; i < 39; i++)
+        {
+            host.Runtime.Destroy(coins[i]);
+            host.Frame();
+            Assert.Same(coins[i + 1], host.Runtime.FindByName("Coin"));
+            Assert.Same(coins[i + 1], host.Runtime.FindWithTag("Coin"));
+            Assert.Same(coins[i + 1].Get<Marker>(), host.Runtime.FindComponent<Marker>());
+            Assert.Equal(39 - i, host.Runtime.FindComponents<Marker>().Count);
+        }
+
+        Assert.Equal([coins[39]], host.Runtime.Objects);
+    }
+
+    [Fact]
     public void A_destroyed_object_is_gone_after_the_frame_and_its_children_with_it()
     {
         var host = new GameHost();
