@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Game.Run;
@@ -72,6 +73,13 @@ public sealed class ScoreItem : Component
         collected = true;
         canCompute = true;
         WantsFrameCalls = true;
+
+        // Floating away, the item has nothing more to hear: its sensor is switched off, so the physics world
+        // no longer moves a static body after it every step.
+        if (GameObject.Get<Collider2D>() is { } sensor)
+        {
+            sensor.Enabled = false;
+        }
     }
 
     protected override void OnFrame()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Run;
 
@@ -68,6 +69,26 @@ public class PickupTests
 
         Assert.Equal(kind == PickupKind.Coin ? 100 : 0, rig.Manager.Coins);
         Assert.Equal(10f, rig.Manager.TotalFuel);
+    }
+
+    [Fact]
+    public void A_collected_item_switches_its_sensor_off_and_still_floats_away_while_an_untouched_one_keeps_it()
+    {
+        var (rig, item, _, collector) = RigWithItem(PickupKind.Coin);
+        var sensor = item.GameObject.Add(new CircleCollider2D { Radius = 0.45f, IsSensor = true });
+        var other = rig.Host.Runtime.Create("Other");
+        var otherSensor = other.Add(new CircleCollider2D { Radius = 0.45f, IsSensor = true });
+        other.Add<ScoreItem>();
+        rig.Host.Frame();
+        var start = item.GameObject.Position;
+
+        Enter(rig, item, collector);
+        rig.Host.Frames(3);
+
+        Assert.False(sensor.Enabled);
+        Assert.Equal(0, sensor.ShapeCount);
+        Assert.True(otherSensor.Enabled && otherSensor.ShapeCount == 1);
+        Assert.True(item.GameObject.Position.Y > start.Y + 0.5f, $"floated to {item.GameObject.Position.Y}");
     }
 
     [Fact]
