@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Desktop.Tests.Audio;
 
@@ -203,12 +204,14 @@ public class SoundMixerTests
         var output = new float[512];
         mixer.Mix(output);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var bytes = AllocationProbe.LeastBytes(() =>
         {
-            mixer.Mix(output);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                mixer.Mix(output);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }

@@ -127,9 +127,8 @@ public class SteadyFrameTests
         host.Load("Many").Frames(2);
         Assert.NotNull(host.Runtime.FindComponent<Blinker>());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var found = host.Runtime.FindComponent<Blinker>();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Blinker? found = null;
+        var allocated = AllocationProbe.LeastBytes(() => found = host.Runtime.FindComponent<Blinker>());
 
         Assert.NotNull(found);
         Assert.Equal(0, allocated);

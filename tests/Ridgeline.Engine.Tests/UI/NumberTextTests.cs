@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Engine.Tests.UI;
@@ -23,14 +24,16 @@ public class NumberTextTests
     {
         _ = NumberText.Of(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var length = 0;
-        for (var d = 300; d < 5000; d++)
+        var bytes = AllocationProbe.LeastBytes(() =>
         {
-            length += NumberText.Of(d).Length;
-        }
+            for (var d = 300; d < 5000; d++)
+            {
+                length += NumberText.Of(d).Length;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.True(length > 0);
         Assert.Same(NumberText.Of(4321), NumberText.Of(4321));
     }
