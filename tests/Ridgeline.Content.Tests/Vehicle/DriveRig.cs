@@ -59,7 +59,8 @@ internal static class DriveRig
 
     private static GameHost WithCar(int carIndex, int engine, int speed)
     {
-        var host = new GameHost();
+        // The drive checks look at the physics only, which runs the same whether the frames are drawn or not.
+        var host = new GameHost { Drawing = false };
         host.Store.SetInt("SelectedCar", carIndex);
         host.Store.SetInt($"Engine{carIndex}", engine);
         host.Store.SetInt($"Speed{carIndex}", speed);
