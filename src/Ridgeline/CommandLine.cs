@@ -11,6 +11,7 @@ public sealed class CommandLine
         usage: Ridgeline [options]
                Ridgeline bench [--json FILE] [--only SECTION[,SECTION]]
                Ridgeline bench --drive LEVEL [--seconds N]
+               Ridgeline bench --open-first
 
           --help                 show this text and exit
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
@@ -38,6 +39,9 @@ public sealed class CommandLine
                                  a line with its game seconds and its start and end on the monotonic clock
                                  is printed
           --seconds N            with --drive: game seconds of the timed drive (default 1200)
+          --open-first           one process of the level-open row: headless, the main menu shown and its
+                                 background preload finished, then the first level is opened from the
+                                 upgrade shop; a line with the preload's and the open's milliseconds is printed
         """;
 
     public bool Help { get; private set; }
@@ -74,6 +78,9 @@ public sealed class CommandLine
 
     /// <summary>With <c>bench --drive LEVEL</c>: the level one process of the side-by-side speed run drives.</summary>
     public string? BenchDriveLevel { get; private set; }
+
+    /// <summary>With <c>bench --open-first</c>: one fresh-process level open of the bench.</summary>
+    public bool BenchOpenFirst { get; private set; }
 
     /// <summary>With <c>bench --drive</c>: game seconds to drive.</summary>
     public double BenchDriveSeconds { get; private set; } = Ridgeline.Bench.SpeedFigures.SideBySideSeconds;
@@ -118,6 +125,9 @@ public sealed class CommandLine
                         break;
                     case "--drive" when c.Bench:
                         c.BenchDriveLevel = Next();
+                        break;
+                    case "--open-first" when c.Bench:
+                        c.BenchOpenFirst = true;
                         break;
                     case "--seconds" when c.Bench:
                         c.BenchDriveSeconds = PositiveFloat(a, Next());
@@ -192,6 +202,12 @@ public sealed class CommandLine
         if (c.BenchDriveSecondsGiven && c.BenchDriveLevel is null)
         {
             error = "--seconds goes with bench --drive LEVEL";
+            return null;
+        }
+
+        if (c.BenchOpenFirst && (c.BenchDriveLevel is not null || c.BenchJsonPath is not null || c.BenchSections != Ridgeline.Bench.BenchSections.All))
+        {
+            error = "--open-first goes alone after bench";
             return null;
         }
 

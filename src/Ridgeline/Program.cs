@@ -28,6 +28,11 @@ public static class Program
             return Bench.BenchDriveCommand.Run(level, options.BenchDriveSeconds, Console.Out, Console.Error);
         }
 
+        if (options.Bench && options.BenchOpenFirst)
+        {
+            return Bench.BenchOpenFirstCommand.Run(Console.Out, Console.Error);
+        }
+
         if (options.Bench)
         {
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);

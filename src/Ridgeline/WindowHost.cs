@@ -110,10 +110,7 @@ public sealed class WindowHost
         RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
         var glyphs = BackgroundWork.Start(RaylibRenderDevice.RasteriseFont, nice);
         _ = BackgroundWork.Start(DrawingWarmUp.Run, nice);
-        foreach (var job in GameContent.MenuJobs())
-        {
-            _ = BackgroundWork.Start(job, nice);
-        }
+        _ = ContentPreload.StartBeforeFirstFrame();
 
         var folder = DataFolder.Resolve(options.DataDir);
         var log = new Log(DataFolder.LogFile(folder));
@@ -208,12 +205,9 @@ public sealed class WindowHost
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
-                // What the first screen does not show is made once it is up: the menu's music (it starts once
-                // made) and, on a few low-priority threads so that the menu stays smooth, the icons, the garage's
-                // portraits, the car's sounds, each level's scenery and music. A level opened before its turn
+                // What the first screen does not show is made once it is up. A level opened before its turn
                 // waits for what it needs, or makes it itself.
-                _ = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
-                _ = BackgroundWork.Run(GameContent.BackgroundJobs(), BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
+                _ = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: runtime.Scenes.ActiveSceneName == GameContent.FirstScene);
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 

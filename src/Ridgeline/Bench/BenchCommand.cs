@@ -23,6 +23,9 @@ public static class BenchCommand
         try
         {
             var only = options.BenchSections;
+
+            // The game as a player gets it, published once for the fresh-process level open and the window rows.
+            var programs = new Lazy<(ProgramPair? Pair, string? Reason)>(() => (BenchPrograms.Find(scratch, progress, out var reason), reason));
             var levels = NumberedScenes("Level");
 
             // Until the build has its levels, the bare driving scenes (terrain and car, no run rules) stand in.
@@ -41,7 +44,8 @@ public static class BenchCommand
 
             if (only.Includes(BenchSections.Open))
             {
-                report.AddRange(LevelOpenFigures.Measure(levels, progress));
+                var (pair, reason) = programs.Value;
+                report.AddRange(LevelOpenFigures.Measure(levels, progress, pair?.Game, pair?.How ?? reason));
             }
 
             if (only.Includes(BenchSections.Store))
@@ -52,7 +56,7 @@ public static class BenchCommand
 
             if (only.Includes(BenchSections.Startup) || only.Includes(BenchSections.Memory))
             {
-                report.AddRange(WindowFiguresOrSkipped(levels, scratch, only, progress));
+                report.AddRange(WindowFiguresOrSkipped(levels, scratch, only, programs.Value, progress));
             }
         }
         finally
@@ -89,9 +93,9 @@ public static class BenchCommand
     private static string SectionOf(BenchFigure figure) =>
         figure.Section == LevelFigures.SpeedSection ? BenchSections.Speed : BenchSections.Level;
 
-    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, BenchSections only, TextWriter progress)
+    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, BenchSections only, (ProgramPair? Pair, string? Reason) found, TextWriter progress)
     {
-        var programs = BenchPrograms.Find(scratch, progress, out var reason);
+        var (programs, reason) = found;
         XvfbServer? screen = null;
         if (programs is not null)
         {

@@ -1,36 +1,51 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ridgeline.Engine.Hosting;
-using Ridgeline.Game.Vehicle;
+using Ridgeline.Content.Scenes;
 
 namespace Ridgeline.Bench;
 
 /// <summary>
 /// Level open, headless: from the upgrade shop's Start (the main menu reached through Play, the car and the
 /// level choice) to the first frame in which the car's pedals act, both loads of the reload marker included.
-/// The first open of the process runs code never run before, as a player's first run of a session does;
-/// later opens show the steady cost.
+/// The goal is a player's first open of a session: a fresh process of the game as a player gets it
+/// (<c>bench --open-first</c>), after the preload the window starts behind the main menu has finished. The
+/// bench's own process adds its first open (after whatever the bench ran before it) and the steady cost of
+/// later ones.
 /// </summary>
 public static class LevelOpenFigures
 {
     public const string Section = "level open";
+    public const string FreshName = "first open of a fresh process";
     private const int WarmOpens = 5;
+
+    /// <summary>Fresh processes started for the goal row; their median is the figure.</summary>
+    public const int FreshRuns = 3;
 
     /// <summary>Wall time limit of one open; an open that takes longer is reported as failed.</summary>
     private const double LimitSeconds = 30;
 
-    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress)
+    private static readonly TimeSpan ProcessTimeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>The rows; <paramref name="game"/> is the program the fresh processes run (null: skipped, with
+    /// <paramref name="how"/> as the reason), else <paramref name="how"/> says how it was made.</summary>
+    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress, LaunchTarget? game, string? how)
     {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(progress);
         var goal = Goal.Below(150);
         if (levels.Count == 0)
         {
             return [BenchFigure.Skipped(Section, "shop start to car driving", "ms", goal, "this build has no level scene yet")];
         }
 
-        progress.WriteLine($"level open: {WarmOpens + 1} opens of {levels[0]} from the upgrade shop");
+        var figures = new List<BenchFigure> { Fresh(game, how, progress, goal) };
+        progress.WriteLine($"level open: {WarmOpens + 1} opens of {levels[0]} from the upgrade shop in the bench's process");
         var first = Open(out var failure);
         if (first is null)
         {
-            return [BenchFigure.Skipped(Section, "shop start to car driving", "ms", goal, failure!)];
+            figures.Add(BenchFigure.Skipped(Section, "first open of the bench's process", "ms", goal, failure!));
+            return figures;
         }
 
         var warm = new List<double>();
@@ -42,45 +57,124 @@ public static class LevelOpenFigures
             }
         }
 
-        return
-        [
-            new BenchFigure(Section, "first open of the process", first.Value, "ms", goal, "shop start to the first frame the pedals act"),
-            warm.Count > 0
-                ? new BenchFigure(Section, "later opens (median)", Percentiles.Median(warm.ToArray()), "ms", goal, $"median of {warm.Count}")
-                : BenchFigure.Skipped(Section, "later opens (median)", "ms", goal, failure ?? "nothing measured"),
-        ];
+        figures.Add(new BenchFigure(Section, "first open of the bench's process", first.Value, "ms", goal, "after the bench's earlier parts ran in the same process"));
+        figures.Add(warm.Count > 0
+            ? new BenchFigure(Section, "later opens (median)", Percentiles.Median(warm.ToArray()), "ms", goal, $"median of {warm.Count}")
+            : BenchFigure.Skipped(Section, "later opens (median)", "ms", goal, failure ?? "nothing measured"));
+        return figures;
     }
 
-    /// <summary>One open on a fresh headless game with an empty save; null with the reason when it fails.</summary>
-    public static double? Open(out string? failure)
+    private static BenchFigure Fresh(LaunchTarget? game, string? how, TextWriter progress, Goal goal)
     {
-        var host = HeadlessGame.Create();
-        host.Load(Content.GameContent.FirstScene).Frames(2);
-        foreach (var button in new[] { "PlayButton", "CarSelectButton", "LevelSelectButton" })
+        if (game is null)
         {
-            if (!host.IsShown(button))
+            return BenchFigure.Skipped(Section, FreshName, "ms", goal, how ?? "no program to start");
+        }
+
+        progress.WriteLine($"level open: {FreshRuns} fresh processes of {game}, each opening its first level");
+        var reports = new List<OpenReport>();
+        for (var i = 0; i < FreshRuns; i++)
+        {
+            if (FreshProcess(game, out var failure) is not { } report)
             {
-                failure = $"the main menu shows no {button}";
+                return BenchFigure.Skipped(Section, FreshName, "ms", goal, failure!);
+            }
+
+            reports.Add(report);
+        }
+
+        var open = Percentiles.Median(reports.Select(static r => r.OpenMilliseconds).ToArray());
+        var preload = Percentiles.Median(reports.Select(static r => r.PreloadMilliseconds).ToArray());
+        return new BenchFigure(Section, FreshName, open, "ms", goal, string.Create(
+            CultureInfo.InvariantCulture,
+            $"median of {reports.Count}, each after the menu's background preload ({preload:0} ms); {how}"));
+    }
+
+    /// <summary>Starts <c>bench --open-first</c> in a process of its own and reads its line; null with the reason when it fails.</summary>
+    public static OpenReport? FreshProcess(LaunchTarget game, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var info = new ProcessStartInfo(game.FileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in (string[])[.. game.LeadingArguments, "bench", "--open-first"])
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        try
+        {
+            using var process = Process.Start(info);
+            if (process is null)
+            {
+                failure = $"{game} could not be started";
                 return null;
             }
 
-            host.Press(button).Frame();
-        }
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(ProcessTimeout))
+            {
+                process.Kill(entireProcessTree: true);
+                failure = $"a level-open process did not finish within {ProcessTimeout.TotalMinutes:0} minutes";
+                return null;
+            }
 
-        if (!host.IsShown("StartButton"))
+            OpenReport? report = null;
+            foreach (var line in output.GetAwaiter().GetResult().Split('\n'))
+            {
+                if (OpenReport.TryParse(line.Trim(), out var r))
+                {
+                    report = r;
+                }
+            }
+
+            if (process.ExitCode != 0 || report is null)
+            {
+                var text = errors.GetAwaiter().GetResult().Trim();
+                failure = $"a level-open process exited with code {process.ExitCode} without its open line{(text.Length == 0 ? "" : ": " + text.Split('\n')[^1])}";
+                return null;
+            }
+
+            failure = null;
+            return report;
+        }
+        catch (System.ComponentModel.Win32Exception e)
         {
-            failure = "the upgrade shop shows no StartButton";
+            failure = $"{game} could not be started: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>A fresh headless game with an empty save, its main menu built and shown for two frames.</summary>
+    public static GameHost OnMainMenu() => HeadlessGame.Create().Load(Content.GameContent.FirstScene).Frames(2);
+
+    /// <summary>One open on a fresh headless game with an empty save; null with the reason when it fails.</summary>
+    public static double? Open(out string? failure) => OpenFrom(OnMainMenu(), out failure);
+
+    /// <summary>One open from the main menu <paramref name="host"/> shows; null with the reason when it fails.</summary>
+    public static double? OpenFrom(GameHost host, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        failure = LevelOpenRehearsal.WalkToShop(host);
+        if (failure is not null)
+        {
             return null;
         }
 
         var scenes = host.Runtime.Scenes;
         var loadsBefore = scenes.LoadCount;
         var clock = Stopwatch.StartNew();
-        host.Press("StartButton");
+        host.Press(LevelOpenRehearsal.StartButton);
         while (clock.Elapsed.TotalSeconds < LimitSeconds)
         {
             host.Frame();
-            if (scenes.LoadCount - loadsBefore >= 2 && host.Runtime.FindComponent<CarInput>()?.carController is not null)
+            if (LevelOpenRehearsal.IsDriving(host, loadsBefore))
             {
                 failure = null;
                 return clock.Elapsed.TotalMilliseconds;

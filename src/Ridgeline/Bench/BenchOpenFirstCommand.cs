@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Ridgeline.Engine.Application;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// <c>Ridgeline bench --open-first</c>: a player's first level open of a session, in a process of its own. The
+/// game starts headless as the window does: the main menu's content made first, the menu built and shown,
+/// then the same background preload the window starts after its first frame, let finish (a player looks at the
+/// menu for a while before opening a level). Then Play, the car, the level, the upgrade shop's Start, and the
+/// process prints its <see cref="OpenReport"/> line.
+/// </summary>
+public static class BenchOpenFirstCommand
+{
+    public static int Run(TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        ContentPreload.StartBeforeFirstFrame().GetAwaiter().GetResult();
+        var host = LevelOpenFigures.OnMainMenu();
+        var log = new MemoryLog();
+        var preloadStart = Stopwatch.GetTimestamp();
+        ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true).GetAwaiter().GetResult();
+        var preload = Stopwatch.GetElapsedTime(preloadStart).TotalMilliseconds;
+        foreach (var line in log.Lines)
+        {
+            errors.WriteLine($"{line.Level}: {line.Line}");
+        }
+
+        if (LevelOpenFigures.OpenFrom(host, out var failure) is not { } open)
+        {
+            errors.WriteLine($"Ridgeline: the level did not open: {failure}");
+            return 1;
+        }
+
+        output.WriteLine(new OpenReport(preload, open).ToLine());
+        return 0;
+    }
+}

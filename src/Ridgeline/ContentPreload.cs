@@ -1,0 +1,57 @@
+using Ridgeline.Content;
+using Ridgeline.Content.Scenes;
+using Ridgeline.Desktop;
+using Ridgeline.Engine.Application;
+
+namespace Ridgeline;
+
+/// <summary>
+/// What the game makes ahead of its first use, in two steps: before the main menu's first frame only what that
+/// frame needs (<see cref="StartBeforeFirstFrame"/>, at the main thread's priority), after it everything else
+/// on a few low-priority threads (<see cref="StartAfterFirstFrame"/>). The window host runs both; the bench's
+/// fresh-process level open runs the same steps headless, so it measures the open a player gets after sitting
+/// on the menu for a while. Whatever is asked for before its job has run waits for the job or is made there.
+/// </summary>
+public static class ContentPreload
+{
+    /// <summary>Starts the main menu's content (data files, interface sounds, the coin), one thread each.</summary>
+    public static Task StartBeforeFirstFrame()
+    {
+        var jobs = GameContent.MenuJobs();
+        var started = new Task[jobs.Count];
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            started[i] = BackgroundWork.Start(jobs[i], BackgroundWork.StartupNiceness);
+        }
+
+        return Task.WhenAll(started);
+    }
+
+    /// <summary>
+    /// Starts what the first screen does not show: the menu's music (it starts playing once made) and, on a
+    /// few low-priority threads so that the menu stays smooth, the icons, the garage's portraits, the car's
+    /// sounds, each level's scenery and music. With <paramref name="rehearseLevelOpen"/> (the game started on
+    /// its main menu, no level has run yet) a hidden level open follows as the last job
+    /// (<see cref="LevelOpenRehearsal"/>), so the player's first open does not run the level's code for the
+    /// first time. The task ends when all of it is done.
+    /// </summary>
+    public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var music = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
+        var jobs = new List<Action>(GameContent.BackgroundJobs());
+        if (rehearseLevelOpen)
+        {
+            jobs.Add(() =>
+            {
+                if (LevelOpenRehearsal.Run() is { } failure)
+                {
+                    log.Warning($"the hidden level open ahead of the first one failed: {failure}");
+                }
+            });
+        }
+
+        var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
+        return Task.WhenAll(music, rest);
+    }
+}
