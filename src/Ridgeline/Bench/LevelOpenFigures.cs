@@ -44,7 +44,7 @@ public static class LevelOpenFigures
         var first = Open(out var failure);
         if (first is null)
         {
-            figures.Add(BenchFigure.Skipped(Section, "first open of the bench's process", "ms", goal, failure!));
+            figures.Add(BenchFigure.Skipped(Section, "first open of the bench's process", "ms", null, failure!));
             return figures;
         }
 
@@ -57,7 +57,9 @@ public static class LevelOpenFigures
             }
         }
 
-        figures.Add(new BenchFigure(Section, "first open of the bench's process", first.Value, "ms", goal, "after the bench's earlier parts ran in the same process"));
+        // No goal here: what it measures depends on what the bench ran before it in its process (alone, it is the
+        // first game code the process runs, on code compiled as it goes rather than ReadyToRun).
+        figures.Add(new BenchFigure(Section, "first open of the bench's process", first.Value, "ms", null, "after the bench's earlier parts in the same process"));
         figures.Add(warm.Count > 0
             ? new BenchFigure(Section, "later opens (median)", Percentiles.Median(warm.ToArray()), "ms", goal, $"median of {warm.Count}")
             : BenchFigure.Skipped(Section, "later opens (median)", "ms", goal, failure ?? "nothing measured"));
