@@ -57,9 +57,9 @@ public static class GameContent
     /// <summary>
     /// What the main menu's first frame does not need, as jobs for worker threads, in about the order a player
     /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
-    /// scenery and its music, then the rest of the pictures. Each job makes what would otherwise be made the
-    /// first time it is used, in that frame; asking for something a job is making waits for it instead of
-    /// making it twice, so a level opened early still opens, it only waits a little longer.
+    /// scenery and its music. Each job makes what would otherwise be made the first time it is used, in that
+    /// frame; asking for something a job is making waits for it instead of making it twice, so a level opened
+    /// early still opens, it only waits a little longer.
     /// </summary>
     public static IReadOnlyList<Action> BackgroundJobs()
     {

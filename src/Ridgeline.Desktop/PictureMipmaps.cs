@@ -5,15 +5,47 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// A picture's pixels with all its mipmap levels after them, the way the texture upload takes them.
+/// A picture's pixels with all its mipmap levels after them, in raylib's own memory the way the texture
+/// upload takes them. Freed once uploaded, or when its picture is gone without being drawn: a chain is as
+/// large as a third more than its picture, and many are made ahead.
 /// </summary>
-internal sealed record MipChain(byte[] Data, int Levels);
+internal sealed unsafe class MipChain : IDisposable
+{
+    private Image image;
+    private int freed;
+
+    public MipChain(Image image) => this.image = image;
+
+    ~MipChain() => Free();
+
+    /// <summary>The base picture and its mipmaps, for the upload.</summary>
+    public Image Image => image;
+
+    public int Levels => image.Mipmaps;
+
+    /// <summary>A copy of the bytes of every level (for tests).</summary>
+    public byte[] ToArray() => new ReadOnlySpan<byte>(image.Data, PictureMipmaps.ChainBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
+
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        if (Interlocked.Exchange(ref freed, 1) == 0)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
 
 /// <summary>
 /// Makes pictures' mipmaps on the thread that painted them (installed as the <see cref="PicturePreparation"/>),
 /// so that the first draw of a picture on the main thread only uploads. Raylib's image functions need no
 /// window and touch no drawing state, so any thread may run them. A chain waits beside its picture until the
-/// picture is first drawn; one painted while it was already being drawn is simply never taken.
+/// picture is first drawn; one painted while it was already being drawn is never taken, and goes with its picture.
 /// </summary>
 internal static class PictureMipmaps
 {
@@ -37,35 +69,25 @@ internal static class PictureMipmaps
         Interlocked.Increment(ref prepared);
     }
 
-    /// <summary>The chain made ahead for <paramref name="picture"/> (and forgets it), else one made now.</summary>
+    /// <summary>The chain made ahead for <paramref name="picture"/> (and forgets it), else one made now; the caller frees it.</summary>
     public static MipChain Take(Picture picture) =>
         Ready.TryGetValue(picture, out var chain) && Ready.Remove(picture) ? chain : Make(picture);
 
-    /// <summary>Raylib's own mipmaps (each level a filtered half of the one before), copied into managed memory.</summary>
+    /// <summary>Raylib's own mipmaps (each level a filtered half of the one before) of a copy of the picture.</summary>
     public static unsafe MipChain Make(Picture picture)
     {
         fixed (byte* pixels = picture.Rgba)
         {
-            var image = new Image
+            var copy = Raylib.ImageCopy(new Image
             {
                 Data = pixels,
                 Width = picture.Width,
                 Height = picture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var copy = Raylib.ImageCopy(image);
-            try
-            {
-                Raylib.ImageMipmaps(ref copy);
-                var data = new byte[ChainBytes(picture.Width, picture.Height, copy.Mipmaps)];
-                new ReadOnlySpan<byte>(copy.Data, data.Length).CopyTo(data);
-                return new MipChain(data, copy.Mipmaps);
-            }
-            finally
-            {
-                Raylib.UnloadImage(copy);
-            }
+            });
+            Raylib.ImageMipmaps(ref copy);
+            return new MipChain(copy);
         }
     }
 

@@ -15,7 +15,7 @@ internal sealed class PictureTextures : IDisposable
 
     public int Count => loaded.Count;
 
-    public unsafe Texture2D For(Picture picture)
+    public Texture2D For(Picture picture)
     {
         if (picture.DeviceHandle is Handle handle && handle.Owner == this)
         {
@@ -24,18 +24,10 @@ internal sealed class PictureTextures : IDisposable
 
         // Mipmaps made on the processor (the driver's own can be slow: software GL takes ~1 ms per 100k
         // pixels), usually already on the worker thread that painted the picture.
-        var chain = PictureMipmaps.Take(picture);
         Texture2D texture;
-        fixed (byte* data = chain.Data)
+        using (var chain = PictureMipmaps.Take(picture))
         {
-            texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = chain.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            texture = Raylib.LoadTextureFromImage(chain.Image);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -10,9 +10,10 @@ namespace Ridgeline.Desktop;
 /// <summary>
 /// Draws with raylib. A frame of the window's own size is drawn straight into the window; a frame of any
 /// other size (a chosen resolution, or supersampling) goes into a render target that is then drawn scaled
-/// into the window between letterbox bars. Geometry goes through rlgl's batch,
-/// pictures become textures on first use, text uses the <see cref="GameFont"/> with UTF-8 made on the
-/// stack, so a frame allocates nothing. Can save the window as a PNG at the end of a frame.
+/// into the window between letterbox bars. Geometry goes through rlgl's batch; pictures become textures on
+/// first use (their mipmaps usually made already, see <see cref="PictureMipmaps"/>); text uses the
+/// <see cref="GameFont"/> with UTF-8 made on the stack, so a frame allocates nothing. Can save the window as
+/// a PNG at the end of a frame.
 /// </summary>
 public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 {

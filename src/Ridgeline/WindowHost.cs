@@ -205,9 +205,13 @@ public sealed class WindowHost
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
-                // What the first screen does not show is made once it is up. A level opened before its turn
-                // waits for what it needs, or makes it itself.
-                _ = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: runtime.Scenes.ActiveSceneName == GameContent.FirstScene);
+                // What the first screen does not show is made once it is up, with a hidden level open last. A
+                // level opened before its turn waits for what it needs, or makes it itself. A game started
+                // straight in a level (--scene) has no menu time to fill: there all of it is made when first used.
+                if (runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
+                {
+                    _ = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
+                }
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 

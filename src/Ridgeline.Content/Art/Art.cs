@@ -23,8 +23,9 @@ public static class Art
     /// <summary>The look of level <paramref name="levelIndex"/>: sky, scenery, ground and grass colours.</summary>
     public static SkyTheme Theme(int levelIndex) => Themes.ForLevel(levelIndex);
 
-    /// <summary>One job for each picture the first frame does not show (icons, the fuel can, level cards), for
-    /// worker threads; asking for a picture meanwhile waits for it, it is never painted twice.</summary>
+    /// <summary>One job for each picture of the game the first frame does not show (the icons, the fuel can),
+    /// for worker threads; asking for a picture meanwhile waits for it, it is never painted twice. The level
+    /// cards are left to the showcase, the only scene that shows them.</summary>
     public static IEnumerable<Action> PaintJobs()
     {
         foreach (var icon in Icons.All)
@@ -33,11 +34,6 @@ public static class Art
         }
 
         yield return static () => _ = FuelCan;
-        for (var i = 0; i < LevelCards.Length; i++)
-        {
-            var level = i;
-            yield return () => _ = LevelCard(level);
-        }
     }
 
     /// <summary>The interface icons, white on transparent, 128 × 128.</summary>

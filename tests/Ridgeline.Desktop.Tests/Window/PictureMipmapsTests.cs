@@ -19,11 +19,12 @@ public sealed class PictureMipmapsTests : IDisposable
     [InlineData(480, 270, 9, (129600 + 32400 + 8040 + 1980 + 480 + 120 + 28 + 6 + 1) * 4)]
     public void A_chain_holds_every_level_down_to_one_pixel_in_the_colours_of_the_picture(int width, int height, int levels, int bytes)
     {
-        var chain = PictureMipmaps.Make(Solid(width, height, 40, 120, 200));
+        using var chain = PictureMipmaps.Make(Solid(width, height, 40, 120, 200));
+        var data = chain.ToArray();
 
-        Assert.Equal((levels, bytes), (chain.Levels, chain.Data.Length));
-        Assert.Equal(new byte[] { 40, 120, 200, 255 }, chain.Data[..4]);
-        Assert.Equal(new byte[] { 40, 120, 200, 255 }, chain.Data[^4..]);
+        Assert.Equal((levels, bytes), (chain.Levels, data.Length));
+        Assert.Equal(new byte[] { 40, 120, 200, 255 }, data[..4]);
+        Assert.Equal(new byte[] { 40, 120, 200, 255 }, data[^4..]);
     }
 
     [Fact]
@@ -32,12 +33,12 @@ public sealed class PictureMipmapsTests : IDisposable
         var picture = Solid(64, 32, 1, 2, 3);
         await Task.Run(() => PictureMipmaps.Prepare(picture));
 
-        var taken = PictureMipmaps.Take(picture);
-        var again = PictureMipmaps.Take(picture);
+        using var taken = PictureMipmaps.Take(picture);
+        using var again = PictureMipmaps.Take(picture);
 
         Assert.Equal(7, taken.Levels);
         Assert.NotSame(taken, again);
-        Assert.Equal(taken.Data, again.Data);
+        Assert.Equal(taken.ToArray(), again.ToArray());
     }
 
     [SkippableFact]
