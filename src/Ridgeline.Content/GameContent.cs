@@ -59,9 +59,12 @@ public static class GameContent
     /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
     /// scenery and its music. Each job makes what would otherwise be made the first time it is used, in that
     /// frame; asking for something a job is making waits for it instead of making it twice, so a level opened
-    /// early still opens, it only waits a little longer.
+    /// early still opens, it only waits a little longer. With <paramref name="rehearseLevelOpen"/> (no level
+    /// has run in the process yet) a hidden open of the first level comes last (<see cref="LevelOpenRehearsal"/>):
+    /// the player's first open then finds the level's code run once. A rehearsal that goes wrong throws, with
+    /// what went wrong.
     /// </summary>
-    public static IReadOnlyList<Action> BackgroundJobs()
+    public static IReadOnlyList<Action> BackgroundJobs(bool rehearseLevelOpen)
     {
         var jobs = new List<Action>(Art.PaintJobs());
         jobs.AddRange(MainMenuCatalogue.Instance.PaintJobs());
@@ -76,6 +79,17 @@ public static class GameContent
             var level = i;
             jobs.Add(() => _ = SceneryKits.For(level));
             jobs.Add(() => _ = Sounds.LevelMusic(level));
+        }
+
+        if (rehearseLevelOpen)
+        {
+            jobs.Add(static () =>
+            {
+                if (LevelOpenRehearsal.Run() is { } failure)
+                {
+                    throw new InvalidOperationException("the hidden level open failed: " + failure);
+                }
+            });
         }
 
         return jobs;

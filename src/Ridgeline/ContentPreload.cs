@@ -1,5 +1,5 @@
+using System.Diagnostics;
 using Ridgeline.Content;
-using Ridgeline.Content.Scenes;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Application;
 
@@ -31,27 +31,21 @@ public static class ContentPreload
     /// Starts what the first screen does not show: the menu's music (it starts playing once made) and, on a
     /// few low-priority threads so that the menu stays smooth, the icons, the garage's portraits, the car's
     /// sounds, each level's scenery and music. With <paramref name="rehearseLevelOpen"/> (the game started on
-    /// its main menu, no level has run yet) a hidden level open follows as the last job
-    /// (<see cref="LevelOpenRehearsal"/>), so the player's first open does not run the level's code for the
-    /// first time. The task ends when all of it is done.
+    /// its main menu, no level has run yet) a hidden level open follows as the last job, so the player's first
+    /// open does not run the level's code for the first time. The task ends when all of it is done (logged).
     /// </summary>
     public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen)
     {
         ArgumentNullException.ThrowIfNull(log);
+        var started = Stopwatch.GetTimestamp();
         var music = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
-        var jobs = new List<Action>(GameContent.BackgroundJobs());
-        if (rehearseLevelOpen)
-        {
-            jobs.Add(() =>
-            {
-                if (LevelOpenRehearsal.Run() is { } failure)
-                {
-                    log.Warning($"the hidden level open ahead of the first one failed: {failure}");
-                }
-            });
-        }
+        var rest = BackgroundWork.Run(GameContent.BackgroundJobs(rehearseLevelOpen), BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
+        return Finish();
 
-        var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
-        return Task.WhenAll(music, rest);
+        async Task Finish()
+        {
+            await Task.WhenAll(music, rest).ConfigureAwait(false);
+            log.Info($"content made ahead of its use {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the first frame{(rehearseLevelOpen ? ", the hidden level open included" : "")}");
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class BackgroundJobsTests
     [Fact]
     public async Task A_level_opened_while_the_jobs_run_opens_and_after_them_no_level_paints_a_picture_of_its_own()
     {
-        var jobs = GameContent.BackgroundJobs();
+        var jobs = GameContent.BackgroundJobs(rehearseLevelOpen: true);
         var next = -1;
         var workers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
         {

@@ -57,7 +57,9 @@ public class LevelOpenFiguresTests
 
         await ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true).WaitAsync(TimeSpan.FromMinutes(2));
 
-        Assert.Empty(log.Lines);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal("info", line.Level);
+        Assert.Contains("the hidden level open included", line.Line, StringComparison.Ordinal);
     }
 
     [Theory]
