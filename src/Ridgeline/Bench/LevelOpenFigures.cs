@@ -96,18 +96,7 @@ public static class LevelOpenFigures
     public static OpenReport? FreshProcess(LaunchTarget game, out string? failure)
     {
         ArgumentNullException.ThrowIfNull(game);
-        var info = new ProcessStartInfo(game.FileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in (string[])[.. game.LeadingArguments, "bench", "--open-first"])
-        {
-            info.ArgumentList.Add(arg);
-        }
-
+        var info = game.StartInfo(["bench", "--open-first"]);
         try
         {
             using var process = Process.Start(info);

@@ -107,19 +107,7 @@ public static class SpeedFigures
         {
             for (var i = 0; i < processes; i++)
             {
-                var info = new ProcessStartInfo(game.FileName)
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    RedirectStandardInput = true,
-                    UseShellExecute = false,
-                };
-                string[] arguments = [.. game.LeadingArguments, "bench", "--drive", levels[i % levels.Count], "--seconds", seconds];
-                foreach (var arg in arguments)
-                {
-                    info.ArgumentList.Add(arg);
-                }
-
+                var info = game.StartInfo(["bench", "--drive", levels[i % levels.Count], "--seconds", seconds]);
                 var process = Process.Start(info);
                 if (process is null)
                 {

@@ -18,23 +18,8 @@ public static class WindowRun
 {
     public static WindowRunResult Run(LaunchTarget target, IReadOnlyList<string> arguments, string display, int frames, TimeSpan timeout)
     {
-        var info = new ProcessStartInfo(target.FileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in target.LeadingArguments)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        foreach (var arg in arguments)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
+        ArgumentNullException.ThrowIfNull(target);
+        var info = target.StartInfo(arguments);
         info.Environment["DISPLAY"] = display;
         info.Environment[FrameMarker.EnvironmentVariable] = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
