@@ -86,7 +86,12 @@ internal static class PictureMipmaps
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
-            Raylib.ImageMipmaps(ref copy);
+            // A single pixel is its own whole chain (raylib would warn that it has its mipmaps already).
+            if (picture.Width > 1 || picture.Height > 1)
+            {
+                Raylib.ImageMipmaps(ref copy);
+            }
+
             return new MipChain(copy);
         }
     }

@@ -99,10 +99,9 @@ public sealed class WindowHost
 
     /// <summary>
     /// Starts, on worker threads, what needs no window while the window opens: the font's glyphs, what the main
-    /// menu plays and its first frame shows (its music, interface sounds, the coin, the data files), the log,
-    /// the sound device and the saved state, and then the game itself (see <see cref="Prepare"/>). The rest
-    /// waits for the first frame, so it does not slow the window down. Pictures get their mipmaps on the
-    /// thread that paints them.
+    /// menu's first frame shows (the data files, interface sounds, the coin), the log and the saved state, and
+    /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
+    /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
     private static BootedGame Boot(CommandLine options, StartupTimes times, long started)
     {
@@ -114,13 +113,12 @@ public sealed class WindowHost
 
         var folder = DataFolder.Resolve(options.DataDir);
         var log = new Log(DataFolder.LogFile(folder));
-        var audioOpening = BackgroundWork.Start(() => RaylibAudioDevice.Open(log), nice);
         var storeOpening = BackgroundWork.Start(() => StoreOpener.Open(folder, log), nice);
         var app = new DesktopAppServices(log);
         var screen = new RaylibRenderDevice(glyphs);
 
         // None of the game touches the window before the first frame, which the main thread draws.
-        var game = BackgroundWork.Start(() => Prepare(options, log, app, new ScreenLayout(), screen, audioOpening, storeOpening, times, started), nice);
+        var game = BackgroundWork.Start(() => Prepare(options, log, app, new ScreenLayout(), screen, storeOpening, times, started), nice);
         return new BootedGame(log, app, screen, game);
     }
 
@@ -131,13 +129,11 @@ public sealed class WindowHost
         DesktopAppServices app,
         ScreenLayout layout,
         RaylibRenderDevice screen,
-        Task<IAudioDevice> audioOpening,
         Task<StoreOpenResult> storeOpening,
         StartupTimes times,
         long started)
     {
-        var audio = audioOpening.GetAwaiter().GetResult();
-        times.Audio = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var audio = new OpeningAudioDevice();
         var input = new RaylibInputSource(layout);
         var runtime = new GameRuntime(new EngineDevices(new OpeningStore(storeOpening), log, app, input, audio));
         runtime.SetService(layout);
@@ -169,6 +165,13 @@ public sealed class WindowHost
         // A save that was reset or cannot be written, no sound device, saving that fails later: the main menu
         // tells the player, once each.
         StartupNotices.Install(runtime, saved, audio);
+        audio.Opened += device =>
+        {
+            if (device.IsSilent)
+            {
+                PlayerNotices.Of(runtime).Post(StartupNotices.NoSound);
+            }
+        };
         return new PreparedGame(runtime, saved, audio, null);
     }
 
@@ -176,7 +179,7 @@ public sealed class WindowHost
         GameRuntime runtime,
         DesktopWindow window,
         RaylibRenderDevice screen,
-        IAudioDevice audio,
+        OpeningAudioDevice audio,
         DesktopAppServices app,
         CommandLine options,
         ILog log,
@@ -204,6 +207,11 @@ public sealed class WindowHost
             if (frames == 1)
             {
                 times.FirstFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+                // The sound device opens now: nothing played before the first frame, and opening it starts the
+                // sound library's thread, which competes with the window opening (without a sound card it can
+                // keep a processor busy).
+                audio.Open(BackgroundWork.Start(() => RaylibAudioDevice.Open(log), BackgroundWork.StartupNiceness));
 
                 // What the first screen does not show is made once it is up, with a hidden level open last. A
                 // level opened before its turn waits for what it needs, or makes it itself. A game started
@@ -251,11 +259,11 @@ public sealed class WindowHost
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
     /// devices to close at the end.</summary>
-    private sealed record PreparedGame(GameRuntime? Runtime, StoreOpenResult Saved, IAudioDevice Audio, string? Problem) : IDisposable
+    private sealed record PreparedGame(GameRuntime? Runtime, StoreOpenResult Saved, OpeningAudioDevice Audio, string? Problem) : IDisposable
     {
         public void Dispose()
         {
-            (Audio as IDisposable)?.Dispose();
+            Audio.Dispose();
             Saved.Dispose();
         }
     }
@@ -269,13 +277,11 @@ public sealed class WindowHost
 
         public double Font { get; set; }
 
-        public double Audio { get; set; }
-
         public double Scene { get; set; }
 
         public double FirstFrame { get; set; }
 
         public override string ToString() =>
-            $"audio {Audio:F0}, window {Window:F0}, font {Font:F0}, scene built {Scene:F0}, store {Store:F0}, first frame drawn {FirstFrame:F0}";
+            $"window {Window:F0}, font {Font:F0}, scene built {Scene:F0}, store {Store:F0}, first frame drawn {FirstFrame:F0}";
     }
 }
