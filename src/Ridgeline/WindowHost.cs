@@ -189,6 +189,8 @@ public sealed class WindowHost
         var shotPath = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         var shotFrames = options.AutoplayInWindow ? (int)MathF.Ceiling(options.AutoplaySeconds!.Value * 60f) : options.Frames;
         var marker = FrameMarker.FromEnvironment();
+        var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
+        Task? preload = null;
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
@@ -218,12 +220,21 @@ public sealed class WindowHost
                 // straight in a level (--scene) has no menu time to fill: there all of it is made when first used.
                 if (runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
                 {
-                    _ = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
+                    preload = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
                 }
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 
-            if (marker?.Presented() == true)
+            if (levelAfterPreload is not null)
+            {
+                // The bench's player who waits for the menu's preload, then opens a level.
+                if (preload?.IsCompleted == true)
+                {
+                    runtime.Scenes.Load(levelAfterPreload);
+                    levelAfterPreload = null;
+                }
+            }
+            else if (marker?.Presented() == true)
             {
                 return 0;
             }

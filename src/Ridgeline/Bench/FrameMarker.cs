@@ -14,6 +14,12 @@ public sealed class FrameMarker
     public const string EnvironmentVariable = "RIDGELINE_BENCH_FRAMES";
     public const string LinePrefix = "ridgeline-bench-frame";
 
+    /// <summary>
+    /// With the marker: the scene the window host opens once the main menu's background preload is done, as a
+    /// player who waits on the menu and then plays; the marker's frames count from that opening on.
+    /// </summary>
+    public const string LevelAfterPreloadVariable = "RIDGELINE_BENCH_LEVEL_AFTER_PRELOAD";
+
     private readonly TextWriter output;
     private int presented;
 
@@ -35,6 +41,10 @@ public sealed class FrameMarker
             ? new FrameMarker(frames, Console.Out)
             : null;
     }
+
+    /// <summary>The scene <see cref="LevelAfterPreloadVariable"/> names, or null.</summary>
+    public static string? LevelAfterPreloadFromEnvironment() =>
+        Environment.GetEnvironmentVariable(LevelAfterPreloadVariable) is { Length: > 0 } scene ? scene : null;
 
     /// <summary>Call after each shown frame; true once the asked-for frame has been shown (then stop).</summary>
     public bool Presented()

@@ -114,11 +114,14 @@ public sealed class WindowFigures
 
         if (failure is null)
         {
-            progress.WriteLine($"memory: 3 runs of {LevelScene} for {LevelFrames} frames");
-            var levelArgs = new[] { "--data-dir", dataDir, "--scene", LevelScene! };
+            // A player's way into a level: the main menu with everything its background preload makes for
+            // the levels, then the level. Started straight in a level the game would make none of that.
+            progress.WriteLine($"memory: 3 runs of the main menu until its preload is done, then {LevelScene} for {LevelFrames} frames");
+            var menuArgs = new[] { "--data-dir", dataDir };
+            var thenLevel = new Dictionary<string, string> { [FrameMarker.LevelAfterPreloadVariable] = LevelScene! };
             for (var i = 0; i < 3 && failure is null; i++)
             {
-                var run = WindowRun.Run(game, levelArgs, display, LevelFrames, RunTimeout);
+                var run = WindowRun.Run(game, menuArgs, display, LevelFrames, RunTimeout, thenLevel);
                 failure = run.Failure is null ? null : "the game in " + LevelScene + ": " + run.Failure;
                 if (run.PeakKilobytes > 0)
                 {
@@ -127,7 +130,7 @@ public sealed class WindowFigures
             }
         }
 
-        var label = LevelScene is null ? "peak resident in a level" : "peak resident in " + LevelScene;
+        var label = LevelScene is null ? "peak resident in a level" : "peak resident in " + LevelScene + " after the menu's preload";
         return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, Goal.AtMost(2.5), failure, How);
     }
 

@@ -16,11 +16,22 @@ public sealed record WindowRunResult(double MillisecondsToMarker, long PeakKilob
 /// </summary>
 public static class WindowRun
 {
-    public static WindowRunResult Run(LaunchTarget target, IReadOnlyList<string> arguments, string display, int frames, TimeSpan timeout)
+    public static WindowRunResult Run(
+        LaunchTarget target,
+        IReadOnlyList<string> arguments,
+        string display,
+        int frames,
+        TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         var info = target.StartInfo(arguments);
         info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
         info.Environment[FrameMarker.EnvironmentVariable] = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var marker = new TaskCompletionSource<(double Milliseconds, long Kilobytes)>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -1,4 +1,6 @@
 using Ridgeline.Bench;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Desktop.Tests.Bench;
 
@@ -18,6 +20,39 @@ public class WindowRunTests
         Assert.True(run.Succeeded, run.Failure);
         Assert.InRange(run.MillisecondsToMarker, 1, 60_000);
         Assert.True(run.PeakKilobytes > 1024, $"peak memory {run.PeakKilobytes} kB");
+    }
+
+    [SkippableFact]
+    public void The_game_asked_for_a_level_after_the_menus_preload_opens_it_and_counts_its_frames_from_there()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the virtual X screen is a Linux tool");
+        using var screen = XvfbServer.TryStart(out var reason);
+        Skip.If(screen is null, reason);
+        var data = Path.Combine(Path.GetTempPath(), "ridgeline-after-preload-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = WindowRun.Run(
+                BenchPrograms.ThisGame(),
+                ["--data-dir", data],
+                screen.Display,
+                30,
+                TimeSpan.FromSeconds(90),
+                new Dictionary<string, string> { [FrameMarker.LevelAfterPreloadVariable] = "Level0" });
+
+            Assert.True(run.Succeeded, run.Failure);
+
+            // The level's settings loader drives the reload marker to 7 on the second of its two loads.
+            using var opened = StoreOpener.Open(data, new MemoryLog());
+            Assert.Equal(7, opened.Store.GetInt("Loaded"));
+            Assert.Contains("content made ahead of its use", File.ReadAllText(Path.Combine(data, "ridgeline.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     [SkippableFact]
