@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Ads;
 
@@ -56,51 +55,54 @@ public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, 
         return id!;
     }
 
-    private static FileForm Read(string path) => DataFile.Read(path, DataFileContext.Default.AdBuildSettingsFileForm);
+    private static FileForm Read(string path) => DataFile.Read(path, static f => new FileForm { Ads = f.OptionalObject("ads", AdsForm.Of) });
 
-    internal sealed class FileForm
+    private sealed class FileForm
     {
-        [JsonPropertyName("ads")]
         public AdsForm? Ads { get; init; }
     }
 
     /// <summary>Every value may be left out of a developer file.</summary>
-    internal sealed class AdsForm
+    private sealed class AdsForm
     {
-        [JsonPropertyName("bannerUnit")]
+        public static AdsForm Of(JsonFields f) => new()
+        {
+            BannerUnit = f.OptionalString("bannerUnit"),
+            InterstitialUnit = f.OptionalString("interstitialUnit"),
+            RewardedUnit = f.OptionalString("rewardedUnit"),
+            MinLoadSeconds = f.OptionalDouble("minLoadSeconds"),
+            MaxLoadSeconds = f.OptionalDouble("maxLoadSeconds"),
+            FailLoads = f.OptionalBool("failLoads"),
+            FailureMessage = f.OptionalString("failureMessage"),
+            RewardSeconds = f.OptionalDouble("rewardSeconds"),
+            RewardType = f.OptionalString("rewardType"),
+            RewardAmount = f.OptionalDouble("rewardAmount"),
+            InterstitialGapSeconds = f.OptionalFloat("interstitialGapSeconds"),
+            InterstitialWindowSeconds = f.OptionalFloat("interstitialWindowSeconds"),
+        };
+
         public string? BannerUnit { get; init; }
 
-        [JsonPropertyName("interstitialUnit")]
         public string? InterstitialUnit { get; init; }
 
-        [JsonPropertyName("rewardedUnit")]
         public string? RewardedUnit { get; init; }
 
-        [JsonPropertyName("minLoadSeconds")]
         public double? MinLoadSeconds { get; init; }
 
-        [JsonPropertyName("maxLoadSeconds")]
         public double? MaxLoadSeconds { get; init; }
 
-        [JsonPropertyName("failLoads")]
         public bool? FailLoads { get; init; }
 
-        [JsonPropertyName("failureMessage")]
         public string? FailureMessage { get; init; }
 
-        [JsonPropertyName("rewardSeconds")]
         public double? RewardSeconds { get; init; }
 
-        [JsonPropertyName("rewardType")]
         public string? RewardType { get; init; }
 
-        [JsonPropertyName("rewardAmount")]
         public double? RewardAmount { get; init; }
 
-        [JsonPropertyName("interstitialGapSeconds")]
         public float? InterstitialGapSeconds { get; init; }
 
-        [JsonPropertyName("interstitialWindowSeconds")]
         public float? InterstitialWindowSeconds { get; init; }
     }
 }

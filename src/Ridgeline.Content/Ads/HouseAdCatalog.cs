@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Serialization;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Shell;
 using Ridgeline.Content.Terrain;
@@ -21,7 +20,7 @@ internal static class HouseAdCatalog
 
     public static IReadOnlyList<HouseAd> Load(string path)
     {
-        var file = DataFile.Read(path, DataFileContext.Default.HouseAdCatalogFileForm);
+        var file = DataFile.Read(path, static f => new FileForm { Ads = f.OptionalObjects("ads", EntryForm.Of) });
         var ads = new List<HouseAd>();
         foreach (var entry in file.Ads ?? throw new InvalidDataException($"{path}: \"ads\" is missing"))
         {
@@ -82,46 +81,47 @@ internal static class HouseAdCatalog
         return (design.Name, design.Description, () => HouseAdArt.Car("ad-" + id, CarSilhouette.Of(design), LevelCatalog.Theme(scenery)));
     }
 
-    internal sealed class FileForm
+    private sealed class FileForm
     {
-        [JsonPropertyName("ads")]
         public EntryForm[]? Ads { get; init; }
     }
 
-    internal sealed class EntryForm
+    private sealed class EntryForm
     {
-        [JsonPropertyName("id")]
+        public static EntryForm Of(JsonFields f) => new()
+        {
+            Id = f.OptionalString("id"),
+            Promotes = f.OptionalObject("promotes", static p => new PromotionForm { Kind = p.OptionalString("kind"), Index = p.Int("index", 0) }),
+            Headline = f.OptionalString("headline"),
+            Body = f.OptionalString("body"),
+            Cta = f.OptionalString("cta"),
+            Accent = f.OptionalString("accent"),
+            Keywords = f.OptionalStrings("keywords"),
+            Scenery = f.Int("scenery", 0),
+        };
+
         public string? Id { get; init; }
 
-        [JsonPropertyName("promotes")]
         public PromotionForm? Promotes { get; init; }
 
-        [JsonPropertyName("headline")]
         public string? Headline { get; init; }
 
-        [JsonPropertyName("body")]
         public string? Body { get; init; }
 
-        [JsonPropertyName("cta")]
         public string? Cta { get; init; }
 
-        [JsonPropertyName("accent")]
         public string? Accent { get; init; }
 
-        [JsonPropertyName("keywords")]
         public string[]? Keywords { get; init; }
 
         /// <summary>The level whose scenery a car ad stands in.</summary>
-        [JsonPropertyName("scenery")]
         public int Scenery { get; init; }
     }
 
-    internal sealed class PromotionForm
+    private sealed class PromotionForm
     {
-        [JsonPropertyName("kind")]
         public string? Kind { get; init; }
 
-        [JsonPropertyName("index")]
         public int Index { get; init; }
     }
 }

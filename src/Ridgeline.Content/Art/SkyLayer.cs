@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content;
@@ -11,43 +10,30 @@ internal sealed record SkyLayer
 {
     private static readonly ParallaxLayer Defaults = new(ParallaxKind.Hills, Color.White);
 
-    [JsonInclude]
-    [JsonConverter(typeof(JsonStringEnumConverter<ParallaxKind>))]
-    public ParallaxKind Kind { get; internal set; }
+    public ParallaxKind Kind { get; init; }
 
-    [JsonInclude]
-    public Color Color { get; internal set; }
+    public Color Color { get; init; }
 
     /// <summary>Left out: the layer's <see cref="Color"/>.</summary>
-    [JsonInclude]
-    public Color? BottomColor { get; internal set; }
+    public Color? BottomColor { get; init; }
 
-    [JsonInclude]
-    public float ScrollFactor { get; internal set; } = Defaults.ScrollFactor;
+    public float ScrollFactor { get; init; } = Defaults.ScrollFactor;
 
-    [JsonInclude]
-    public float BaseHeight { get; internal set; } = Defaults.BaseHeight;
+    public float BaseHeight { get; init; } = Defaults.BaseHeight;
 
-    [JsonInclude]
-    public float Amplitude { get; internal set; } = Defaults.Amplitude;
+    public float Amplitude { get; init; } = Defaults.Amplitude;
 
-    [JsonInclude]
-    public float Wavelength { get; internal set; } = Defaults.Wavelength;
+    public float Wavelength { get; init; } = Defaults.Wavelength;
 
-    [JsonInclude]
-    public float X { get; internal set; } = Defaults.X;
+    public float X { get; init; } = Defaults.X;
 
-    [JsonInclude]
-    public int Count { get; internal set; } = Defaults.Count;
+    public int Count { get; init; } = Defaults.Count;
 
-    [JsonInclude]
-    public float Drift { get; internal set; } = Defaults.Drift;
+    public float Drift { get; init; } = Defaults.Drift;
 
-    [JsonInclude]
-    public int Seed { get; internal set; } = Defaults.Seed;
+    public int Seed { get; init; } = Defaults.Seed;
 
-    [JsonInclude]
-    public int MinDetail { get; internal set; } = Defaults.MinDetail;
+    public int MinDetail { get; init; } = Defaults.MinDetail;
 
     public ParallaxLayer ToParallaxLayer() => new(Kind, Color)
     {

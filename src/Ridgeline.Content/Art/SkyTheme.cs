@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content;
@@ -6,51 +5,36 @@ namespace Ridgeline.Content;
 /// <summary>The file themes.json: every sky look, in order.</summary>
 internal sealed record ThemeFile
 {
-    [JsonInclude]
-    public List<SkyTheme> Themes { get; internal set; } = [];
+    public List<SkyTheme> Themes { get; init; } = [];
 }
 
 /// <summary>
 /// One sky look: the sky, the scenery layers behind the road, and the colours of the ground and its grass
 /// edge. <see cref="Apply"/> puts the sky and scenery into a parallax background.
 /// </summary>
-public sealed record SkyTheme : IJsonOnDeserialized
+public sealed record SkyTheme
 {
-    [JsonInclude]
-    public string Name { get; internal set; } = string.Empty;
+    public string Name { get; init; } = string.Empty;
 
-    [JsonInclude]
-    public Color SkyTop { get; internal set; }
+    public Color SkyTop { get; init; }
 
-    [JsonInclude]
-    public Color SkyBottom { get; internal set; }
+    public Color SkyBottom { get; init; }
 
     /// <summary>Top of the ground band (just under the grass) and its deep colour far below.</summary>
-    [JsonInclude]
-    public Color Ground { get; internal set; }
+    public Color Ground { get; init; }
 
-    [JsonInclude]
-    public Color GroundDeep { get; internal set; }
+    public Color GroundDeep { get; init; }
 
     /// <summary>The thin band along the road's surface.</summary>
-    [JsonInclude]
-    public Color Grass { get; internal set; }
+    public Color Grass { get; init; }
 
-    [JsonInclude]
-    public Color GrassDark { get; internal set; }
+    public Color GrassDark { get; init; }
 
     /// <summary>Dust thrown up by the wheels on this ground.</summary>
-    [JsonInclude]
-    public Color Dust { get; internal set; } = Palette.Dust;
+    public Color Dust { get; init; } = Palette.Dust;
 
-    /// <summary>Far to near.</summary>
-    [JsonIgnore]
-    public IReadOnlyList<ParallaxLayer> Layers { get; private set; } = [];
-
-    /// <summary>The layers as the file writes them; <see cref="Layers"/> is made from them once the look is read.</summary>
-    [JsonInclude]
-    [JsonPropertyName("layers")]
-    internal List<SkyLayer> FileLayers { get; set; } = [];
+    /// <summary>Far to near (made from the file's <see cref="SkyLayer"/>s).</summary>
+    public IReadOnlyList<ParallaxLayer> Layers { get; init; } = [];
 
     public void Apply(ParallaxBackground background)
     {
@@ -60,6 +44,4 @@ public sealed record SkyTheme : IJsonOnDeserialized
         background.Layers.Clear();
         background.Layers.AddRange(Layers);
     }
-
-    void IJsonOnDeserialized.OnDeserialized() => Layers = FileLayers.ConvertAll(static l => l.ToParallaxLayer());
 }

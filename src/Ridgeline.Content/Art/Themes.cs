@@ -10,7 +10,7 @@ public static class Themes
 {
     public const string FileName = "themes.json";
 
-    private static readonly Lazy<ThemeFile> Data = new(() => ContentJson.Read(FileName, ContentJsonContext.Default.ThemeFile));
+    private static readonly Lazy<ThemeFile> Data = new(() => ContentJson.Read(FileName, ContentJson.ThemeFileOf));
 
     public static IReadOnlyList<SkyTheme> All => Data.Value.Themes;
 

@@ -33,7 +33,7 @@ public static class CarCatalog
 
     private static Loaded Load()
     {
-        var file = ContentJson.Read(FileName, ContentJsonContext.Default.CarFile);
+        var file = ContentJson.Read(FileName, ContentJson.CarFileOf);
         var steps = file.UpgradeSteps;
         for (var i = 0; i < file.Cars.Count; i++)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Cars;
@@ -8,102 +7,76 @@ namespace Ridgeline.Content.Cars;
 public sealed record CarFile
 {
     /// <summary>Levels the shop sells per upgrade; every upgrade list has this many entries plus one (entry 0 is stock).</summary>
-    [JsonInclude]
-    public int UpgradeSteps { get; internal set; }
+    public int UpgradeSteps { get; init; }
 
-    [JsonInclude]
-    public List<CarDesign> Cars { get; internal set; } = [];
+    public List<CarDesign> Cars { get; init; } = [];
 }
 
 /// <summary>One car: its handling, its upgrade lists and its look. Lengths in world units, car body space (x forward, y up).</summary>
 public sealed record CarDesign
 {
-    [JsonInclude]
-    public string Name { get; internal set; } = string.Empty;
+    public string Name { get; init; } = string.Empty;
 
     /// <summary>One line for the garage.</summary>
-    [JsonInclude]
-    public string Description { get; internal set; } = string.Empty;
+    public string Description { get; init; } = string.Empty;
 
-    [JsonInclude]
-    public float BodyMass { get; internal set; } = 40f;
+    public float BodyMass { get; init; } = 40f;
 
     /// <summary>Centre of mass in body coordinates (the marker's position).</summary>
-    [JsonInclude]
-    public Vector2 CenterOfMass { get; internal set; }
+    public Vector2 CenterOfMass { get; init; }
 
     /// <summary>The ground probe's reach below the body's origin.</summary>
-    [JsonInclude]
-    public float GroundDistance { get; internal set; } = 2.1f;
+    public float GroundDistance { get; init; } = 2.1f;
 
     /// <summary>Air drag of the body, per second.</summary>
-    [JsonInclude]
-    public float LinearDamping { get; internal set; }
+    public float LinearDamping { get; init; }
 
-    [JsonInclude]
-    public float AngularDamping { get; internal set; }
+    public float AngularDamping { get; init; }
 
-    [JsonInclude]
-    public float CameraDistance { get; internal set; } = 15f;
+    public float CameraDistance { get; init; } = 15f;
 
-    [JsonInclude]
-    public bool UseSmoke { get; internal set; } = true;
+    public bool UseSmoke { get; init; } = true;
 
-    [JsonInclude]
-    public float SmokeTargetSpeed { get; internal set; } = 17f;
+    public float SmokeTargetSpeed { get; init; } = 17f;
 
-    [JsonInclude]
-    public WheelDesign Wheels { get; internal set; } = new();
+    public WheelDesign Wheels { get; init; } = new();
 
     /// <summary><c>motorPower</c> by engine level, degrees per second.</summary>
-    [JsonInclude]
-    public List<float> Engine { get; internal set; } = [];
+    public List<float> Engine { get; init; } = [];
 
     /// <summary><c>maxSpeed</c> by speed level, world units per second.</summary>
-    [JsonInclude]
-    public List<float> Speed { get; internal set; } = [];
+    public List<float> Speed { get; init; } = [];
 
     /// <summary><c>RotateForce</c> by suspension level.</summary>
-    [JsonInclude]
-    public List<float> Suspension { get; internal set; } = [];
+    public List<float> Suspension { get; init; } = [];
 
     /// <summary>The run's <c>FuelTime</c> by fuel level, seconds between fuel ticks.</summary>
-    [JsonInclude]
-    public List<float> Fuel { get; internal set; } = [];
+    public List<float> Fuel { get; init; } = [];
 
-    [JsonInclude]
-    public CarLook Look { get; internal set; } = new();
+    public CarLook Look { get; init; } = new();
 }
 
 /// <summary>Both wheels: place, size, mass, grip, suspension and the drive motor on the rear wheel.</summary>
 public sealed record WheelDesign
 {
-    [JsonInclude]
-    public float Radius { get; internal set; } = 0.5f;
+    public float Radius { get; init; } = 0.5f;
 
-    [JsonInclude]
-    public float Mass { get; internal set; } = 5f;
+    public float Mass { get; init; } = 5f;
 
     /// <summary>Wheel centres in body coordinates.</summary>
-    [JsonInclude]
-    public Vector2 Rear { get; internal set; } = new(-1.2f, -0.6f);
+    public Vector2 Rear { get; init; } = new(-1.2f, -0.6f);
 
-    [JsonInclude]
-    public Vector2 Front { get; internal set; } = new(1.2f, -0.6f);
+    public Vector2 Front { get; init; } = new(1.2f, -0.6f);
 
-    [JsonInclude]
-    public float Friction { get; internal set; } = 1f;
+    public float Friction { get; init; } = 1f;
 
     /// <summary>Suspension spring, hertz.</summary>
-    [JsonInclude]
-    public float Frequency { get; internal set; } = 4f;
+    public float Frequency { get; init; } = 4f;
 
-    [JsonInclude]
-    public float DampingRatio { get; internal set; } = 0.7f;
+    public float DampingRatio { get; init; } = 0.7f;
 
     /// <summary>The drive motor's most torque.</summary>
-    [JsonInclude]
-    public float MaxMotorTorque { get; internal set; } = 300f;
+    public float MaxMotorTorque { get; init; } = 300f;
 }
 
 /// <summary>
@@ -113,66 +86,48 @@ public sealed record WheelDesign
 public sealed record CarLook
 {
     /// <summary>Body parts, back to front. The part named "Chassis" is also the body's collision shape.</summary>
-    [JsonInclude]
-    public List<CarPart> Parts { get; internal set; } = [];
+    public List<CarPart> Parts { get; init; } = [];
 
-    [JsonInclude]
-    public DriverLook Driver { get; internal set; } = new();
+    public DriverLook Driver { get; init; } = new();
 
-    [JsonInclude]
-    public Color Tyre { get; internal set; } = Color.FromHex(0x222222);
+    public Color Tyre { get; init; } = Color.FromHex(0x222222);
 
-    [JsonInclude]
-    public Color Rim { get; internal set; } = Color.FromHex(0xBBBBBB);
+    public Color Rim { get; init; } = Color.FromHex(0xBBBBBB);
 
-    [JsonInclude]
-    public int Spokes { get; internal set; } = 5;
+    public int Spokes { get; init; } = 5;
 
-    [JsonInclude]
-    public Color Dust { get; internal set; } = Color.FromHex(0x9C7A54);
+    public Color Dust { get; init; } = Color.FromHex(0x9C7A54);
 
-    [JsonInclude]
-    public Color Smoke { get; internal set; } = Color.FromHex(0x777777);
+    public Color Smoke { get; init; } = Color.FromHex(0x777777);
 
     /// <summary>The exhaust pipe's end in body coordinates.</summary>
-    [JsonInclude]
-    public Vector2 Exhaust { get; internal set; } = new(-1.7f, -0.1f);
+    public Vector2 Exhaust { get; init; } = new(-1.7f, -0.1f);
 }
 
 /// <summary>A filled polygon of the body, body coordinates.</summary>
 public sealed record CarPart
 {
-    [JsonInclude]
-    public string Name { get; internal set; } = string.Empty;
+    public string Name { get; init; } = string.Empty;
 
-    [JsonInclude]
-    public Color Color { get; internal set; } = Color.White;
+    public Color Color { get; init; } = Color.White;
 
-    [JsonInclude]
-    public Color? Outline { get; internal set; }
+    public Color? Outline { get; init; }
 
-    [JsonInclude]
-    public Vector2[] Points { get; internal set; } = [];
+    public Vector2[] Points { get; init; } = [];
 }
 
 /// <summary>The driver: a torso polygon and a round head (the head sensor sits on it).</summary>
 public sealed record DriverLook
 {
-    [JsonInclude]
-    public Vector2[] Torso { get; internal set; } = [];
+    public Vector2[] Torso { get; init; } = [];
 
-    [JsonInclude]
-    public Color Shirt { get; internal set; } = Color.FromHex(0x2E6BD6);
+    public Color Shirt { get; init; } = Color.FromHex(0x2E6BD6);
 
-    [JsonInclude]
-    public Vector2 Head { get; internal set; } = new(0f, 1f);
+    public Vector2 Head { get; init; } = new(0f, 1f);
 
-    [JsonInclude]
-    public float HeadRadius { get; internal set; } = 0.25f;
+    public float HeadRadius { get; init; } = 0.25f;
 
-    [JsonInclude]
-    public Color Skin { get; internal set; } = Color.FromHex(0xF1C27D);
+    public Color Skin { get; init; } = Color.FromHex(0xF1C27D);
 
-    [JsonInclude]
-    public Color Helmet { get; internal set; } = Color.FromHex(0xFFFFFF);
+    public Color Helmet { get; init; } = Color.FromHex(0xFFFFFF);
 }

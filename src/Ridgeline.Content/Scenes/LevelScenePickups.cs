@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -13,39 +12,29 @@ internal sealed record PickupSettings
 {
     public const string FileName = "pickups.json";
 
-    private static readonly Lazy<PickupSettings> Shared = new(() => ContentJson.Read(FileName, ContentJsonContext.Default.PickupSettings));
+    private static readonly Lazy<PickupSettings> Shared = new(() => ContentJson.Read(FileName, ContentJson.PickupSettingsOf));
 
     public static PickupSettings Instance => Shared.Value;
 
-    [JsonInclude]
-    public int CoinScore { get; internal set; } = 10;
+    public int CoinScore { get; init; } = 10;
 
-    [JsonInclude]
-    public float CoinSize { get; internal set; } = 0.9f;
+    public float CoinSize { get; init; } = 0.9f;
 
-    [JsonInclude]
-    public float CoinLift { get; internal set; } = 1.3f;
+    public float CoinLift { get; init; } = 1.3f;
 
-    [JsonInclude]
-    public float FirstRowAt { get; internal set; } = 30f;
+    public float FirstRowAt { get; init; } = 30f;
 
-    [JsonInclude]
-    public List<CoinRowSettings> CoinRows { get; internal set; } = [];
+    public List<CoinRowSettings> CoinRows { get; init; } = [];
 
-    [JsonInclude]
-    public float ConservativeSpeed { get; internal set; } = 4.5f;
+    public float ConservativeSpeed { get; init; } = 4.5f;
 
-    [JsonInclude]
-    public float FuelSafety { get; internal set; } = 0.8f;
+    public float FuelSafety { get; init; } = 0.8f;
 
-    [JsonInclude]
-    public float FuelCanSize { get; internal set; } = 1.3f;
+    public float FuelCanSize { get; init; } = 1.3f;
 
-    [JsonInclude]
-    public float FuelLift { get; internal set; } = 1.2f;
+    public float FuelLift { get; init; } = 1.2f;
 
-    [JsonInclude]
-    public float CanClearance { get; internal set; } = 8f;
+    public float CanClearance { get; init; } = 8f;
 
     public CoinRowSettings RowsOf(int levelIndex) =>
         CoinRows.Count == 0 ? new CoinRowSettings() : CoinRows[Math.Min(levelIndex, CoinRows.Count - 1)];
@@ -54,17 +43,13 @@ internal sealed record PickupSettings
 /// <summary>One level's coin-row settings, the fields of its <see cref="ItemSpawner"/>.</summary>
 internal sealed record CoinRowSettings
 {
-    [JsonInclude]
-    public float Distance { get; internal set; } = 1000f;
+    public float Distance { get; init; } = 1000f;
 
-    [JsonInclude]
-    public float BetweenItems { get; internal set; } = 1.4f;
+    public float BetweenItems { get; init; } = 1.4f;
 
-    [JsonInclude]
-    public float BetweenEachItemSet { get; internal set; } = 14f;
+    public float BetweenEachItemSet { get; init; } = 14f;
 
-    [JsonInclude]
-    public float ItemsDurationOnEachSet { get; internal set; } = 14f;
+    public float ItemsDurationOnEachSet { get; init; } = 14f;
 }
 
 /// <summary>Where a level's coins and fuel cans lie: world points on the road, in x order.</summary>

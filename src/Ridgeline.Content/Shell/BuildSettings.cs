@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Content.Shell;
@@ -34,8 +33,8 @@ public sealed class BuildSettings
     /// <summary>Reads the shipped file and lays the developer file over it when <paramref name="devPath"/> is given.</summary>
     public static BuildSettings Load(string shippedPath, string? devPath = null)
     {
-        var shipped = DataFile.Read(shippedPath, DataFileContext.Default.BuildSettingsFileForm);
-        var dev = string.IsNullOrWhiteSpace(devPath) ? null : DataFile.Read(devPath, DataFileContext.Default.BuildSettingsFileForm);
+        var shipped = DataFile.Read(shippedPath, FileForm.Of);
+        var dev = string.IsNullOrWhiteSpace(devPath) ? null : DataFile.Read(devPath, FileForm.Of);
         var id = dev?.ApplicationId ?? shipped.ApplicationId
             ?? throw new InvalidDataException($"{shippedPath}: applicationId is missing");
         var codes = dev?.DeveloperCodes ?? shipped.DeveloperCodes
@@ -51,15 +50,19 @@ public sealed class BuildSettings
     }
 
     /// <summary>The file's form; every value may be left out of a developer file.</summary>
-    internal sealed class FileForm
+    private sealed class FileForm
     {
-        [JsonPropertyName("applicationId")]
+        public static FileForm Of(JsonFields f) => new()
+        {
+            ApplicationId = f.OptionalString("applicationId"),
+            ActivateCheats = f.OptionalBool("activateCheats"),
+            DeveloperCodes = f.OptionalStrings("developerCodes"),
+        };
+
         public string? ApplicationId { get; init; }
 
-        [JsonPropertyName("activateCheats")]
         public bool? ActivateCheats { get; init; }
 
-        [JsonPropertyName("developerCodes")]
         public string[]? DeveloperCodes { get; init; }
     }
 }

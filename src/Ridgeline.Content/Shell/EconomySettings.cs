@@ -1,21 +1,16 @@
-using System.Text.Json.Serialization;
 
 namespace Ridgeline.Content.Shell;
 
 /// <summary>The garage's prices and the main menu's grant, from Data/economy.json.</summary>
 public sealed class EconomySettings
 {
-    [JsonPropertyName("startScore"), JsonInclude]
-    public int StartScore { get; internal set; }
+    public int StartScore { get; init; }
 
-    [JsonPropertyName("carPrices"), JsonInclude]
-    public int[] CarPrices { get; internal set; } = [];
+    public int[] CarPrices { get; init; } = [];
 
-    [JsonPropertyName("levelPrices"), JsonInclude]
-    public int[] LevelPrices { get; internal set; } = [];
+    public int[] LevelPrices { get; init; } = [];
 
-    [JsonPropertyName("upgradePrices"), JsonInclude]
-    public UpgradePrices Upgrades { get; internal set; } = new();
+    public UpgradePrices Upgrades { get; init; } = new();
 
     /// <summary>The shipped economy, read once.</summary>
     public static EconomySettings Shipped => ShippedEconomy.Value;
@@ -25,10 +20,18 @@ public sealed class EconomySettings
     /// <summary>Reads and checks an economy file: no negative price, the first car and level free.</summary>
     public static EconomySettings Load(string path)
     {
-        var e = DataFile.Read(path, DataFileContext.Default.EconomySettings);
+        var e = DataFile.Read(path, Of);
         e.Check(path);
         return e;
     }
+
+    internal static EconomySettings Of(JsonFields f) => new()
+    {
+        StartScore = f.Int("startScore", 0),
+        CarPrices = f.Ints("carPrices", []),
+        LevelPrices = f.Ints("levelPrices", []),
+        Upgrades = f.Object("upgradePrices", UpgradePrices.Of, new UpgradePrices()),
+    };
 
     private void Check(string path)
     {
@@ -50,15 +53,19 @@ public sealed class EconomySettings
 /// <summary>The upgrade shop's four price lists: entry k is the price of going from level k to k + 1.</summary>
 public sealed class UpgradePrices
 {
-    [JsonPropertyName("engine"), JsonInclude]
-    public int[] Engine { get; internal set; } = [];
+    internal static UpgradePrices Of(JsonFields f) => new()
+    {
+        Engine = f.Ints("engine", []),
+        Speed = f.Ints("speed", []),
+        Suspension = f.Ints("suspension", []),
+        Fuel = f.Ints("fuel", []),
+    };
 
-    [JsonPropertyName("speed"), JsonInclude]
-    public int[] Speed { get; internal set; } = [];
+    public int[] Engine { get; init; } = [];
 
-    [JsonPropertyName("suspension"), JsonInclude]
-    public int[] Suspension { get; internal set; } = [];
+    public int[] Speed { get; init; } = [];
 
-    [JsonPropertyName("fuel"), JsonInclude]
-    public int[] Fuel { get; internal set; } = [];
+    public int[] Suspension { get; init; } = [];
+
+    public int[] Fuel { get; init; } = [];
 }

@@ -7,7 +7,7 @@ public static class LevelCatalog
 {
     public const string FileName = "levels.json";
 
-    private static readonly Lazy<LevelFile> Data = new(() => ContentJson.Read(FileName, ContentJsonContext.Default.LevelFile));
+    private static readonly Lazy<LevelFile> Data = new(() => ContentJson.Read(FileName, ContentJson.LevelFileOf));
     private static readonly Lazy<Lazy<TerrainProfile>[]> Profiles = new(() =>
     {
         var levels = Data.Value.Levels;

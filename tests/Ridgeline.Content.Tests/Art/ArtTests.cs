@@ -130,7 +130,7 @@ public class ArtTests
         var path = Path.Combine(Directory.CreateTempSubdirectory("ridgeline-themes-").FullName, Themes.FileName);
         File.WriteAllText(path, """{ "themes": [ { "name": "Bare", "layers": [ { "kind": "Clouds", "color": "#336699" }, { "kind": "sun", "color": "#FFFFFF", "bottomColor": "#FFCC0080", "seed": 9 } ] } ] }""");
 
-        var theme = Assert.Single(ContentJson.ReadPath(path, ContentJsonContext.Default.ThemeFile).Themes);
+        var theme = Assert.Single(ContentJson.ReadPath(path, ContentJson.ThemeFileOf).Themes);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
 
         Assert.Equal(new ParallaxLayer(ParallaxKind.Clouds, Color.FromHex(0x336699)), theme.Layers[0]);

@@ -6,7 +6,7 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Tests.Data;
 
-/// <summary>The generated readers of the data files: what a file leaves out, what it may add, and what a broken file says.</summary>
+/// <summary>The readers of the data files: what a file leaves out, what it may add, and what a broken file says.</summary>
 public sealed class DataFileReadingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-data-").FullName;
@@ -16,10 +16,10 @@ public sealed class DataFileReadingTests : IDisposable
     [Fact]
     public void Values_a_file_leaves_out_keep_their_defaults()
     {
-        var cars = ContentJson.ReadPath(Write("cars.json", """{ "upgradeSteps": 1, "cars": [ { "name": "Bare" } ] }"""), ContentJsonContext.Default.CarFile);
-        var levels = ContentJson.ReadPath(Write("levels.json", """{ "levels": [ { "name": "Plain", "theme": { "scenery": "snow" } } ] }"""), ContentJsonContext.Default.LevelFile);
-        var pickups = ContentJson.ReadPath(Write("pickups.json", """{ "coinRows": [ { "distance": 10 } ] }"""), ContentJsonContext.Default.PickupSettings);
-        var economy = DataFile.Read(Write("economy.json", """{ "startScore": 5 }"""), DataFileContext.Default.EconomySettings);
+        var cars = ContentJson.ReadPath(Write("cars.json", """{ "upgradeSteps": 1, "cars": [ { "name": "Bare" } ] }"""), ContentJson.CarFileOf);
+        var levels = ContentJson.ReadPath(Write("levels.json", """{ "levels": [ { "name": "Plain", "theme": { "scenery": "snow" } } ] }"""), ContentJson.LevelFileOf);
+        var pickups = ContentJson.ReadPath(Write("pickups.json", """{ "coinRows": [ { "distance": 10 } ] }"""), ContentJson.PickupSettingsOf);
+        var economy = DataFile.Read(Write("economy.json", """{ "startScore": 5 }"""), EconomySettings.Of);
 
         var car = Assert.Single(cars.Cars);
         Assert.Equal(("Bare", 40f, 15f, 2.1f, true), (car.Name, car.BodyMass, car.CameraDistance, car.GroundDistance, car.UseSmoke));
@@ -41,7 +41,7 @@ public sealed class DataFileReadingTests : IDisposable
             { "UpgradeSteps": 2, "cars": [ { "NAME": "Loud", "centerofmass": [0.5, -0.25], "look": { "tyre": "#10203080", }, }, ], }
             """);
 
-        var car = Assert.Single(ContentJson.ReadPath(path, ContentJsonContext.Default.CarFile).Cars);
+        var car = Assert.Single(ContentJson.ReadPath(path, ContentJson.CarFileOf).Cars);
 
         Assert.Equal(("Loud", new Vector2(0.5f, -0.25f)), (car.Name, car.CenterOfMass));
         Assert.Equal(Color.FromHex(0x102030, 0x80 / 255f), car.Look.Tyre);
@@ -54,14 +54,28 @@ public sealed class DataFileReadingTests : IDisposable
     [InlineData("""{ "cars": [ { "look": { "rim": 12 } } ] }""", "a colour is written as text like \"#3A7BD5\"")]
     [InlineData("""{ "cars": [ { "bodyMass": "heavy" } ] }""", "$.cars[0].bodyMass")]
     [InlineData("""{ "cars": [ { "name": "Cut" """, "LineNumber: 0")]
+    [InlineData("""{ "cars": [ { "engine": 5 } ] }""", "$.cars[0].engine is not a list [ ... ]")]
+    [InlineData("""{ "cars": [ 3 ] }""", "$.cars[0] is not an object { ... }")]
+    [InlineData("""{ "upgradeSteps": 1.5 }""", "$.upgradeSteps is not a whole number")]
     public void A_broken_content_file_is_refused_with_its_path_and_what_is_wrong(string json, string fault)
     {
         var path = Write("cars.json", json);
 
-        var e = Assert.Throws<InvalidDataException>(() => ContentJson.ReadPath(path, ContentJsonContext.Default.CarFile));
+        var e = Assert.Throws<InvalidDataException>(() => ContentJson.ReadPath(path, ContentJson.CarFileOf));
 
         Assert.StartsWith(path + ": ", e.Message, StringComparison.Ordinal);
         Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_sky_layer_of_a_kind_the_engine_does_not_have_is_refused_with_the_kinds_it_has()
+    {
+        var path = Write("themes.json", """{ "themes": [ { "name": "Hot", "layers": [ { "kind": "volcano", "color": "#FF0000" } ] } ] }""");
+
+        var e = Assert.Throws<InvalidDataException>(() => ContentJson.ReadPath(path, ContentJson.ThemeFileOf));
+
+        Assert.Contains("$.themes[0].layers[0].kind is not one of", e.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(ParallaxKind.Clouds), e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -72,7 +86,7 @@ public sealed class DataFileReadingTests : IDisposable
     {
         var path = Write("economy.json", json);
 
-        var e = Assert.Throws<InvalidDataException>(() => DataFile.Read(path, DataFileContext.Default.EconomySettings));
+        var e = Assert.Throws<InvalidDataException>(() => DataFile.Read(path, EconomySettings.Of));
 
         Assert.StartsWith(path, e.Message, StringComparison.Ordinal);
         Assert.Contains(fault, e.Message, StringComparison.Ordinal);
@@ -81,7 +95,7 @@ public sealed class DataFileReadingTests : IDisposable
     [Fact]
     public void Settings_files_match_names_as_written()
     {
-        var economy = DataFile.Read(Write("economy.json", """{ "StartScore": 5, "CarPrices": [1] }"""), DataFileContext.Default.EconomySettings);
+        var economy = DataFile.Read(Write("economy.json", """{ "StartScore": 5, "CarPrices": [1] }"""), EconomySettings.Of);
 
         Assert.Equal((0, 0), (economy.StartScore, economy.CarPrices.Length));
     }
