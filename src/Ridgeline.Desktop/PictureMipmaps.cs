@@ -1,30 +1,60 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// A picture's pixels with all its mipmap levels after them, in raylib's own memory the way the texture
-/// upload takes them. Freed once uploaded, or when its picture is gone without being drawn: a chain is as
-/// large as a third more than its picture, and many are made ahead.
+/// The mipmap levels of a picture below its own size, each a filtered half of the one before, kept in native
+/// memory until the picture is uploaded (<see cref="Load"/>) or is gone without being drawn. The picture's
+/// own pixels are not copied in: many chains are made ahead, and this way one costs a third of its picture.
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
 {
-    private Image image;
-    private int freed;
+    private readonly Picture picture;
+    private readonly int belowBytes;
+    private nint below;
 
-    public MipChain(Image image) => this.image = image;
+    public MipChain(Picture picture, byte* below, int belowBytes, int levels)
+    {
+        this.picture = picture;
+        this.below = (nint)below;
+        this.belowBytes = belowBytes;
+        Levels = levels;
+    }
 
     ~MipChain() => Free();
 
-    /// <summary>The base picture and its mipmaps, for the upload.</summary>
-    public Image Image => image;
+    /// <summary>Levels with the picture's own one, as the upload counts them.</summary>
+    public int Levels { get; }
 
-    public int Levels => image.Mipmaps;
+    /// <summary>Uploads the picture with its mipmaps as one texture (needs the window's drawing context).</summary>
+    public Texture2D Load()
+    {
+        var own = picture.Width * picture.Height * 4;
+        var whole = (byte*)NativeMemory.Alloc((nuint)(own + belowBytes));
+        try
+        {
+            picture.Rgba.CopyTo(new Span<byte>(whole, own));
+            new ReadOnlySpan<byte>((byte*)below, belowBytes).CopyTo(new Span<byte>(whole + own, belowBytes));
+            return Raylib.LoadTextureFromImage(new Image
+            {
+                Data = whole,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+        finally
+        {
+            NativeMemory.Free(whole);
+        }
+    }
 
-    /// <summary>A copy of the bytes of every level (for tests).</summary>
-    public byte[] ToArray() => new ReadOnlySpan<byte>(image.Data, PictureMipmaps.ChainBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
+    /// <summary>The bytes of every level, the picture's own first (for tests).</summary>
+    public byte[] ToArray() => [.. picture.Rgba, .. new ReadOnlySpan<byte>((byte*)below, belowBytes)];
 
     public void Dispose()
     {
@@ -34,9 +64,10 @@ internal sealed unsafe class MipChain : IDisposable
 
     private void Free()
     {
-        if (Interlocked.Exchange(ref freed, 1) == 0)
+        var block = Interlocked.Exchange(ref below, 0);
+        if (block != 0)
         {
-            Raylib.UnloadImage(image);
+            NativeMemory.Free((void*)block);
         }
     }
 }
@@ -86,13 +117,24 @@ internal static class PictureMipmaps
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
-            // A single pixel is its own whole chain (raylib would warn that it has its mipmaps already).
-            if (picture.Width > 1 || picture.Height > 1)
+            try
             {
-                Raylib.ImageMipmaps(ref copy);
-            }
+                // A single pixel is its own whole chain (raylib would warn that it has its mipmaps already).
+                if (picture.Width > 1 || picture.Height > 1)
+                {
+                    Raylib.ImageMipmaps(ref copy);
+                }
 
-            return new MipChain(copy);
+                var own = picture.Width * picture.Height * 4;
+                var belowBytes = ChainBytes(picture.Width, picture.Height, copy.Mipmaps) - own;
+                var below = (byte*)NativeMemory.Alloc((nuint)Math.Max(belowBytes, 1));
+                new ReadOnlySpan<byte>((byte*)copy.Data + own, belowBytes).CopyTo(new Span<byte>(below, belowBytes));
+                return new MipChain(picture, below, belowBytes, copy.Mipmaps);
+            }
+            finally
+            {
+                Raylib.UnloadImage(copy);
+            }
         }
     }
 

@@ -27,7 +27,7 @@ internal sealed class PictureTextures : IDisposable
         Texture2D texture;
         using (var chain = PictureMipmaps.Take(picture))
         {
-            texture = Raylib.LoadTextureFromImage(chain.Image);
+            texture = chain.Load();
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
@@ -191,6 +192,7 @@ public sealed class WindowHost
         var marker = FrameMarker.FromEnvironment();
         var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
         Task? preload = null;
+        var compacted = false;
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
@@ -222,7 +224,18 @@ public sealed class WindowHost
                 {
                     preload = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
                 }
+
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
+            }
+
+            // Painting and synthesising ahead leaves tens of megabytes of large temporary buffers behind; one
+            // full compacting collection once it is done hands them back before a level needs the memory. It
+            // pauses a frame by about 20 ms, so it waits for the main menu: never while driving.
+            if (preload is { IsCompleted: true } && !compacted && runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
+            {
+                compacted = true;
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
 
             if (levelAfterPreload is not null)
