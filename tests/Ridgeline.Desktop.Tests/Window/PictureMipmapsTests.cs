@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Bench;
 using Ridgeline.Engine.Rendering;
 using GlyphAtlas = Ridgeline.Desktop.GlyphAtlas;
 
@@ -44,55 +43,45 @@ public sealed class PictureMipmapsTests : IDisposable
     [SkippableFact]
     public async Task A_picture_uploaded_from_a_chain_made_ahead_looks_the_same_as_one_whose_mipmaps_are_made_at_its_draw()
     {
-        using var screen = XvfbServer.TryStart(out var reason);
-        Skip.If(screen is null, reason);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the virtual X screen is a Linux one");
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
 
         var ahead = Stripes();
         var atDraw = Stripes();
         await Task.Run(() => PictureMipmaps.Prepare(ahead));
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        NativeEnvironment.Set("DISPLAY", screen.Display);
-        try
+        var shot = Path.Combine(folder, "pictures.png");
+        using (var window = DesktopWindow.Open("mipmaps test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
         {
-            var shot = Path.Combine(folder, "pictures.png");
-            using (var window = DesktopWindow.Open("mipmaps test", fullscreen: false, hidden: true))
-            using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+            device.RequestCapture(shot);
+            device.BeginFrame(device.WindowWidth, device.WindowHeight, Color.Black);
+
+            // Drawn at full size and much smaller, where the mipmaps show.
+            foreach (var (picture, x) in new[] { (ahead, 100f), (atDraw, 300f) })
             {
-                device.RequestCapture(shot);
-                device.BeginFrame(device.WindowWidth, device.WindowHeight, Color.Black);
-
-                // Drawn at full size and much smaller, where the mipmaps show.
-                foreach (var (picture, x) in new[] { (ahead, 100f), (atDraw, 300f) })
-                {
-                    device.DrawPicture(picture, new Vector2(x, 100), new Vector2(128, 128), 0, Color.White);
-                    device.DrawPicture(picture, new Vector2(x, 250), new Vector2(11, 11), 0, Color.White);
-                }
-
-                device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
-                Assert.True(device.CaptureSucceeded, "the frame was saved");
+                device.DrawPicture(picture, new Vector2(x, 100), new Vector2(128, 128), 0, Color.White);
+                device.DrawPicture(picture, new Vector2(x, 250), new Vector2(11, 11), 0, Color.White);
             }
 
-            var image = PngImage.Read(shot);
-            var differences = 0;
-            var lit = 0;
-            for (var y = 20; y < 280; y++)
-            {
-                for (var x = 20; x < 180; x++)
-                {
-                    var a = image.Pixel(x, y);
-                    differences += a == image.Pixel(x + 200, y) ? 0 : 1;
-                    lit += a.R > 0 ? 1 : 0;
-                }
-            }
+            device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
+            Assert.True(device.CaptureSucceeded, "the frame was saved");
+        }
 
-            Assert.True(lit > 128 * 128 / 4, "the pictures were drawn");
-            Assert.Equal(0, differences);
-        }
-        finally
+        var image = PngImage.Read(shot);
+        var differences = 0;
+        var lit = 0;
+        for (var y = 20; y < 280; y++)
         {
-            NativeEnvironment.Set("DISPLAY", display);
+            for (var x = 20; x < 180; x++)
+            {
+                var a = image.Pixel(x, y);
+                differences += a == image.Pixel(x + 200, y) ? 0 : 1;
+                lit += a.R > 0 ? 1 : 0;
+            }
         }
+
+        Assert.True(lit > 128 * 128 / 4, "the pictures were drawn");
+        Assert.Equal(0, differences);
     }
 
     private static Picture Solid(int width, int height, byte r, byte g, byte b)

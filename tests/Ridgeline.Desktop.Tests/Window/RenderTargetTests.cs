@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Bench;
 using Ridgeline.Engine.Rendering;
 using GlyphAtlas = Ridgeline.Desktop.GlyphAtlas;
 
@@ -16,53 +15,42 @@ public sealed class RenderTargetTests : IDisposable
     [SkippableFact]
     public void A_frame_drawn_at_another_size_than_the_window_shows_see_through_shapes_as_blended()
     {
-        using var screen = XvfbServer.TryStart(out var reason);
-        Skip.If(screen is null, reason);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the virtual X screen is a Linux one");
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
 
-        // The window library reads the native environment, which Environment.SetEnvironmentVariable leaves alone.
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        NativeEnvironment.Set("DISPLAY", screen.Display);
-        try
+        var shot = Path.Combine(folder, "frame.png");
+        using (var window = DesktopWindow.Open("render target test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
         {
-            var shot = Path.Combine(folder, "frame.png");
-            using (var window = DesktopWindow.Open("render target test", fullscreen: false, hidden: true))
-            using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+            // Half the window's size: the frame goes through the render target and is scaled into the window.
+            var w = device.WindowWidth / 2;
+            var h = device.WindowHeight / 2;
+            for (var frame = 0; frame < 3; frame++)
             {
-                // Half the window's size: the frame goes through the render target and is scaled into the window.
-                var w = device.WindowWidth / 2;
-                var h = device.WindowHeight / 2;
-                for (var frame = 0; frame < 3; frame++)
+                if (frame == 2)
                 {
-                    if (frame == 2)
-                    {
-                        device.RequestCapture(shot);
-                    }
-
-                    device.BeginFrame(w, h, Color.Black);
-                    device.FillRect(new RectF(0, 0, w, h), Color.FromHex(0xC89650));
-                    var glass = Color.FromHex(0xF0C88C, 0.3f);
-                    device.FillTriangles([new Vertex(new Vector2(0, 0), glass), new Vertex(new Vector2(w / 2f, 0), glass), new Vertex(new Vector2(w / 2f, h), glass), new Vertex(new Vector2(0, 0), glass), new Vertex(new Vector2(w / 2f, h), glass), new Vertex(new Vector2(0, h), glass)]);
-                    device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
+                    device.RequestCapture(shot);
                 }
 
-                Assert.True(device.CaptureSucceeded, "the frame was saved");
+                device.BeginFrame(w, h, Color.Black);
+                device.FillRect(new RectF(0, 0, w, h), Color.FromHex(0xC89650));
+                var glass = Color.FromHex(0xF0C88C, 0.3f);
+                device.FillTriangles([new Vertex(new Vector2(0, 0), glass), new Vertex(new Vector2(w / 2f, 0), glass), new Vertex(new Vector2(w / 2f, h), glass), new Vertex(new Vector2(0, 0), glass), new Vertex(new Vector2(w / 2f, h), glass), new Vertex(new Vector2(0, h), glass)]);
+                device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
             }
 
-            var image = PngImage.Read(shot);
-            var (r, g, b) = image.Pixel(image.Width / 8, image.Height / 2);
-            var (sr, sg, sb) = image.Pixel(image.Width * 7 / 8, image.Height / 2);
+            Assert.True(device.CaptureSucceeded, "the frame was saved");
+        }
 
-            // 30 % of (240, 200, 140) over (200, 150, 80) is (212, 165, 98); the solid half stays as it was.
-            Assert.Equal((200, 150, 80), ((int)sr, (int)sg, (int)sb));
-            Assert.InRange(r, 208, 216);
-            Assert.InRange(g, 161, 169);
-            Assert.InRange(b, 94, 102);
-        }
-        finally
-        {
-            NativeEnvironment.Set("DISPLAY", display);
-        }
+        var image = PngImage.Read(shot);
+        var (r, g, b) = image.Pixel(image.Width / 8, image.Height / 2);
+        var (sr, sg, sb) = image.Pixel(image.Width * 7 / 8, image.Height / 2);
+
+        // 30 % of (240, 200, 140) over (200, 150, 80) is (212, 165, 98); the solid half stays as it was.
+        Assert.Equal((200, 150, 80), ((int)sr, (int)sg, (int)sb));
+        Assert.InRange(r, 208, 216);
+        Assert.InRange(g, 161, 169);
+        Assert.InRange(b, 94, 102);
     }
 }
 
