@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -120,6 +121,25 @@ public class SteadyFrameTests
     [Fact]
     public void A_panel_shown_for_the_first_time_during_a_run_allocates_nothing()
     {
+        // Three games, each showing its panel for the first time: the least of the three counts, so a one-off
+        // of the process (a table made on first use, the runtime's own work) cannot fail the test, while
+        // garbage every renderer makes on a first show fails it every time.
+        var games = new[] { GameWithHiddenAward(), GameWithHiddenAward(), GameWithHiddenAward() };
+        var next = 0;
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            var (host, award) = games[next++];
+            award.SetActive(true);
+            host.Frames(30);
+        });
+
+        Assert.All(games[..next], g => Assert.True(g.Host.Rendering.UiDrawn > 10, "the interface is drawn"));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A game that has run for a while with a hidden award panel it never drew yet.</summary>
+    private static (GameHost Host, GameObject Award) GameWithHiddenAward()
+    {
         var host = BuildScene();
         var award = host.Runtime.Create("Award panel");
         award.SetActive(false);
@@ -141,17 +161,7 @@ public class SteadyFrameTests
         host.Frames(300);
         host.Runtime.Destroy(gone);
         host.Frames(60);
-
-        var allocated = AllocationProbe.LeastBytes(
-            () =>
-            {
-                award.SetActive(true);
-                host.Frames(30);
-            },
-            runs: 1);
-
-        Assert.True(host.Rendering.UiDrawn > 10, "the interface is drawn");
-        Assert.Equal(0, allocated);
+        return (host, award);
     }
 
     [Fact]
