@@ -137,7 +137,7 @@ public sealed class TextLayout
     internal static TextLayout Blank(int lines) => new(lines);
 
     /// <summary>Measures <paramref name="text"/> into this layout, which must have as many lines.</summary>
-    internal TextLayout Remeasure(IRenderDevice device, string text, float fontSize)
+    internal TextLayout Remeasure(IRenderDevice device, ReadOnlySpan<char> text, float fontSize)
     {
         ArgumentNullException.ThrowIfNull(device);
         var lineHeight = fontSize;
@@ -145,13 +145,9 @@ public sealed class TextLayout
         var start = 0;
         for (var i = 0; i < Starts.Length; i++)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-
-            var span = text.AsSpan(start, end - start).TrimEnd('\r');
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            var span = text[start..end].TrimEnd('\r');
             var size = device.MeasureText(span, fontSize);
             Starts[i] = start;
             Lengths[i] = span.Length;

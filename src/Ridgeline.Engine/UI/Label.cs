@@ -7,7 +7,34 @@ public sealed class Label : UiElement
 {
     public Label() => Interactable = false;
 
-    public string Text { get; set; } = string.Empty;
+    private string text = string.Empty;
+    private NumberDigits? number;
+    private bool showsNumber;
+
+    /// <summary>The text shown; for a label showing a number, its decimal digits (made when read).</summary>
+    public string Text
+    {
+        get => showsNumber ? number!.Text : text;
+        set
+        {
+            text = value;
+            showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in decimal digits. A counter that changes every frame should use this
+    /// rather than <see cref="Text"/>: the digits are laid out from a kept buffer, so no string is made.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        number ??= new NumberDigits();
+        number.Set(value);
+        showsNumber = true;
+    }
+
+    /// <summary>The number's digits and kept layout while the label shows a number, else null.</summary>
+    internal NumberDigits? Number => showsNumber ? number : null;
 
     /// <summary>Font size in canvas pixels.</summary>
     public float FontSize { get; set; } = 40;

@@ -189,12 +189,24 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 
     private void LabelText(Label label, RectF r, float alpha)
     {
+        var scale = label.GameObject.Scale;
+        if (label.Number is { } number)
+        {
+            // Checked before measuring, as the text path does, so a hidden counter measures nothing.
+            var color = Fade(label.Color, alpha);
+            if (color.A > 0 && scale.X > 0 && scale.Y > 0)
+            {
+                Text(number.Chars, number.Layout(device, label.FontSize), label.FontSize, r, label.Align, color, new Vector2(scale.X, scale.Y), label.Outline);
+            }
+
+            return;
+        }
+
         if (label.Text.Length == 0)
         {
             return;
         }
 
-        var scale = label.GameObject.Scale;
         Text(label.Text, label.FontSize, r, label.Align, Fade(label.Color, alpha), new Vector2(scale.X, scale.Y), label.Outline);
     }
 
@@ -356,8 +368,12 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
             return;
         }
 
+        Text(text, texts.Get(device, text, fontSize), fontSize, r, align, color, scale, outline);
+    }
+
+    private void Text(ReadOnlySpan<char> text, TextLayout layout, float fontSize, RectF r, TextAlign align, Color color, Vector2 scale, bool outline)
+    {
         var k = canvas.Scale;
-        var layout = texts.Get(device, text, fontSize);
         var size = fontSize * k;
         var lineHeight = layout.LineHeight * k * scale.Y;
         var y = r.Center.Y - (lineHeight * layout.LineCount / 2);
@@ -372,7 +388,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
                 TextAlign.Right => r.Right - width,
                 _ => r.Center.X - (width / 2),
             };
-            var span = text.AsSpan(layout.Starts[line], layout.Lengths[line]);
+            var span = text.Slice(layout.Starts[line], layout.Lengths[line]);
             var at = new Vector2(x, y + (line * lineHeight));
             if (outline)
             {

@@ -183,10 +183,10 @@ public sealed class GameManager : Component
         var before = coins;
         coins = CoinBalance.SaturatingAdd(coins, amount);
 
-        // A balance of five digits or more has no shared text: write it only when it changed (not at the limit).
+        // Written only when it changed: at the limit the label keeps its digits and the text already made of them.
         if (coins != before)
         {
-            CoinTXT.Text = ToText(coins);
+            CoinTXT.SetNumber(coins);
         }
 
         Store.SetInt(StateKeys.Coins, coins);
@@ -233,7 +233,7 @@ public sealed class GameManager : Component
         {
             distanceShown = true;
             shownDistance = whole;
-            DistanceTXT.Text = ToText(whole);
+            DistanceTXT.SetNumber(whole);
         }
 
         DitanceSlider.Value = x;
@@ -271,7 +271,7 @@ public sealed class GameManager : Component
     private IEnumerator RunSequence()
     {
         coins = Store.GetInt(StateKeys.Coins);
-        CoinTXT.Text = ToText(coins);
+        CoinTXT.SetNumber(coins);
 
         // The spawn point makes the car during this first frame.
         yield return Wait.EndOfFrame;
@@ -310,7 +310,7 @@ public sealed class GameManager : Component
             if (whole != shownFuel)
             {
                 shownFuel = whole;
-                FuelTXT.Text = ToText(whole);
+                FuelTXT.SetNumber(whole);
             }
         }
         else
@@ -401,8 +401,6 @@ public sealed class GameManager : Component
             default: return ref reached4000;
         }
     }
-
-    private static string ToText(int value) => NumberText.Of(value);
 
     private static int FloorToInt(float value)
     {

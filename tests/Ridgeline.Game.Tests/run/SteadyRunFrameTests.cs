@@ -116,4 +116,33 @@ public class SteadyRunFrameTests
         Assert.Same(shown, rig.CoinText.Text);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_balance_climbing_past_four_digits_by_a_coin_a_frame_is_drawn_without_garbage()
+    {
+        var store = new MemoryStore();
+        store.SetInt(StateKeys.Coins, 10_000);
+        var rig = RunRig.Start(store, configure: m => m.FuelTime = 1000);
+        rig.CarBody.IsKinematic = true;
+        var manager = rig.Manager;
+
+        // Once before counting: the coin pulse's first run.
+        manager.AddCoin(5);
+        rig.Host.Frames(3);
+
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            manager.AddCoin(10_000 - manager.Coins);
+            for (var i = 0; i < 10_000; i++)
+            {
+                manager.AddCoin(5);
+                rig.Host.Frame();
+            }
+        });
+
+        Assert.Equal(60_000, manager.Coins);
+        Assert.NotNull(rig.Host.Screen.FindText("60000"));
+        Assert.Equal("60000", rig.Host.Label("CoinText"));
+        Assert.Equal(0, allocated);
+    }
 }
