@@ -39,11 +39,18 @@ public sealed class PhysicsWorld2D : IEngineSystem
     /// </summary>
     private const float FirstPassReach = 8f;
 
+    /// <summary>
+    /// Shapes on each of the two throwaway bodies that fill the contact pool when the world is made: every
+    /// shape of one overlaps every shape of the other, so the pool starts with this many squared contacts,
+    /// more than a level ever has touching at once.
+    /// </summary>
+    private const int WarmUpShapesPerBody = 16;
+
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> staticSyncs = [];
     private readonly List<BoxCollider3D> boxes = [];
-    private readonly Dictionary<(int, int), int> sensorPairs = [];
-    private readonly List<PendingSensorEvent> pendingEvents = [];
+    private readonly Dictionary<(int, int), int> sensorPairs = new(64);
+    private readonly List<PendingSensorEvent> pendingEvents = new(64);
     private readonly HashSet<(int, int)> boxOverlaps = [];
     private readonly BroadPhaseRayCastCallback rayCallback;
     private int nextColliderId = 1;
@@ -65,6 +72,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
     {
         Runtime = runtime;
         World = new World(new AetherVector2(0f, -9.81f));
+        FillContactPool(World);
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         World.ContactManager.PreSolve = OnPreSolve;
@@ -72,6 +80,32 @@ public sealed class PhysicsWorld2D : IEngineSystem
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>
+    /// The library makes a new contact whenever more shape pairs touch at once than ever before, and keeps
+    /// only contacts it has given back. Two throwaway bodies whose shapes all overlap, found by a step of no
+    /// time (which collides but moves nothing) and then removed, hand it a full pool before any level is
+    /// built, so the steady step allocates no contact. The world's own contact callbacks are not set yet, so
+    /// no sensor counts or events are left behind, and the bodies take no collider ids.
+    /// </summary>
+    private static void FillContactPool(World world)
+    {
+        lock (AetherGate.Sync)
+        {
+            var far = new AetherVector2(-1e5f, -1e5f);
+            var first = world.CreateBody(far, 0f, BodyType.Dynamic);
+            var second = world.CreateBody(far, 0f, BodyType.Dynamic);
+            for (var i = 0; i < WarmUpShapesPerBody; i++)
+            {
+                first.CreateCircle(1f, 1f);
+                second.CreateCircle(1f, 1f);
+            }
+
+            world.Step(0f);
+            world.Remove(first);
+            world.Remove(second);
+        }
+    }
 
     /// <summary>World units per second squared; (0, −9.81) unless a level sets its own (the moon).</summary>
     public Vector2 Gravity
