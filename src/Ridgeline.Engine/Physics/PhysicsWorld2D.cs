@@ -295,7 +295,22 @@ public sealed class PhysicsWorld2D : IEngineSystem
 
         if (before == 0 && after > 0)
         {
-            pendingEvents.Add(new PendingSensorEvent(a, b, SensorEvent.Enter2D));
+            // The library may end a pair's last shape contact before it begins the next one in the same
+            // step (a sensor sliding onto the next edge): that pair never stopped touching.
+            var exit = pendingEvents.LastIndexOf(new PendingSensorEvent(a, b, SensorEvent.Exit2D));
+            if (exit < 0)
+            {
+                exit = pendingEvents.LastIndexOf(new PendingSensorEvent(b, a, SensorEvent.Exit2D));
+            }
+
+            if (exit >= 0)
+            {
+                pendingEvents.RemoveAt(exit);
+            }
+            else
+            {
+                pendingEvents.Add(new PendingSensorEvent(a, b, SensorEvent.Enter2D));
+            }
         }
         else if (before > 0 && after == 0)
         {
