@@ -6,7 +6,7 @@ namespace Ridgeline.Engine.Storage;
 /// </summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> values = new(KeyCapacity.Expected, StringComparer.Ordinal);
 
     public int GetInt(string key) =>
         values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : 0;

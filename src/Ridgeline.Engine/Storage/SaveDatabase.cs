@@ -155,7 +155,7 @@ internal sealed class SaveDatabase : IDisposable
 
     private static Dictionary<string, StoredValue> ReadRows(SqliteConnection connection)
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var values = new Dictionary<string, StoredValue>(KeyCapacity.Expected, StringComparer.Ordinal);
         using var command = connection.CreateCommand();
         command.CommandText = SelectAll;
         using var reader = command.ExecuteReader();

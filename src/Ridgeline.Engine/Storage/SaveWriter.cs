@@ -31,8 +31,8 @@ internal sealed class SaveWriter : IDisposable
     private readonly Thread thread;
 
     // Both guarded by gate: the main thread fills `queued` while the writer commits `committing`.
-    private Dictionary<string, StoredValue> queued = new(StringComparer.Ordinal);
-    private Dictionary<string, StoredValue> committing = new(StringComparer.Ordinal);
+    private Dictionary<string, StoredValue> queued = new(KeyCapacity.Expected, StringComparer.Ordinal);
+    private Dictionary<string, StoredValue> committing = new(KeyCapacity.Expected, StringComparer.Ordinal);
     private bool queuedDeleteAll;
     private bool hasQueued;
     private long writesQueued;

@@ -15,7 +15,7 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     private readonly SaveWriter writer;
 
     // The open group's writes, handed to the writer in one piece when the outermost group ends.
-    private readonly Dictionary<string, StoredValue> grouped = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> grouped = new(KeyCapacity.Expected, StringComparer.Ordinal);
     private int groupDepth;
     private bool groupDeletesAll;
     private bool disposed;
