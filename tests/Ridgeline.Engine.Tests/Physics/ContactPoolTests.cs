@@ -19,20 +19,18 @@ public class ContactPoolTests
     [Fact]
     public void Ever_more_touching_pairs_from_the_first_steps_on_allocate_nothing()
     {
-        // A wide sensor on a cart slides over a dense row of coins, so every measured run meets more
+        // A wide sensor on a glider slides over a dense row of coins, so every measured run meets more
         // coins at once than any step before it: each run needs contacts the world has never held.
         var scene = new PhysicsTestScene();
-        scene.Floor();
         for (var i = 0; i < 60; i++)
         {
             var coin = scene.Place("Coin" + i, (i * 0.1f) - 26f, 0.8f, tag: "Coin");
             coin.Add(new CircleCollider2D { Radius = 0.04f, IsSensor = true });
         }
 
-        var (cart, joint) = BodyTests.Cart(scene, -32);
-        var collector = scene.Place("Collector", -38, 1.2f, tag: "CoinTrigger", parent: cart.GameObject);
+        var glider = scene.Glider(-32, speed: 2.5f);
+        var collector = scene.Place("Collector", -38, 1.2f, tag: "CoinTrigger", parent: glider.GameObject);
         collector.Add(new BoxCollider2D { Size = new Vector2(24f, 0.8f), IsSensor = true });
-        joint.Motor = new JointMotor2D(-900, 300);
         scene.Host.Frame();
         var contactsBefore = scene.World.World.ContactManager.ContactCount;
 
@@ -40,7 +38,7 @@ public class ContactPoolTests
 
         var contactsAfter = scene.World.World.ContactManager.ContactCount;
         Assert.Equal(0, allocated);
-        Assert.True(contactsAfter > contactsBefore + 20, $"the cart met coins while measured: {contactsBefore} then {contactsAfter} contacts");
-        Assert.True(cart.Position.X < -20, $"the collector still covers coins it met: cart at {cart.Position.X}");
+        Assert.True(contactsAfter > contactsBefore + 20, $"the glider met coins while measured: {contactsBefore} then {contactsAfter} contacts");
+        Assert.True(glider.Position.X < -20, $"the collector still covers coins it met: glider at {glider.Position.X}");
     }
 }

@@ -44,6 +44,21 @@ internal sealed class PhysicsTestScene
         o.Add(new CircleCollider2D { Radius = radius, IsSensor = sensor });
         return rb;
     }
+
+    /// <summary>
+    /// A small body that glides along y = 1.2 at a set speed: gravity off, no motor, nothing solid in its way.
+    /// Its path is plain additions, the same on every machine, where a driven cart's path depends on the
+    /// processor's rounding of the solver's sines and square roots.
+    /// </summary>
+    public Rigidbody2D Glider(float x, float speed)
+    {
+        World.Gravity = Vector2.Zero;
+        var glider = Ball("Glider", x, 1.2f, radius: 0.2f);
+        glider.FixedRotation = true;
+        glider.CanSleep = false;
+        glider.LinearVelocity = new Vector2(speed, 0);
+        return glider;
+    }
 }
 
 /// <summary>Writes down every sensor call its object receives, with the other collider's tag.</summary>

@@ -159,28 +159,26 @@ public class SensorTests
     }
 
     [Fact]
-    public void A_body_driving_through_a_row_of_sensor_coins_hears_them_all_and_allocates_nothing()
+    public void A_body_gliding_through_a_row_of_sensor_coins_hears_them_all_and_allocates_nothing()
     {
         var scene = new PhysicsTestScene();
-        scene.Floor();
         for (var i = 0; i < 60; i++)
         {
             var coin = scene.Place("Coin" + i, (i * 0.9f) - 30, 0.8f, tag: "Coin");
             coin.Add(new CircleCollider2D { Radius = 0.3f, IsSensor = true });
         }
 
-        var (cart, joint) = BodyTests.Cart(scene, -32);
-        var collector = scene.Place("Collector", -32, 1.2f, tag: "CoinTrigger", parent: cart.GameObject);
+        var glider = scene.Glider(-32, speed: 6f);
+        var collector = scene.Place("Collector", -32, 1.2f, tag: "CoinTrigger", parent: glider.GameObject);
         collector.Add(new CircleCollider2D { Radius = 0.8f, IsSensor = true });
         var counter = collector.Add<CoinCounter>();
-        joint.Motor = new JointMotor2D(-900, 300);
         scene.Host.Frames(30);
         var enteredBefore = counter.Entered;
 
         var allocated = AllocationProbe.LeastBytes(() => scene.Host.Frames(60));
 
         Assert.Equal(0, allocated);
-        Assert.True(counter.Entered > enteredBefore + 4, $"the cart met coins while measured: {enteredBefore} then {counter.Entered}");
+        Assert.True(counter.Entered > enteredBefore + 4, $"the glider met coins while measured: {enteredBefore} then {counter.Entered}");
         Assert.InRange(counter.Exited, counter.Entered - 3, counter.Entered);
         Assert.Equal(0, counter.Others);
     }
