@@ -47,7 +47,7 @@ internal sealed class CallbackList
         dirty = true;
     }
 
-        public void Remove(Component component)
+    public void Remove(Component component)
     {
         if (members.Remove(component))
         {

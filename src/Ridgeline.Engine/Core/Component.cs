@@ -63,6 +63,9 @@ public abstract class Component
     /// <summary>Place in the order of the per-phase calls: the order the components were created in.</summary>
     internal int CallOrder { get; set; }
 
+    /// <summary>The per-phase calls its type overrides, found when it is added to its object.</summary>
+    internal Hooks Hooks { get; set; }
+
     /// <summary>
     /// Whether <see cref="OnFrame"/> is called (on by default). A component with per-frame work only now and
     /// then (a pickup that floats away once collected) switches it off meanwhile, so that many idle ones

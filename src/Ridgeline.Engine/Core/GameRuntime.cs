@@ -468,6 +468,10 @@ public sealed class GameRuntime
     internal void OnComponentAdded(Component component)
     {
         component.Serial = nextComponentSerial++;
+
+        // Found now, while the scene is built: the first look at a type is reflection, and an object shown
+        // first mid-run (the award box at the first milestone) would pay it in a driving frame.
+        component.Hooks = ComponentHooks.For(component.GetType());
         var o = component.GameObject;
         if (!o.Building && o.ActiveInHierarchy)
         {
@@ -552,7 +556,7 @@ public sealed class GameRuntime
 
     internal void OnFrameCallsChanged(Component c)
     {
-        if ((ComponentHooks.For(c.GetType()) & Hooks.Frame) == 0)
+        if ((c.Hooks & Hooks.Frame) == 0)
         {
             return;
         }
@@ -582,7 +586,7 @@ public sealed class GameRuntime
     {
         c.Created = true;
         c.CallOrder = nextCallOrder++;
-        var hooks = ComponentHooks.For(c.GetType());
+        var hooks = c.Hooks;
         if ((hooks & Hooks.PhysicsStep) != 0)
         {
             physicsStep.Add(c);

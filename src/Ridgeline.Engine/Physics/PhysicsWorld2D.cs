@@ -297,12 +297,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
         {
             // The library may end a pair's last shape contact before it begins the next one in the same
             // step (a sensor sliding onto the next edge): that pair never stopped touching.
-            var exit = pendingEvents.LastIndexOf(new PendingSensorEvent(a, b, SensorEvent.Exit2D));
-            if (exit < 0)
-            {
-                exit = pendingEvents.LastIndexOf(new PendingSensorEvent(b, a, SensorEvent.Exit2D));
-            }
-
+            var exit = LastPendingExit(a, b);
             if (exit >= 0)
             {
                 pendingEvents.RemoveAt(exit);
@@ -316,6 +311,22 @@ public sealed class PhysicsWorld2D : IEngineSystem
         {
             pendingEvents.Add(new PendingSensorEvent(a, b, SensorEvent.Exit2D));
         }
+    }
+
+    /// <summary>Where the pair's latest queued exit stands, either way round, or −1. A plain loop: the list's
+    /// own search builds the struct's equality comparer on its first use, mid-run.</summary>
+    private int LastPendingExit(Collider2D a, Collider2D b)
+    {
+        for (var i = pendingEvents.Count - 1; i >= 0; i--)
+        {
+            var e = pendingEvents[i];
+            if (e.Kind == SensorEvent.Exit2D && ((e.A == a && e.B == b) || (e.A == b && e.B == a)))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void DeliverSensorEvents()
