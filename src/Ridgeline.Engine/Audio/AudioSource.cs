@@ -62,6 +62,13 @@ public sealed class AudioSource : Component
 
     protected internal override void OnStart()
     {
+        // The voice is made while the scene starts, so a sound first heard mid-run (the first coin) makes no
+        // garbage then.
+        if (Clip is not null)
+        {
+            voice ??= Runtime.Audio.CreateVoice();
+        }
+
         if (PlayOnStart)
         {
             Play();

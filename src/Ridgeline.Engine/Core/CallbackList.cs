@@ -7,8 +7,12 @@ namespace Ridgeline.Engine.Core;
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component> members = [];
-    private Component[] snapshot = new Component[16];
+    /// <summary>Room for more components of one phase than a level runs at once, picked-up coins floating
+    /// away included: one joining mid-run grows neither the list nor its snapshot.</summary>
+    private const int Room = 128;
+
+    private readonly List<Component> members = new(Room);
+    private Component[] snapshot = new Component[Room];
     private int snapshotCount;
     private bool dirty;
 

@@ -27,13 +27,17 @@ namespace Ridgeline.Engine.Core;
 /// </summary>
 public sealed class GameRuntime
 {
+    /// <summary>Room for more destroys than one frame asks for mid-run (faded coins, spent effects), so the
+    /// run's first destroy grows no list.</summary>
+    private const int DestroysRoom = 64;
+
     private readonly List<GameObject> objects = [];
     private readonly CallbackList physicsStep = new();
     private readonly CallbackList frame = new();
     private readonly CallbackList lateFrame = new();
     private readonly Queue<Component> startQueue = new();
-    private readonly List<GameObject> pendingDestroy = [];
-    private readonly List<Component> pendingComponentDestroy = [];
+    private readonly List<GameObject> pendingDestroy = new(DestroysRoom);
+    private readonly List<Component> pendingComponentDestroy = new(DestroysRoom);
     private readonly List<IEngineSystem> systems = [];
 
     // Destroyed objects still in the object list: lookups step over them, and the list is compacted only
@@ -472,6 +476,11 @@ public sealed class GameRuntime
         // Found now, while the scene is built: the first look at a type is reflection, and an object shown
         // first mid-run (the award box at the first milestone) would pay it in a driving frame.
         component.Hooks = ComponentHooks.For(component.GetType());
+        for (var i = 0; i < runningLists.Count; i++)
+        {
+            runningLists[i].Added(component, added: true);
+        }
+
         var o = component.GameObject;
         if (!o.Building && o.ActiveInHierarchy)
         {
@@ -929,6 +938,11 @@ public sealed class GameRuntime
         if (c.Created)
         {
             Call(c, "its destroy call", static x => x.OnDestroyed());
+        }
+
+        for (var i = 0; i < runningLists.Count; i++)
+        {
+            runningLists[i].Added(c, added: false);
         }
 
         c.IsDestroyed = true;

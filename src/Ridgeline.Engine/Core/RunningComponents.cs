@@ -17,6 +17,11 @@ public sealed class RunningComponents<T> : RunningComponentList
     private readonly List<long> keys = [];
     private readonly Func<T, bool>? accepts;
 
+    // Components of the kind on objects, running or not, hidden ones included. The lists keep room for all
+    // of them, grown as they are added (while a scene is built), so an object shown for the first time
+    // mid-run (the award box at the first milestone) finds its place without growing them.
+    private int onObjects;
+
     /// <param name="runtime">The runtime whose components to follow; the ones running now join at once.</param>
     /// <param name="accepts">Which components of the kind to keep; asked once as each starts running.</param>
     public RunningComponents(GameRuntime runtime, Func<T, bool>? accepts = null)
@@ -29,6 +34,11 @@ public sealed class RunningComponents<T> : RunningComponentList
             var components = objects[i].Components;
             for (var j = 0; j < components.Count; j++)
             {
+                if (!components[j].IsDestroyed)
+                {
+                    Added(components[j], added: true);
+                }
+
                 if (components[j].Live)
                 {
                     Changed(components[j], running: true);
@@ -66,6 +76,21 @@ public sealed class RunningComponents<T> : RunningComponentList
         }
     }
 
+    internal override void Added(Component component, bool added)
+    {
+        if (component is not T)
+        {
+            return;
+        }
+
+        onObjects += added ? 1 : -1;
+        if (added && items.Capacity < onObjects)
+        {
+            items.EnsureCapacity(onObjects);
+            keys.EnsureCapacity(onObjects);
+        }
+    }
+
     /// <summary>The object's creation order, then the component's: objects made later come later, and so do
     /// components added later to the same object.</summary>
     private static long OrderOf(Component c) => ((long)c.GameObject.Serial << 32) | (uint)c.Serial;
@@ -79,4 +104,7 @@ public abstract class RunningComponentList
     }
 
     internal abstract void Changed(Component component, bool running);
+
+    /// <summary>A component was added to an object (<paramref name="added"/>) or destroyed.</summary>
+    internal abstract void Added(Component component, bool added);
 }

@@ -49,7 +49,9 @@ public sealed class PhysicsWorld2D : IEngineSystem
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> staticSyncs = [];
     private readonly List<BoxCollider3D> boxes = [];
-    private readonly Dictionary<(int, int), int> sensorPairs = new(64);
+    // Keyed by the two collider ids in one number, lower id high. The key type's equality comparer is named
+    // so that it is made with the world: left to the table, it is made on the first sensor contact, mid-run.
+    private readonly Dictionary<long, int> sensorPairs = new(64, EqualityComparer<long>.Default);
     private readonly List<PendingSensorEvent> pendingEvents = new(64);
     private readonly HashSet<(int, int)> boxOverlaps = [];
     private readonly BroadPhaseRayCastCallback rayCallback;
@@ -267,6 +269,8 @@ public sealed class PhysicsWorld2D : IEngineSystem
         }
     }
 
+    private static long PairKey(int lower, int higher) => ((long)lower << 32) | (uint)higher;
+
     private static bool IsSensorPair(Fixture a, Fixture b) =>
         (a.Tag is Collider2D { IsSensor: true }) || (b.Tag is Collider2D { IsSensor: true });
 
@@ -281,7 +285,7 @@ public sealed class PhysicsWorld2D : IEngineSystem
             return;
         }
 
-        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        var key = a.Id < b.Id ? PairKey(a.Id, b.Id) : PairKey(b.Id, a.Id);
         sensorPairs.TryGetValue(key, out var before);
         var after = Math.Max(0, before + change);
         if (after == 0)

@@ -12,8 +12,10 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
 {
     public const float AdvancePerEm = 0.55f;
 
-    private DrawCommand[] commands = new DrawCommand[256];
-    private char[] textChars = new char[1024];
+    // Room for several times a busy level frame (a few hundred commands): the first press or hover of a
+    // run adds commands, and a headless run measured for garbage must not see the buffers grow then.
+    private DrawCommand[] commands = new DrawCommand[2048];
+    private char[] textChars = new char[4096];
     private int commandCount;
     private int textLength;
     private int clipDepth;

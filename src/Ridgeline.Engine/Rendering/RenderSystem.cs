@@ -27,7 +27,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly RunningComponents<ParallaxBackground> skies;
     private readonly RunningComponents<Component> drawables;
     private readonly RunningComponents<UiElement> elements;
-    private readonly List<UiElement> uiElements = [];
+    private readonly List<UiElement> uiElements = new(UiElement.ScreenRoom);
 
     /// <summary>The drawables in view this frame and their drawing order keys, sorted together.</summary>
     private Component[] inView = new Component[256];

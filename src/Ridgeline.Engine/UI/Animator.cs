@@ -39,6 +39,10 @@ public sealed class Animator : Component
     public Animator AddTransition(string? from, string to, string parameter, bool value)
     {
         transitions.Add(new AnimationTransition(from, to, parameter, value));
+
+        // The parameter starts false, and its place in the table is made now, while the scene is built: the
+        // first SetBool is often mid-run (an award sliding in) and must not grow the table then.
+        bools.TryAdd(parameter, false);
         return this;
     }
 

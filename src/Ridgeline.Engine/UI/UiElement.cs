@@ -10,6 +10,10 @@ namespace Ridgeline.Engine.UI;
 /// </summary>
 public abstract class UiElement : Component
 {
+    /// <summary>Room for more elements than the busiest screen shows at once. The frame's lists of them start
+    /// this big, so a menu shown for the first time mid-run (an award, the level's end) grows none of them.</summary>
+    internal const int ScreenRoom = 256;
+
     public Vector2 Size { get; set; } = new(100, 100);
 
     /// <summary>Takes pointer input (hover, press); elements that only show things say false.</summary>

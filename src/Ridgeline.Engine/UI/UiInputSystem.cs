@@ -23,7 +23,7 @@ public sealed class UiInputSystem : IEngineSystem
 
     private readonly GameRuntime runtime;
     private readonly RunningComponents<UiElement> running;
-    private readonly List<UiElement> elements = [];
+    private readonly List<UiElement> elements = new(UiElement.ScreenRoom);
     private readonly Capture[] captures = new Capture[InputState.MaxPointers];
     private Button? hovered;
     private float backspaceHeld;

@@ -27,7 +27,9 @@ internal readonly record struct UiShape(UiShapeKind Kind, RectF Rect, float Radi
 /// </summary>
 internal sealed class UiShapes(VertexBatch batch)
 {
-    private Entry[] entries = new Entry[256];
+    // Room for four times the shapes of a busy frame (the HUD draws a few hundred): a first hover or press
+    // mid-run adds shapes to the frame, and must not grow the table then.
+    private Entry[] entries = new Entry[1024];
     private Vertex[] room = new Vertex[32 * 1024];
     private int entryCount;
     private int used;

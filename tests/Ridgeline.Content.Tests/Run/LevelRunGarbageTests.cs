@@ -2,6 +2,7 @@ using Ridgeline.Content.Bots;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Run;
 
@@ -47,6 +48,45 @@ public class LevelRunGarbageTests
         // A balance of five digits has no shared text: each change of it is a new string (a known cost).
         Assert.True(manager.Coins < NumberText.Cached, $"the balance reached {manager.Coins}");
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_run_s_first_pickups_and_first_award_make_no_garbage(int levelIndex)
+    {
+        // Three fresh runs, each counted from its second second through its first award box sliding out. The
+        // least counts: a one-off of the test process cannot fail the test, while anything every run does for
+        // the first time (the coin sound's first play, a pickup's first fade and destroy, the award box's first
+        // show with its animation and text) fails it every time.
+        var runs = new[] { FreshRun(levelIndex), FreshRun(levelIndex), FreshRun(levelIndex) };
+        var next = 0;
+        var allocated = AllocationProbe.LeastBytes(() =>
+        {
+            var (level, _, awardDone) = runs[next++];
+            level.Host.RunUntil(awardDone, 120);
+        });
+
+        foreach (var (level, manager, _) in runs[..next])
+        {
+            Assert.Equal(1, manager.MilestonesPaid);
+            Assert.False(manager.coinAwardedBox.ActiveSelf, "the award box slid out and hid");
+            Assert.True(level.TimeScale > 0, "the run was still going");
+            Assert.True(manager.Coins > GameManager.MilestoneCoins(0), $"the bot picked up no coin on the way ({manager.Coins} coins)");
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A level just opened on a first run's save (coin sound on), the bot at the wheel, its first
+    /// second of game time driven; with the test of the first award's end, made here and not where it counts.</summary>
+    private static (LevelHost Level, GameManager Manager, Func<bool> AwardDone) FreshRun(int levelIndex)
+    {
+        var level = LevelHost.Open(levelIndex, LevelHost.FirstRunStore());
+        level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
+        var manager = level.Manager;
+        manager.FuelTime = 1000;
+        level.GameSeconds(1);
+        return (level, manager, () => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf);
     }
 }
 
