@@ -12,9 +12,10 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
 {
     public const float AdvancePerEm = 0.55f;
 
-    // Room for several times a busy level frame (a few hundred commands): the first press or hover of a
-    // run adds commands, and a headless run measured for garbage must not see the buffers grow then.
-    private DrawCommand[] commands = new DrawCommand[2048];
+    // Room for twice the busiest level frame (under 512 commands): the first press or hover of a run adds
+    // commands, and a headless run measured for garbage must not see the buffers grow then. Kept under the
+    // large-object size, as every headless game and test host makes one.
+    private DrawCommand[] commands = new DrawCommand[1024];
     private char[] textChars = new char[4096];
     private int commandCount;
     private int textLength;
