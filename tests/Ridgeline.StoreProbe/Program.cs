@@ -8,6 +8,8 @@ using Ridgeline.Engine.Storage;
 //   delete-all FOLDER                            deletes every key, closes the store, exits
 //   stream FOLDER                                writes forever until killed; after each completed round
 //                                                prints "ROUND TIMESTAMP" (Stopwatch ticks) on one line
+//   open FOLDER KEY                              opens the save however it comes up, prints the status, the
+//                                                integer under KEY and the message on three lines, writes nothing
 if (args.Length < 2)
 {
     Console.Error.WriteLine("usage: write|delete-all|stream FOLDER [...]");
@@ -16,6 +18,14 @@ if (args.Length < 2)
 
 var log = new Log(null);
 using var opened = StoreOpener.Open(args[1], log);
+if (args[0] == "open")
+{
+    Console.Out.WriteLine(opened.Status);
+    Console.Out.WriteLine(opened.Store.GetInt(args[2]).ToString(CultureInfo.InvariantCulture));
+    Console.Out.WriteLine(opened.Message);
+    return 0;
+}
+
 if (opened.Status != StoreStatus.Ok)
 {
     Console.Error.WriteLine($"store did not open cleanly: {opened.Status}");

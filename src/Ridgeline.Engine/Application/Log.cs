@@ -45,7 +45,17 @@ public sealed class Log : ILog, IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException e)
+            {
+                // Lines that could not be written (a full disk) are still buffered and fail again on close;
+                // they are on the console, and the game must end as normally as it ran.
+                console.WriteLine($"[warn] the log file could not be closed cleanly ({e.Message})");
+            }
+
             file = null;
         }
     }

@@ -9,13 +9,13 @@ public sealed class MemoryStore : IKeyValueStore
     private readonly Dictionary<string, StoredValue> values = new(KeyCapacity.Expected, StringComparer.Ordinal);
 
     public int GetInt(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : 0;
+        values.TryGetValue(key, out var v) ? v.AsInt() : 0;
 
     public float GetFloat(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : 0f;
+        values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
 
     public string GetString(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : string.Empty;
+        values.TryGetValue(key, out var v) ? v.AsText() : string.Empty;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

@@ -27,13 +27,13 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     }
 
     public int GetInt(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : 0;
+        values.TryGetValue(key, out var v) ? v.AsInt() : 0;
 
     public float GetFloat(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : 0f;
+        values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
 
     public string GetString(string key) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : string.Empty;
+        values.TryGetValue(key, out var v) ? v.AsText() : string.Empty;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -100,15 +100,9 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
         writer.Dispose();
     }
 
-    /// <summary>
-    /// Opens the save file at <paramref name="path"/>, checks it and reads every key. Throws what
-    /// <see cref="SaveDatabase.Open"/> throws; <see cref="StoreOpener"/> decides what each failure means.
-    /// </summary>
-    internal static SqliteStore Open(string path, ILog log)
-    {
-        var database = SaveDatabase.Open(path, out var values);
-        return new SqliteStore(database, values, log);
-    }
+    /// <summary>The store over a save file <see cref="SaveDatabase.Open"/> opened and read; <see cref="StoreOpener"/> makes it.</summary>
+    internal static SqliteStore Over(SaveDatabase database, Dictionary<string, StoredValue> values, ILog log) =>
+        new(database, values, log);
 
     /// <summary>Blocks until every write so far has been tried once. For tests and tools, never for a frame.</summary>
     public void Flush() => writer.Flush();

@@ -9,6 +9,15 @@ public enum StoreStatus
     /// <summary>The save file was damaged: it was kept aside and progress starts afresh in a new one.</summary>
     ResetDamaged,
 
-    /// <summary>The data folder cannot be written: the game runs on an in-memory store and saves nothing.</summary>
+    /// <summary>
+    /// Some rows of the save held no value of their type: they were set aside (a copy of the whole save kept)
+    /// and every other key was read; every write is saved.
+    /// </summary>
+    RowsSetAside,
+
+    /// <summary>
+    /// The save cannot be used for saving (see <see cref="SaveUnavailability"/>): it is left as it is, and the
+    /// game runs on an in-memory store holding what could be read of it, and saves nothing.
+    /// </summary>
     NotSaved,
 }

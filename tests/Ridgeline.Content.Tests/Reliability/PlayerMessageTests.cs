@@ -29,26 +29,46 @@ public sealed class PlayerMessageTests : IDisposable
 
     [SkippableTheory]
     [InlineData("damaged save", "Your saved progress could not be read, so it was reset. The old save was kept as save.db.damaged-")]
-    [InlineData("read-only folder", "Progress will not be saved: the game's data folder cannot be written.")]
+    [InlineData("a bad row", "Some saved values could not be read (\"Engine0\") and were set aside; the rest of your progress is kept.")]
+    [InlineData("read-only folder", StoreOpener.FolderNotWritableMessage)]
+    [InlineData("full disk at start", StoreOpener.DiskFullMessage)]
     [InlineData("no sound device", "No sound device was found, so the game plays without sound. Connect one and start the game again to hear it.")]
     public void A_fault_at_start_up_is_told_once_on_the_main_menu_and_not_again(string fault, string message)
     {
-        using var mount = fault == "read-only folder" ? Tmpfs.TryMount(folder, sizeKiB: 1024) : null;
-        Skip.If(fault == "read-only folder" && mount is null, "a read-only folder that binds root needs a tmpfs, and mounting needs root on Linux");
-        if (fault == "damaged save")
+        var onTmpfs = fault is "read-only folder" or "full disk at start";
+        using var mount = onTmpfs ? Tmpfs.TryMount(folder, sizeKiB: 1024) : null;
+        Skip.If(onTmpfs && mount is null, "a read-only folder that binds root, or a disk that fills up, needs a tmpfs, and mounting needs root on Linux");
+        switch (fault)
         {
-            File.WriteAllBytes(DataFolder.SaveFile(folder), [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 37))]);
+            case "damaged save":
+                File.WriteAllBytes(DataFolder.SaveFile(folder), [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 37))]);
+                break;
+            case "a bad row":
+                WriteEarlierProgress(("Coins", StoredValue.Of(1200)), ("Engine0", StoredValue.Of("three")));
+                break;
+            case "full disk at start":
+                WriteEarlierProgress(("Coins", StoredValue.Of(1200)), ("FirstRun", StoredValue.Of("True")));
+                mount!.Fill("filler");
+                break;
+            case "read-only folder":
+                mount!.RemountReadOnly();
+                break;
         }
 
-        mount?.RemountReadOnly();
+        var saveBefore = File.Exists(DataFolder.SaveFile(folder)) ? File.ReadAllBytes(DataFolder.SaveFile(folder)) : null;
         var log = new MemoryLog();
-        using var saved = StoreOpener.Open(folder, log);
+        var saved = StoreOpener.Open(folder, log);
         var host = Start(saved, fault == "no sound device" ? new NullAudioDevice() : null);
 
         var shown = Watch(host, seconds: 20);
 
         Assert.StartsWith(message, Assert.Single(shown), StringComparison.Ordinal);
         Assert.False(host.IsShown("NoticeStrip"), "the message goes after a while");
+        if (fault is "a bad row" or "full disk at start")
+        {
+            // The earlier progress is played on (with the menu's start grant), not reset.
+            Assert.True(host.Store.GetInt("Coins") > 1200, $"the balance is {host.Store.GetInt("Coins")}");
+        }
 
         // The next visit of the menu (after a level) does not tell it again.
         host.Runtime.Scenes.Load("Level0");
@@ -56,6 +76,38 @@ public sealed class PlayerMessageTests : IDisposable
         host.Runtime.Scenes.Load(GameContent.FirstScene);
         Assert.Empty(Watch(host, seconds: 5));
         Assert.True(log.Lines.Count(l => l.Level is "error" or "warn") <= 1, string.Join(Environment.NewLine, log.Lines));
+        saved.Dispose();
+
+        if (fault == "full disk at start")
+        {
+            // The save was left exactly as it was, and the next start with room has the progress.
+            Assert.Equal(saveBefore, File.ReadAllBytes(DataFolder.SaveFile(folder)));
+            File.Delete(Path.Combine(folder, "filler"));
+            using var next = StoreOpener.Open(folder, log);
+            Assert.Equal((StoreStatus.Ok, 1200), (next.Status, next.Store.GetInt("Coins")));
+        }
+    }
+
+    /// <summary>A save a game of an earlier day left, closed, with these values in it.</summary>
+    private void WriteEarlierProgress(params (string Key, StoredValue Value)[] values)
+    {
+        using (var earlier = StoreOpener.Open(folder, new MemoryLog()))
+        {
+            foreach (var (key, value) in values)
+            {
+                earlier.Store.Set(key, value);
+            }
+        }
+
+        // A text under an upgrade key that says no number: a row another tool wrote with the wrong type.
+        if (values.Any(v => v.Key == "Engine0"))
+        {
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DataFolder.SaveFile(folder)};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE entries SET type = 1, int_value = 'three', text_value = NULL WHERE key = 'Engine0'";
+            command.ExecuteNonQuery();
+        }
     }
 
     [Fact]

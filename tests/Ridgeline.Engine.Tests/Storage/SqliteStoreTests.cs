@@ -44,6 +44,38 @@ public sealed class SqliteStoreTests : IDisposable
         }
     }
 
+    /// <summary>A value kept with another type than the one asked for, as a hand edit or another tool leaves it.</summary>
+    [Theory]
+    [InlineData("text 12345", 12345, 12345f)]
+    [InlineData("text -7", -7, -7f)]
+    [InlineData("text 0.74", 0, 0.74f)]
+    [InlineData("text True", 0, 0f)]
+    [InlineData("text 99999999999", 0, 99999999999f)]
+    [InlineData("float 3", 3, 3f)]
+    [InlineData("float 2.5", 0, 2.5f)]
+    [InlineData("float NaN", 0, float.NaN)]
+    [InlineData("float 3e9", 0, 3e9f)]
+    [InlineData("int 1500", 1500, 1500f)]
+    public void A_value_of_another_type_reads_as_what_it_says_unambiguously_and_else_as_the_default(
+        string stored, int asInt, float asFloat)
+    {
+        var (kind, text) = (stored[..stored.IndexOf(' ', StringComparison.Ordinal)], stored[(stored.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+        var value = kind switch
+        {
+            "text" => StoredValue.Of(text),
+            "float" => StoredValue.Of(float.Parse(text, System.Globalization.CultureInfo.InvariantCulture)),
+            _ => StoredValue.Of(int.Parse(text, System.Globalization.CultureInfo.InvariantCulture)),
+        };
+        using var store = Open();
+        var memory = new MemoryStore();
+        foreach (var s in new IKeyValueStore[] { store, memory })
+        {
+            s.Set("Coins", value);
+            Assert.Equal(asInt, s.GetInt("Coins"));
+            Assert.Equal(asFloat, s.GetFloat("Coins"));
+        }
+    }
+
     [Fact]
     public void Keys_are_case_sensitive_and_an_absent_key_reads_as_the_default_of_each_type()
     {
@@ -127,7 +159,7 @@ public sealed class SqliteStoreTests : IDisposable
         store.Flush();
 
         // A second reader of the same file, as another process would see it after a crash.
-        using (SaveDatabase.Open(folder.SaveFile, out var onDisk))
+        using (SaveDatabase.Open(folder.SaveFile, out var onDisk, out _))
         {
             Assert.Equal(StoredValue.Of(42), onDisk["Coins"]);
         }
@@ -157,11 +189,10 @@ public sealed class SqliteStoreTests : IDisposable
 
     private static void AssertHolds(IKeyValueStore store, string key, StoredValue value)
     {
-        Assert.Equal(value.Kind == StoredKind.Int ? value.Int : 0, store.GetInt(key));
+        // Reads of another type give what the value says as that type (see the conversion table below).
+        Assert.Equal(value.AsInt(), store.GetInt(key));
         // Bit patterns, so that NaN and -0 count as themselves.
-        Assert.Equal(
-            BitConverter.SingleToInt32Bits(value.Kind == StoredKind.Float ? value.Float : 0f),
-            BitConverter.SingleToInt32Bits(store.GetFloat(key)));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value.AsFloat()), BitConverter.SingleToInt32Bits(store.GetFloat(key)));
         Assert.Equal(value.Kind == StoredKind.Text ? value.Text : string.Empty, store.GetString(key));
         Assert.True(store.HasKey(key));
     }

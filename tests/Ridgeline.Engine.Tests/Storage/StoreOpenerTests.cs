@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
 
@@ -14,7 +13,6 @@ public sealed class StoreOpenerTests : IDisposable
     [Theory]
     [InlineData("random bytes")]
     [InlineData("truncated database")]
-    [InlineData("row of an unknown type")]
     public void A_damaged_save_is_kept_under_a_time_stamp_and_a_new_store_starts_afresh(string damage)
     {
         Damage(folder.SaveFile, damage);
@@ -174,16 +172,7 @@ public sealed class StoreOpenerTests : IDisposable
 
                 break;
             default:
-                WriteSave(savePath, keys: 1);
-                using (var connection = new SqliteConnection($"Data Source={savePath};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "INSERT INTO entries (key, type, int_value) VALUES ('Coins', 9, 5)";
-                    command.ExecuteNonQuery();
-                }
-
-                break;
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, "no such damage");
         }
     }
 

@@ -11,14 +11,39 @@ namespace Ridgeline.Engine.Tests.Support;
 internal sealed class ChildProcess(string name, string pathFile)
 {
     /// <summary>Starts it with standard output and error redirected; the caller kills or waits for it and disposes it.</summary>
-    public RunningChild Start(params string[] arguments)
+    public RunningChild Start(params string[] arguments) => StartAs(null, arguments);
+
+    /// <summary>
+    /// Runs it to its end as another user (by <c>setpriv</c>, so root can see what an ordinary player's
+    /// permissions do); as <see cref="RunAsync"/> otherwise.
+    /// </summary>
+    public async Task<(int ExitCode, string Output, string Errors)> RunAsAsync(TimeSpan limit, string user, params string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        using var child = StartAs(user, arguments);
+        var output = child.Output.ReadToEndAsync();
+        await child.Process.WaitForExitAsync().WaitAsync(limit);
+        return (child.Process.ExitCode, await output, await child.Errors);
+    }
+
+    private RunningChild StartAs(string? user, string[] arguments)
+    {
+        var start = new ProcessStartInfo(user is null ? DotnetHost() : "setpriv")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (user is not null)
+        {
+            foreach (var a in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", "--", DotnetHost() })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            // Its own home, as the runtime may want one, that it can write.
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+
         start.ArgumentList.Add(AssemblyPath());
         foreach (var argument in arguments)
         {
