@@ -49,19 +49,19 @@ public readonly struct Paint
         switch (kind)
         {
             case PaintKind.Linear:
-            {
-                var axis = end - start;
-                var lengthSquared = axis.LengthSquared();
-                var t = lengthSquared <= 0 ? 0 : Vector2.Dot(new Vector2(x, y) - start, axis) / lengthSquared;
-                return Color.Lerp(from, to, Math.Clamp(t, 0, 1));
-            }
+                {
+                    var axis = end - start;
+                    var lengthSquared = axis.LengthSquared();
+                    var t = lengthSquared <= 0 ? 0 : Vector2.Dot(new Vector2(x, y) - start, axis) / lengthSquared;
+                    return Color.Lerp(from, to, Math.Clamp(t, 0, 1));
+                }
 
             case PaintKind.Radial:
-            {
-                var radius = end.X - start.X;
-                var t = radius <= 0 ? 1 : Vector2.Distance(new Vector2(x, y), start) / radius;
-                return Color.Lerp(from, to, Math.Clamp(t, 0, 1));
-            }
+                {
+                    var radius = end.X - start.X;
+                    var t = radius <= 0 ? 1 : Vector2.Distance(new Vector2(x, y), start) / radius;
+                    return Color.Lerp(from, to, Math.Clamp(t, 0, 1));
+                }
 
             default:
                 return from;

@@ -21,13 +21,13 @@ public static class ScenePainter
             switch (layer.Kind)
             {
                 case ParallaxKind.Sun:
-                {
-                    var center = new Vector2(layer.X * width, height * (1 - layer.BaseHeight));
-                    var r = layer.Amplitude * height;
-                    c.Circle(center, r * 2.6f, Paint.Radial(center, r * 2.6f, layer.BottomColor.WithAlpha(layer.BottomColor.A * 0.5f), layer.BottomColor.WithAlpha(0)))
-                        .Circle(center, r, layer.Color);
-                    break;
-                }
+                    {
+                        var center = new Vector2(layer.X * width, height * (1 - layer.BaseHeight));
+                        var r = layer.Amplitude * height;
+                        c.Circle(center, r * 2.6f, Paint.Radial(center, r * 2.6f, layer.BottomColor.WithAlpha(layer.BottomColor.A * 0.5f), layer.BottomColor.WithAlpha(0)))
+                            .Circle(center, r, layer.Color);
+                        break;
+                    }
 
                 case ParallaxKind.Stars:
                     for (var i = 0; i < layer.Count / 2; i++)
@@ -47,13 +47,13 @@ public static class ScenePainter
 
                     break;
                 default:
-                {
-                    var wavelength = MathF.Max(layer.Wavelength, 0.05f);
-                    c.Below(
-                        x => height * (1 - layer.BaseHeight - (layer.Amplitude * ParallaxOutline.Height(layer.Kind, x / width / wavelength, layer.Seed))),
-                        Paint.Vertical(height * (1 - layer.BaseHeight - layer.Amplitude), layer.Color, height, layer.BottomColor));
-                    break;
-                }
+                    {
+                        var wavelength = MathF.Max(layer.Wavelength, 0.05f);
+                        c.Below(
+                            x => height * (1 - layer.BaseHeight - (layer.Amplitude * ParallaxOutline.Height(layer.Kind, x / width / wavelength, layer.Seed))),
+                            Paint.Vertical(height * (1 - layer.BaseHeight - layer.Amplitude), layer.Color, height, layer.BottomColor));
+                        break;
+                    }
             }
         }
 

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Audio;
-using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -39,7 +39,7 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var ui = new MainMenuUi(runtime);
-        
+
         var economy = EconomySettings.Shipped;
         var build = BuildSettings.Current;
         var catalogue = MainMenuCatalogue.Instance;

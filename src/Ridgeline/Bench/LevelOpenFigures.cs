@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Content.Scenes;
+using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Bench;
 
