@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;

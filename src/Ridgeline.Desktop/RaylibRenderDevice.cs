@@ -65,7 +65,14 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     /// <summary>Waits for the rasterised glyphs and uploads them; needs the open window. The first drawing
     /// call does it when nobody did before.</summary>
-    public void LoadFont() => loadedFont ??= GameFont.Load(glyphs.GetAwaiter().GetResult());
+    public void LoadFont()
+    {
+        // Blocking is meant here: no frame can draw text without the glyphs, and they have been rasterising on a
+        // worker since the window began to open, so the wait is only what is left of that.
+#pragma warning disable RS0030
+        loadedFont ??= GameFont.Load(glyphs.GetAwaiter().GetResult());
+#pragma warning restore RS0030
+    }
 
     /// <summary>Set after a frame that saved a capture: true when the file was written.</summary>
     public bool? CaptureSucceeded { get; private set; }

@@ -45,7 +45,7 @@ internal sealed class OpeningAudioDevice : IAudioDevice, IDisposable
         if (device is null && opening is { IsCompleted: true })
         {
             // An open that failed outright leaves the game silent, as a device that could not open does.
-            device = opening.IsCompletedSuccessfully ? opening.GetAwaiter().GetResult() : new NullAudioDevice();
+            device = opening.IsCompletedSuccessfully ? Blocking.Result(opening) : new NullAudioDevice();
             foreach (var voice in waiting)
             {
                 voice.Attach(device);
@@ -62,7 +62,7 @@ internal sealed class OpeningAudioDevice : IAudioDevice, IDisposable
     {
         // An open still under way (the game may quit right after its first frame) is waited for, so its
         // device is closed before the process ends.
-        var opened = device ?? (opening?.Wait(TimeSpan.FromSeconds(5)) == true && opening.IsCompletedSuccessfully ? opening.GetAwaiter().GetResult() : null);
+        var opened = device ?? (opening is not null && Blocking.Ended(opening, TimeSpan.FromSeconds(5)) && opening.IsCompletedSuccessfully ? Blocking.Result(opening) : null);
         (opened as IDisposable)?.Dispose();
     }
 

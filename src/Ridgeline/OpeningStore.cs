@@ -9,7 +9,7 @@ namespace Ridgeline;
 /// </summary>
 internal sealed class OpeningStore(Task<StoreOpenResult> opening) : IKeyValueStore, IWriteGroups
 {
-    private IKeyValueStore Store => opening.GetAwaiter().GetResult().Store;
+    private IKeyValueStore Store => Blocking.Result(opening).Store;
 
     public int GetInt(string key) => Store.GetInt(key);
 

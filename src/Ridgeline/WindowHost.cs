@@ -6,7 +6,6 @@ using Ridgeline.Content.Ads;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Application;
-using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
@@ -61,9 +60,9 @@ public sealed class WindowHost
         }
         catch (InvalidOperationException e)
         {
-            var failed = boot.GetAwaiter().GetResult();
+            var failed = Blocking.Result(boot);
             using (failed.Log)
-            using (failed.Game.GetAwaiter().GetResult())
+            using (Blocking.Result(failed.Game))
             {
                 failed.Log.Error(e.Message);
             }
@@ -71,7 +70,7 @@ public sealed class WindowHost
             return 1;
         }
 
-        var booted = boot.GetAwaiter().GetResult();
+        var booted = Blocking.Result(boot);
         using var log = booted.Log;
         using (window)
         {
@@ -81,7 +80,7 @@ public sealed class WindowHost
                 times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 screen.LoadFont();
                 times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                using var game = booted.Game.GetAwaiter().GetResult();
+                using var game = Blocking.Result(booted.Game);
                 if (game.Runtime is null)
                 {
                     Console.Error.WriteLine(game.Problem);
@@ -147,7 +146,7 @@ public sealed class WindowHost
         var scene = ChooseScene(runtime, options.Scene);
         if (!runtime.Scenes.Contains(scene))
         {
-            return new PreparedGame(null, storeOpening.GetAwaiter().GetResult(), audio, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
+            return new PreparedGame(null, Blocking.Result(storeOpening), audio, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
         }
 
         if (options.AutoplayInWindow)
@@ -160,7 +159,7 @@ public sealed class WindowHost
         runtime.Scenes.LoadNow(scene);
 
         times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        var saved = storeOpening.GetAwaiter().GetResult();
+        var saved = Blocking.Result(storeOpening);
         times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
         // A save that was reset or cannot be written, no sound device, saving that fails later: the main menu

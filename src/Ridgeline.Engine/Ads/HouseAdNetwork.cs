@@ -11,6 +11,9 @@ public sealed class HouseAdNetwork : IAdNetwork
 {
     public const string UnitPrefix = "house/";
 
+    /// <summary>The seed of the load times when the caller gives no generator, so every headless run sees the same ones.</summary>
+    public const int DefaultSeed = 2024;
+
     private readonly IReadOnlyList<HouseAd> ads;
     private readonly HouseAdSettings settings;
     private readonly Random random;
@@ -22,7 +25,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         ArgumentNullException.ThrowIfNull(settings);
         this.ads = ads;
         this.settings = settings;
-        this.random = random ?? new Random();
+        this.random = random ?? new Random(DefaultSeed);
     }
 
     public TimeSpan NextLoadTime()

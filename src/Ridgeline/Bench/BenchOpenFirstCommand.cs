@@ -16,11 +16,11 @@ public static class BenchOpenFirstCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        ContentPreload.StartBeforeFirstFrame().GetAwaiter().GetResult();
+        Blocking.Wait(ContentPreload.StartBeforeFirstFrame());
         var host = LevelOpenFigures.OnMainMenu();
         var log = new MemoryLog();
         var preloadStart = Stopwatch.GetTimestamp();
-        ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true).GetAwaiter().GetResult();
+        Blocking.Wait(ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true));
         var preload = Stopwatch.GetElapsedTime(preloadStart).TotalMilliseconds;
         foreach (var line in log.Lines)
         {

@@ -157,7 +157,7 @@ public static class BenchPrograms
         process.WaitForExit();
         return process.ExitCode == 0
             ? null
-            : $"dotnet {arguments[0]} exited with code {process.ExitCode}: {LastLine(output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult())}";
+            : $"dotnet {arguments[0]} exited with code {process.ExitCode}: {LastLine(Blocking.Result(output) + Blocking.Result(errors))}";
     }
 
     private static string? Launcher(string folder, string name)

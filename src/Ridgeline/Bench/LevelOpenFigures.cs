@@ -117,7 +117,7 @@ public static class LevelOpenFigures
             }
 
             OpenReport? report = null;
-            foreach (var line in output.GetAwaiter().GetResult().Split('\n'))
+            foreach (var line in Blocking.Result(output).Split('\n'))
             {
                 if (OpenReport.TryParse(line.Trim(), out var r))
                 {
@@ -127,7 +127,7 @@ public static class LevelOpenFigures
 
             if (process.ExitCode != 0 || report is null)
             {
-                var text = errors.GetAwaiter().GetResult().Trim();
+                var text = Blocking.Result(errors).Trim();
                 failure = $"a level-open process exited with code {process.ExitCode} without its open line{(text.Length == 0 ? "" : ": " + text.Split('\n')[^1])}";
                 return null;
             }

@@ -130,11 +130,11 @@ public static class SpeedFigures
                     return null;
                 }
 
-                var output = outputs[i].Output.GetAwaiter().GetResult();
+                var output = Blocking.Result(outputs[i].Output);
                 var report = output.Split('\n').Select(static l => DriveReport.TryParse(l.Trim(), out var r) ? r : null).LastOrDefault(static r => r is not null);
                 if (process.ExitCode != 0 || report is null)
                 {
-                    var errors = outputs[i].Errors.GetAwaiter().GetResult().Trim();
+                    var errors = Blocking.Result(outputs[i].Errors).Trim();
                     failure = $"a bot process exited with code {process.ExitCode} without its drive line{(errors.Length == 0 ? "" : ": " + errors.Split('\n')[^1])}";
                     return null;
                 }

@@ -74,25 +74,25 @@ public static class WindowRun
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var exited = process.WaitForExitAsync();
-        var first = Task.WhenAny(marker.Task, exited).Wait(timeout);
+        var first = Blocking.Ended(Task.WhenAny(marker.Task, exited), timeout);
         if (!first || !marker.Task.IsCompleted)
         {
             // Exited without a marker, or hung: the exit (or our stop) tells why.
-            if (!exited.Wait(TimeSpan.FromSeconds(first ? 5 : 0)))
+            if (!Blocking.Ended(exited, TimeSpan.FromSeconds(first ? 5 : 0)))
             {
                 Stop(process);
                 return new WindowRunResult(0, -1, $"no frame marker within {timeout.TotalSeconds:0} s{Tail(errors)}");
             }
 
             // The marker line may still be in flight when the exit is seen.
-            if (!marker.Task.Wait(TimeSpan.FromMilliseconds(500)))
+            if (!Blocking.Ended(marker.Task, TimeSpan.FromMilliseconds(500)))
             {
                 return new WindowRunResult(0, -1, $"exited with code {process.ExitCode} before showing frame {frames}{Tail(errors)}");
             }
         }
 
-        var (milliseconds, kilobytes) = marker.Task.GetAwaiter().GetResult();
-        if (!exited.Wait(TimeSpan.FromSeconds(10)))
+        var (milliseconds, kilobytes) = Blocking.Result(marker.Task);
+        if (!Blocking.Ended(exited, TimeSpan.FromSeconds(10)))
         {
             Stop(process);
         }

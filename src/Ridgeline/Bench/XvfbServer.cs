@@ -52,8 +52,8 @@ public sealed class XvfbServer : IDisposable
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
         var firstLine = process.StandardOutput.ReadLineAsync();
-        if (!firstLine.Wait(timeout ?? TimeSpan.FromSeconds(20)) ||
-            !int.TryParse(firstLine.GetAwaiter().GetResult(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        if (!Blocking.Ended(firstLine, timeout ?? TimeSpan.FromSeconds(20)) ||
+            !int.TryParse(Blocking.Result(firstLine), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
             Stop(process);
             reason = "Xvfb started but did not report a display number";

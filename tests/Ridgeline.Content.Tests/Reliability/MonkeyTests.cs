@@ -1,6 +1,5 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 using Ridgeline.Monkey;
 

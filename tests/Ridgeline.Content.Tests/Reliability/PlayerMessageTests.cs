@@ -5,7 +5,6 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.Tests.Storage;
-using Ridgeline.Game.Shell;
 using Ridgeline.Monkey;
 
 namespace Ridgeline.Content.Tests.Reliability;

@@ -3,7 +3,6 @@ using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
-using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Run;
 

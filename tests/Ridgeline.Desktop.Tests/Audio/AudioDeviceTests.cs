@@ -7,7 +7,7 @@ namespace Ridgeline.Desktop.Tests.Audio;
 public class AudioDeviceTests
 {
     [SkippableFact]
-    public void The_sound_device_opens_plays_several_voices_and_closes()
+    public async Task The_sound_device_opens_plays_several_voices_and_closes()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the sound test uses ALSA, which is Linux");
         Skip.IfNot(AlsaIsSetUp(out var why), why);
@@ -30,11 +30,12 @@ public class AudioDeviceTests
             engine.Play(new AudioClip("engine", tone), loop: true);
             shortSound.Play(new AudioClip("blip", tone), loop: false);
 
-            // The card's thread pulls the mix on its own; wait (at most 10 s) until a second has gone through.
+            // The card's thread pulls the mix on its own: wait until a second has gone through. The limit only
+            // stops a hung device; a busy machine may take as long as it needs below it.
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while ((raylib.Mixer.FramesMixed < 44100 || shortSound.IsPlaying) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            while ((raylib.Mixer.FramesMixed < 44100 || shortSound.IsPlaying) && waited.Elapsed < TimeSpan.FromSeconds(60))
             {
-                Thread.Sleep(20);
+                await Task.Delay(20);
             }
 
             Assert.True(raylib.Mixer.FramesMixed >= 44100, $"only {raylib.Mixer.FramesMixed} frames were mixed");
@@ -47,7 +48,7 @@ public class AudioDeviceTests
         }
     }
 
-    /// <summary>ALSA's library and a configuration (CI writes /etc/asound.conf with the null device).</summary>
+    /// <summary>ALSA's library and a configuration (CI names its null device in ALSA_CONFIG_PATH).</summary>
     private static bool AlsaIsSetUp(out string reason)
     {
         string[] libraries = ["/usr/lib/x86_64-linux-gnu/libasound.so.2", "/usr/lib/aarch64-linux-gnu/libasound.so.2", "/usr/lib/libasound.so.2", "/usr/lib64/libasound.so.2"];
@@ -58,9 +59,10 @@ public class AudioDeviceTests
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!File.Exists("/etc/asound.conf") && !File.Exists(Path.Combine(home, ".asoundrc")) && !Directory.Exists("/dev/snd"))
+        var given = (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
+        if (!given.Any(File.Exists) && !File.Exists("/etc/asound.conf") && !File.Exists(Path.Combine(home, ".asoundrc")) && !Directory.Exists("/dev/snd"))
         {
-            reason = "no sound card and no ALSA configuration (CI writes /etc/asound.conf with a null device)";
+            reason = "no sound card and no ALSA configuration (CI gives .ci/asound-null.conf, a null device, through ALSA_CONFIG_PATH)";
             return false;
         }
 

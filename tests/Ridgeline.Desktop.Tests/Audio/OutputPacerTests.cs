@@ -1,5 +1,3 @@
-using Ridgeline.Desktop;
-
 namespace Ridgeline.Desktop.Tests.Audio;
 
 public class OutputPacerTests

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
-using GlyphAtlas = Ridgeline.Desktop.GlyphAtlas;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

@@ -14,13 +14,13 @@ public sealed class ScreenshotTests : IDisposable
     [InlineData("MainMenu")]
     [InlineData("Level0")]
     [InlineData("Showcase")]
-    public void The_app_saves_a_real_picture_of_its_window(string scene)
+    public async Task The_app_saves_a_real_picture_of_its_window(string scene)
     {
         using var screen = XvfbServer.TryStart(out var reason);
         Skip.If(screen is null, reason);
         var shot = Path.Combine(folder, scene + ".png");
 
-        var (exit, output) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", scene, "--screenshot", shot, "--frames", "20");
+        var (exit, output) = await RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", scene, "--screenshot", shot, "--frames", "20");
 
         Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
         var image = PngImage.Read(shot);
@@ -29,13 +29,13 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void With_autoplay_the_bot_drives_the_level_in_the_window_before_the_picture_is_taken()
+    public async Task With_autoplay_the_bot_drives_the_level_in_the_window_before_the_picture_is_taken()
     {
         using var screen = XvfbServer.TryStart(out var reason);
         Skip.If(screen is null, reason);
         var driven = Path.Combine(folder, "driven.png");
 
-        var (drivenExit, drivenOutput) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "Level0", "--screenshot", driven, "--autoplay", "8");
+        var (drivenExit, drivenOutput) = await RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "Level0", "--screenshot", driven, "--autoplay", "8");
 
         Assert.True(drivenExit == 0, $"the app exited with {drivenExit}:\n{drivenOutput}");
         AssertIsAPicture(PngImage.Read(driven));
@@ -48,12 +48,12 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
+    public async Task A_scene_that_does_not_exist_is_refused_with_the_list_of_scenes()
     {
         using var screen = XvfbServer.TryStart(out var reason);
         Skip.If(screen is null, reason);
 
-        var (exit, output) = RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "NoSuchScene", "--screenshot", Path.Combine(folder, "x.png"));
+        var (exit, output) = await RunApp(screen.Display, "--data-dir", Path.Combine(folder, "data"), "--scene", "NoSuchScene", "--screenshot", Path.Combine(folder, "x.png"));
 
         Assert.Equal(2, exit);
         Assert.Contains("there is no scene \"NoSuchScene\"", output, StringComparison.Ordinal);
@@ -92,7 +92,7 @@ public sealed class ScreenshotTests : IDisposable
 
     /// <summary>Runs the built app on our own virtual screen (Xvfb picks a free display itself, so parallel
     /// tests never race for one as <c>xvfb-run -a</c> can).</summary>
-    private static (int Exit, string Output) RunApp(string display, params string[] appArguments)
+    private static async Task<(int Exit, string Output)> RunApp(string display, params string[] appArguments)
     {
         var start = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
         {
@@ -110,12 +110,16 @@ public sealed class ScreenshotTests : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        try
+        {
+            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(3));
+        }
+        catch (TimeoutException)
         {
             process.Kill(entireProcessTree: true);
             return (-1, "the app did not finish within 3 minutes");
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, await stdout + await stderr);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Tests.Support;
-using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Engine.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Tests.Support;
 using Ridgeline.Engine.Timing;
 

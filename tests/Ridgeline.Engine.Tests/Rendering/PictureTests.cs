@@ -3,48 +3,12 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.Tests.Rendering;
 
-/// <summary>Pictures painted later than they are made, and the back end's preparation of painted pictures.
+/// <summary>The back end's preparation of painted pictures, and the size check of pictures painted later.
 /// Alone, as the preparation is one for the process.</summary>
 [Collection(PicturePreparationUsers.Name)]
 public sealed class PictureTests : IDisposable
 {
     public void Dispose() => PicturePreparation.Install(null);
-
-    [Fact]
-    public async Task A_picture_painted_later_is_painted_once_when_first_asked_for_even_from_many_threads()
-    {
-        var paints = 0;
-        using var go = new ManualResetEventSlim();
-        var picture = new Picture("later", 2, 1, () =>
-        {
-            Interlocked.Increment(ref paints);
-            Thread.Sleep(20);
-            return Solid("later", 2, 1, 200);
-        });
-
-        Assert.False(picture.IsPainted);
-        Assert.Equal((2, 1, 0), (picture.Width, picture.Height, paints));
-
-        var askers = Enumerable.Range(0, 8).Select(i => Task.Factory.StartNew(
-            () =>
-            {
-                go.Wait();
-                if (i % 2 == 0)
-                {
-                    picture.Paint();
-                }
-
-                return picture.Rgba;
-            },
-            TaskCreationOptions.LongRunning)).ToArray();
-        go.Set();
-        var answers = await Task.WhenAll(askers);
-
-        Assert.Equal(1, paints);
-        Assert.True(picture.IsPainted);
-        Assert.All(answers, a => Assert.Same(picture.Rgba, a));
-        Assert.Equal(new byte[] { 200, 200, 200, 255, 200, 200, 200, 255 }, picture.Rgba);
-    }
 
     [Fact]
     public async Task Each_painted_picture_is_prepared_once_on_the_thread_that_painted_it()

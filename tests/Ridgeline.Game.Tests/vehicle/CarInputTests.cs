@@ -1,4 +1,3 @@
-using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Game.Vehicle;
 
