@@ -17,6 +17,15 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
     /// <summary>Our key for each raylib key code (<see cref="Key.None"/> for the keys the game does not read).</summary>
     private static readonly Key[] KeyOfCode = BuildCodeMap();
 
@@ -54,6 +63,9 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
         Typing(state);
         Pointers(state);
         Gamepad(state);
+
+        // Minimised counts as unfocused: some window managers keep the focus on a minimised window.
+        state.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     private static void Typing(InputState state)
@@ -137,19 +149,18 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
 
         var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
         state.StickX = MathF.Abs(stick) < StickDeadZone ? 0 : stick;
+        var stickY = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        state.StickY = MathF.Abs(stickY) < StickDeadZone ? 0 : stickY;
         state.LeftTrigger = Trigger(GamepadAxis.LeftTrigger, ref leftTriggerSeen);
         state.RightTrigger = Trigger(GamepadAxis.RightTrigger, ref rightTriggerSeen);
-        state.GamepadConfirmPressed = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
-        state.GamepadStartPressed = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
+        foreach (var (button, raylib) in PadButtons)
+        {
+            state.SetPad(button, Raylib.IsGamepadButtonDown(Pad, raylib));
+        }
+
         if (state.StickX != 0 || state.LeftTrigger > 0.05f || state.RightTrigger > 0.05f)
         {
             state.LastDevice = InputDevice.Gamepad;
-        }
-
-        if (state.GamepadStartPressed)
-        {
-            // Start pauses like Esc does.
-            state.SetKey(Key.Escape, true);
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] released = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
     private readonly PointerState[] pointers = new PointerState[MaxPointers];
     private readonly StringBuilder typed = new();
 
@@ -34,10 +36,20 @@ public sealed class InputState
     /// <summary>Gamepad left stick x, −1 to 1.</summary>
     public float StickX { get; set; }
 
-    /// <summary>Gamepad buttons pressed this frame: confirm (A / cross) and start.</summary>
-    public bool GamepadConfirmPressed { get; set; }
+    /// <summary>Gamepad left stick y, −1 (up) to 1 (down); the menus step with it.</summary>
+    public float StickY { get; set; }
 
-    public bool GamepadStartPressed { get; set; }
+    /// <summary>The gamepad's confirm button (A / cross) went down this frame.</summary>
+    public bool GamepadConfirmPressed => WasPressed(PadButton.A);
+
+    /// <summary>The gamepad's start button went down this frame.</summary>
+    public bool GamepadStartPressed => WasPressed(PadButton.Start);
+
+    /// <summary>
+    /// False while the game's window is not the one the player is using (another window took the focus, or it
+    /// is minimised). The input source sets it every frame; a headless game always has it.
+    /// </summary>
+    public bool WindowFocused { get; set; } = true;
 
     /// <summary>Text typed this frame, in order (letters, digits, any script).</summary>
     public string TypedText => typed.ToString();
@@ -57,9 +69,26 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => released[(int)key];
 
+    public bool IsHeld(PadButton button) => padHeld[(int)button];
+
+    /// <summary>True when the gamepad button went down during this frame.</summary>
+    public bool WasPressed(PadButton button) => padPressed[(int)button];
+
+    /// <summary>Sets whether a gamepad button is held; going down records a press for this frame.</summary>
+    public void SetPad(PadButton button, bool isHeld)
+    {
+        var i = (int)button;
+        if (isHeld && !padHeld[i])
+        {
+            padPressed[i] = true;
+        }
+
+        padHeld[i] = isHeld;
+    }
+
     /// <summary>
-    /// A named input axis, −1 to 1. "Horizontal": Right / D and stick right give +1, Left / A and stick left
-    /// give −1; the gamepad triggers count as the pedals. Unknown names read 0.
+    /// A named input axis, −1 to 1. "Horizontal": Right / D, the D-pad's right and stick right give +1, Left / A,
+    /// the D-pad's left and stick left give −1; the gamepad triggers count as the pedals. Unknown names read 0.
     /// </summary>
     public float GetAxis(string name)
     {
@@ -69,12 +98,12 @@ public sealed class InputState
         }
 
         var value = 0f;
-        if (IsHeld(Key.Right) || IsHeld(Key.D))
+        if (IsHeld(Key.Right) || IsHeld(Key.D) || IsHeld(PadButton.DpadRight))
         {
             value += 1f;
         }
 
-        if (IsHeld(Key.Left) || IsHeld(Key.A))
+        if (IsHeld(Key.Left) || IsHeld(Key.A) || IsHeld(PadButton.DpadLeft))
         {
             value -= 1f;
         }
@@ -91,8 +120,7 @@ public sealed class InputState
         typed.Clear();
         PastedText = null;
         Wheel = 0;
-        GamepadConfirmPressed = false;
-        GamepadStartPressed = false;
+        Array.Clear(padPressed);
         for (var i = 0; i < PointerCount; i++)
         {
             pointers[i].WentDown = false;
@@ -131,6 +159,21 @@ public sealed class InputState
     /// <summary>The first pointer, or a pointer far off the canvas when there is none.</summary>
     public PointerState PrimaryPointer =>
         PointerCount > 0 ? pointers[0] : new PointerState { Position = new Vector2(-10000, -10000) };
+}
+
+/// <summary>The gamepad buttons the game reads, by their place on a standard pad (A is the lower face button).</summary>
+public enum PadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    Start,
+    Back,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
 }
 
 /// <summary>The kinds of input device.</summary>

@@ -10,15 +10,23 @@ public sealed class ScriptedInput : IInputSource
 {
     // Listed once: Enum.GetValues makes a new array on every call, and polling runs every frame.
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
 
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> taps = [];
+    private readonly HashSet<PadButton> padHeld = [];
+    private readonly HashSet<PadButton> padTaps = [];
     private string typed = string.Empty;
     private string? paste;
     private PointerState? pointer;
     private bool pointerWasDown;
 
     public float StickX { get; set; }
+
+    public float StickY { get; set; }
+
+    /// <summary>Whether the window has the focus; false plays the player switching to another window.</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public float RightTrigger { get; set; }
 
@@ -28,10 +36,19 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(Key key) => held.Remove(key);
 
+    public void Hold(PadButton button) => padHeld.Add(button);
+
+    public void Release(PadButton button) => padHeld.Remove(button);
+
+    /// <summary>Presses the gamepad button for exactly the next frame.</summary>
+    public void Tap(PadButton button) => padTaps.Add(button);
+
     public void ReleaseAll()
     {
         held.Clear();
+        padHeld.Clear();
         StickX = 0;
+        StickY = 0;
         RightTrigger = 0;
         LeftTrigger = 0;
     }
@@ -61,6 +78,12 @@ public sealed class ScriptedInput : IInputSource
         }
 
         taps.Clear();
+        foreach (var button in AllButtons)
+        {
+            state.SetPad(button, padHeld.Contains(button) || padTaps.Contains(button));
+        }
+
+        padTaps.Clear();
         if (typed.Length > 0)
         {
             state.AddTypedText(typed);
@@ -70,6 +93,8 @@ public sealed class ScriptedInput : IInputSource
         state.PastedText = paste;
         paste = null;
         state.StickX = StickX;
+        state.StickY = StickY;
+        state.WindowFocused = WindowFocused;
         state.RightTrigger = RightTrigger;
         state.LeftTrigger = LeftTrigger;
         if (pointer is { } p)

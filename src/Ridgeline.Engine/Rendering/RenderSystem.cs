@@ -178,6 +178,8 @@ public sealed class RenderSystem : IEngineSystem
                 uiElements.Add(e);
             }
         }
+
+        UiLayers.Sort(uiElements);
     }
 
     /// <summary>The world drawables that show something in the view, each with its drawing order: sort order

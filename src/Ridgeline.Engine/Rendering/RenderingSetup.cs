@@ -5,7 +5,8 @@ namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
 /// Puts the drawing and the user interface's pointer input into a runtime: the <see cref="DisplaySettings"/>
-/// and <see cref="ScreenLayout"/> services, the <see cref="UiInputSystem"/> and the <see cref="RenderSystem"/>.
+/// and <see cref="ScreenLayout"/> services, the <see cref="UiInputSystem"/>, the <see cref="UiNavigator"/>
+/// and the <see cref="RenderSystem"/>.
 /// The desktop passes its raylib device, the headless host a <see cref="RecordingRenderDevice"/>.
 /// </summary>
 public static class RenderingSetup
@@ -20,6 +21,9 @@ public static class RenderingSetup
         var ui = new UiInputSystem(runtime);
         runtime.SetService(ui);
         runtime.AddSystem(ui);
+        var navigator = new UiNavigator(runtime, ui);
+        runtime.SetService(navigator);
+        runtime.AddSystem(navigator);
         var render = new RenderSystem(runtime, device, settings, layout);
         runtime.SetService(render);
         runtime.AddSystem(render);

@@ -32,8 +32,14 @@ public sealed class Button : UiElement
     /// <summary>True while a pointer holds it down.</summary>
     public bool IsHeld { get; private set; }
 
-    /// <summary>True while a pointer hovers over it.</summary>
-    public bool IsHovered { get; set; }
+    /// <summary>The focus lands here first when its screen shows (Play, Choose, Start, Retry).</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Esc and the gamepad's B click it while it can be reached: the screen's Back, a dialog's No or Close.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>An arrow (Left or Right) that clicks it while it can be reached, instead of moving the focus: a carousel's arrows.</summary>
+    public NavDirection ArrowKey { get; set; }
 
     /// <summary>Presses and releases at once, as a tap on it does.</summary>
     public void Click()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.UI;
@@ -7,8 +6,8 @@ namespace Ridgeline.Engine.UI;
 /// <summary>
 /// A horizontal strip of cells (the garage's car and level grids): its active child objects are the cells,
 /// laid side by side from its left edge and clipped to its rectangle. The player scrolls it by dragging with
-/// the mouse or a finger, with the wheel over it, or with the Left / Right arrow keys; after a drag it
-/// glides to the nearest cell. Layout runs in the late per-frame work on real time, so it scrolls while the
+/// the mouse or a finger, with the wheel over it, or with the Left / Right arrows (the <see cref="UiNavigator"/>
+/// steps it); after a drag it glides to the nearest cell. Layout runs in the late per-frame work on real time, so it scrolls while the
 /// game is paused too.
 /// </summary>
 public sealed class ScrollStrip : UiElement
@@ -29,7 +28,7 @@ public sealed class ScrollStrip : UiElement
     /// <summary>Space before the first cell and after the last, canvas pixels.</summary>
     public float Padding { get; set; } = 28;
 
-    /// <summary>The arrow keys scroll it by one cell.</summary>
+    /// <summary>The Left / Right arrows (and the gamepad's D-pad and stick) scroll it by one cell while nothing covers it; the <see cref="UiNavigator"/> does it.</summary>
     public bool KeyboardScroll { get; set; } = true;
 
     /// <summary>Background fill; transparent draws none.</summary>
@@ -141,18 +140,6 @@ public sealed class ScrollStrip : UiElement
 
     protected internal override void OnLateFrame()
     {
-        if (KeyboardScroll && !dragging)
-        {
-            if (Input.WasPressed(Key.Right))
-            {
-                ScrollBy(1);
-            }
-            else if (Input.WasPressed(Key.Left))
-            {
-                ScrollBy(-1);
-            }
-        }
-
         if (!dragging)
         {
             // Ease toward the resting place: about 90 % of the way in a fifth of a second.

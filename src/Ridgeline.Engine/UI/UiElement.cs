@@ -22,6 +22,23 @@ public abstract class UiElement : Component
     /// <summary>Stops a pointer from reaching the elements behind, without reacting to it itself (panels).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may land on it (buttons, toggles, sliders and text boxes that take
+    /// input). Controls that the arrow keys stand in for (pedals, the cells of a strip) say false; the mouse
+    /// still lights them.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while it holds the focus: the one control drawn highlighted, whether the keyboard, the
+    /// gamepad or the mouse put it there. The <see cref="UiNavigator"/> sets it.</summary>
+    public bool HasFocus { get; internal set; }
+
+    /// <summary>
+    /// Drawing and hit-testing layer: lower layers draw first and lie below. Within a layer, elements keep their
+    /// creation order. Advertisement banners use a layer below 0 so every dialog and dim covers them.
+    /// </summary>
+    public int DrawLayer { get; set; }
+
     /// <summary>The element's rectangle on the canvas: top-left corner and size, scale applied.</summary>
     public (Vector2 TopLeft, Vector2 Size) CanvasRect
     {

@@ -11,7 +11,8 @@ namespace Ridgeline.Engine.UI;
 /// follow a drag, toggles flip on a click, a text input takes focus on a click and then the typed text,
 /// backspace (repeating while held), Ctrl+V and Enter; a scroll strip scrolls by drag (a press that moves
 /// sideways more than <see cref="DragThreshold"/> becomes a drag and lets go of the button it began on) or
-/// by the wheel. The mouse hovering a button lights it. Several pointers work at once (both pedals).
+/// by the wheel. Several pointers work at once (both pedals). Which control is lit (under the mouse or
+/// reached by the keys) is the <see cref="UiNavigator"/>'s to say.
 /// </summary>
 public sealed class UiInputSystem : IEngineSystem
 {
@@ -25,7 +26,6 @@ public sealed class UiInputSystem : IEngineSystem
     private readonly RunningComponents<UiElement> running;
     private readonly List<UiElement> elements = new(UiElement.ScreenRoom);
     private readonly Capture[] captures = new Capture[InputState.MaxPointers];
-    private Button? hovered;
     private float backspaceHeld;
     private float nextRepeat;
 
@@ -41,12 +41,15 @@ public sealed class UiInputSystem : IEngineSystem
     /// <summary>True while a text input takes the keyboard, so letter shortcuts can stand aside.</summary>
     public bool KeyboardCaptured => Focused is not null;
 
+    /// <summary>True when a text input had the keyboard as this frame began: its Enter, Esc and Space were
+    /// the text box's, even if it let go of the keyboard since.</summary>
+    public bool KeyboardTakenThisFrame { get; private set; }
+
     public void AfterPhysics()
     {
         var input = runtime.Input;
         Collect();
         Pointers(input);
-        Hover(input);
         Wheel(input);
         Keyboard(input);
     }
@@ -93,6 +96,8 @@ public sealed class UiInputSystem : IEngineSystem
                 elements.Add(e);
             }
         }
+
+        UiLayers.Sort(elements);
     }
 
     private UiElement? Hit(Vector2 p)
@@ -290,35 +295,6 @@ public sealed class UiInputSystem : IEngineSystem
         slider.Value = slider.MinValue + (f * (slider.MaxValue - slider.MinValue));
     }
 
-    private void Hover(InputState input)
-    {
-        Button? now = null;
-        foreach (var p in input.Pointers)
-        {
-            // Only a pointer that floats (the mouse) hovers; a touch shows its press instead.
-            if (p.Id == 0 && !p.IsDown)
-            {
-                now = Hit(p.Position) as Button;
-            }
-        }
-
-        if (now == hovered)
-        {
-            return;
-        }
-
-        if (hovered is not null)
-        {
-            hovered.IsHovered = false;
-        }
-
-        hovered = now;
-        if (now is not null)
-        {
-            now.IsHovered = true;
-        }
-    }
-
     private void Wheel(InputState input)
     {
         if (input.Wheel == 0 || input.PointerCount == 0)
@@ -333,6 +309,7 @@ public sealed class UiInputSystem : IEngineSystem
     private void Keyboard(InputState input)
     {
         var focused = Focused;
+        KeyboardTakenThisFrame = focused is not null;
         if (focused is null)
         {
             return;

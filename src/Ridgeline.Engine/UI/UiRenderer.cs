@@ -17,6 +17,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 
     private static readonly Color OutlineColor = new(0.04f, 0.06f, 0.1f, 0.85f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.32f);
+    private static readonly Color FocusColor = new(1f, 0.86f, 0.3f, 0.95f);
 
     private readonly UiShapes shapes = new(batch);
     private IRenderDevice device = null!;
@@ -224,7 +225,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         {
             body = new Color(body.R * 0.8f, body.G * 0.8f, body.B * 0.8f, body.A);
         }
-        else if (b.IsHovered)
+        else if (b.HasFocus)
         {
             body = Color.Lerp(body, Color.White, 0.14f) with { A = body.A };
         }
@@ -241,9 +242,10 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 
             // Lit from above: the face runs from a lighter top to the colour itself.
             Gradient(face, radius, Fade(Color.Lerp(body, Color.White, 0.22f) with { A = body.A }, alpha), Fade(body, alpha));
-            if (b.IsHovered && b.Interactable)
+            if (b.HasFocus && b.Interactable)
             {
                 Border(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
+                FocusRing(face, radius, alpha);
             }
         }
 
@@ -279,6 +281,11 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
     {
         var k = canvas.Scale;
         var f = Math.Clamp(s.Fraction, 0, 1);
+        if (s.HasFocus)
+        {
+            FocusRing(r, r.Height / 2, alpha);
+        }
+
         if (s.Draggable)
         {
             // A thin track with a knob: a control to drag.
@@ -309,11 +316,28 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         }
     }
 
+    /// <summary>
+    /// The focus: a bright ring a little outside the control, breathing slowly on real time, so the player
+    /// always sees which control Enter or the gamepad's A will press.
+    /// </summary>
+    private void FocusRing(RectF r, float radius, float alpha)
+    {
+        var k = canvas.Scale;
+        var pulse = 0.8f + (0.2f * MathF.Sin((float)(seconds * 5)));
+        var outset = 7 * k;
+        Border(r.Inflate(outset), FocusColor.WithAlpha(FocusColor.A * pulse * alpha), MathF.Max(2, 4 * k), radius + outset);
+    }
+
     private void ToggleShape(Toggle t, RectF r, float alpha)
     {
         var h = MathF.Min(r.Height, 64 * canvas.Scale);
         var w = h * 1.85f;
         var pill = new RectF(r.Right - w, r.Center.Y - (h / 2), w, h);
+        if (t.HasFocus)
+        {
+            FocusRing(pill, h / 2, alpha);
+        }
+
         if (t.Text.Length > 0)
         {
             var textRect = new RectF(r.X, r.Y, r.Width - w - (16 * canvas.Scale), r.Height);
@@ -332,6 +356,11 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         var k = canvas.Scale;
         var radius = 14 * k;
         Rect(r, Fade(input.BackColor, alpha), radius);
+        if (input.HasFocus && !input.IsFocused)
+        {
+            FocusRing(r, radius, alpha);
+        }
+
         var border = input.IsFocused ? Color.FromHex(0x3498DB) : Color.FromHex(0x85929E);
         Border(r, Fade(border, alpha), (input.IsFocused ? 4 : 2) * k, radius);
         var pad = 18 * k;

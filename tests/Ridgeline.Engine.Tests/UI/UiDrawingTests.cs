@@ -180,7 +180,7 @@ public class UiDrawingTests
         host.Frame();
 
         Assert.True(held > resting + 2, $"{held} vs {resting}");
-        Assert.True(play.IsHovered);
+        Assert.True(play.HasFocus);
         Assert.Contains(host.Screen.Commands.ToArray(), c => c.Kind == DrawKind.Triangles && c.Color.R == 1 && c.Color.G == 1 && c.Color.A > 0.5f);
     }
 

@@ -201,21 +201,6 @@ public class UiInputTests
     }
 
     [Fact]
-    public void The_mouse_hovering_a_button_lights_it_until_it_leaves()
-    {
-        var host = new GameHost();
-        var (_, button) = EventButton(host, "Play", new Vector2(500, 500));
-
-        host.Input.SetPointer(new Vector2(510, 490), down: false);
-        host.Frame();
-        Assert.True(button.IsHovered);
-
-        host.Input.SetPointer(new Vector2(1500, 100), down: false);
-        host.Frame();
-        Assert.False(button.IsHovered);
-    }
-
-    [Fact]
     public void Two_pointers_hold_two_pedals_at_once()
     {
         var host = new GameHost();

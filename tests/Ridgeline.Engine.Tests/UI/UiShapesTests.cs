@@ -48,7 +48,7 @@ public class UiShapesTests
                 rt.FindByName("Panel0")!.Get<Panel>()!.Color = Color.FromHex(0x336699);
                 break;
             case "the button is hovered":
-                rt.FindByName("Button")!.Get<Button>()!.IsHovered = true;
+                rt.FindByName("Button")!.Get<Button>()!.HasFocus = true;
                 break;
             case "a panel in the middle is hidden":
                 rt.FindByName("Panel1")!.SetActive(false);
