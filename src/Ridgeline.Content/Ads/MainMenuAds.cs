@@ -66,7 +66,9 @@ internal static class MainMenuAds
         grant.startScore = amount;
         grant.CoinsTXT = coins;
         var notice = box.Add<RewardNotice>();
-        ui.Button("RewardOkButton", box, 960, 715, 300, 100, "OK", MainMenuLook.Go, notice.Close, 52);
+        var ok = ui.Button("RewardOkButton", box, 960, 715, 300, 100, "OK", MainMenuLook.Go, notice.Close, 52);
+        ok.IsDefault = true;
+        ok.IsCancel = true;
 
         // Hidden last, once its grant is on it: the grant pays when a reward first shows the box.
         box.SetActive(false);

@@ -34,6 +34,9 @@ internal static class LevelSceneHud
         AddRecord(ui, root, manager);
         var pause = ui.Button("PauseButton", root, 1846, 66, 104, 104, string.Empty, LevelSceneLook.Quiet, 54);
         pause.Icon = Art.Icons.Pause;
+
+        // Esc and Start pause a run; the keys never rest on the HUD, so the arrows only drive.
+        pause.Focusable = false;
         var (gas, brake) = AddPedals(ui, root, pedals);
         AddAwardBox(ui, root, manager);
         return new LevelHud(root, distanceBar, pause, gas, brake);
@@ -92,11 +95,13 @@ internal static class LevelSceneHud
         var brake = ui.Button("BrakePedal", root, 180, 890, 260, 280, string.Empty, LevelSceneLook.Stop, 50);
         brake.Icon = Art.Icons.Brake;
         brake.CornerRadius = 44;
+        brake.Focusable = false;
         brake.Pressed += pedals.Brake;
         brake.Released += pedals.ReleaseGasBrake;
         var gas = ui.Button("GasPedal", root, 1740, 890, 260, 280, string.Empty, LevelSceneLook.Go, 56);
         gas.Icon = Art.Icons.Gas;
         gas.CornerRadius = 44;
+        gas.Focusable = false;
         gas.Pressed += pedals.Gas;
         gas.Released += pedals.ReleaseGasBrake;
         return (gas, brake);

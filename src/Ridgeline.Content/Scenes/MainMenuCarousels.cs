@@ -44,8 +44,10 @@ internal sealed partial class MainMenuScreens
         select.currentItemImage = current;
         select.currentAnimator = StepAnimator(current.GameObject, new Vector3(960, 515, 0));
 
-        ui.Button(prefix + "PrevButton", screen, 110, 545, 120, 180, "<", MainMenuLook.Action, select.PrevCar, 80);
-        ui.Button(prefix + "NextButton", screen, 1810, 545, 120, 180, ">", MainMenuLook.Action, select.NextCar, 80);
+        var prev = ui.Button(prefix + "PrevButton", screen, 110, 545, 120, 180, "<", MainMenuLook.Action, select.PrevCar, 80);
+        prev.ArrowKey = NavDirection.Left;
+        var next = ui.Button(prefix + "NextButton", screen, 1810, 545, 120, 180, ">", MainMenuLook.Action, select.NextCar, 80);
+        next.ArrowKey = NavDirection.Right;
         var name = ui.Text(prefix + "NameText", screen, 960, 762, string.Empty, 56, width: 900);
 
         var owned = ui.Text(prefix + "OwnedText", screen, 960, 880, "Owned", 44, MainMenuLook.Go, width: 600);
@@ -58,12 +60,14 @@ internal sealed partial class MainMenuScreens
         select.lockIcon = locked;
         screen.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
 
-        ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56);
+        ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56).IsDefault = true;
 
         var caption = screen.Add<CarouselCaption>();
         caption.Carousel = select;
         caption.Names = names;
         caption.NameLabel = name;
+        caption.PrevArrow = prev;
+        caption.NextArrow = next;
         return select;
     }
 

@@ -77,8 +77,9 @@ internal sealed partial class MainMenuScreens
             ui.Runtime.Create(prefix + "EndSpacer" + i, stripObject);
         }
 
-        ui.Text(prefix + "GridHint", screen, 960, 800, "Drag, scroll or use the arrow keys", 32, MainMenuLook.SoftText, width: 900);
+        ui.Text(prefix + "GridHint", screen, 960, 800, "Drag, scroll, or use the arrow keys or the D-pad", 32, MainMenuLook.SoftText, width: 900);
         var action = ui.Button(prefix + "GridActionButton", screen, 960, 930, 460, 110, "Choose", MainMenuLook.Go, () => grid.Buy(grid.id), 56);
+        action.IsDefault = true;
         var controls = screen.Add<GridControls>();
         controls.Grid = grid;
         controls.Strip = strip;
@@ -98,6 +99,9 @@ internal sealed partial class MainMenuScreens
         // The whole card is a button: a tap brings that cell to the middle.
         var card = ui.Button(prefix + "Cell" + index + "Button", cell, 0, 0, CellWidth, 420, string.Empty, MainMenuLook.CardLight, () => strip.ScrollTo(index));
         card.CornerRadius = 26;
+
+        // The arrows scroll the strip, so the keys never stop on a cell; the mouse still lights it.
+        card.Focusable = false;
         ui.Picture(prefix + "Cell" + index + "Image", cell, 0, -70, CellWidth - 24, 158, portrait);
         ui.Text(prefix + "Cell" + index + "Name", cell, 0, 60, name, 34, width: CellWidth - 20);
         var owned = ui.Text(prefix + "Cell" + index + "Owned", cell, 0, 140, "Owned", 32, MainMenuLook.Go, width: CellWidth - 20);

@@ -112,7 +112,7 @@ public static class MainMenuScene
     {
         ui.Text("TitleText", main, 960, 230, "RIDGELINE", 150, MainMenuLook.Text, width: 1400);
         ui.Text("TaglineText", main, 960, 340, "Drive far. Mind the fuel. Keep your head up.", 40, MainMenuLook.Ink, width: 1400).Outline = false;
-        ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72);
+        ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72).IsDefault = true;
         ui.Button("GarageButton", main, 960, 665, 560, 115, "Garage", MainMenuLook.Action, () => screens.Open(main, screens.CarGrid), 56);
         ui.Button("SettingsButton", main, 960, 810, 560, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 56);
         ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);

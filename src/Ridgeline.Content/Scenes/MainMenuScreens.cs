@@ -112,7 +112,9 @@ internal sealed partial class MainMenuScreens(
         ui.Text("ShopOfferTitle", offer, 960, 450, "Not enough coins", 64, width: 860);
         ui.Text("ShopOfferText", offer, 960, 530, "Drive a run to collect more, or watch a short ad for free coins.", 32, MainMenuLook.SoftText, width: 860);
         watch = ui.Button("OfferWatchAdButton", offer, 960, 650, 560, 104, "Watch ad for coins", MainMenuLook.Gold, () => { }, 44);
-        ui.Button("OfferCloseButton", offer, 960, 770, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
+        var close = ui.Button("OfferCloseButton", offer, 960, 770, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
+        close.IsCancel = true;
+        close.IsDefault = true;
         return offer;
     }
 
@@ -144,11 +146,14 @@ internal sealed partial class MainMenuScreens(
         ui.Text("DeleteQuestion", dialog, 960, 450, "Delete all saved progress?", 56, width: 860);
         ui.Text("DeleteHint", dialog, 960, 525, "Coins, cars, levels and upgrades are lost. (Y / N)", 30, MainMenuLook.SoftText, width: 860);
         ui.Button("DeleteYesButton", dialog, 780, 650, 300, 100, "Yes", MainMenuLook.Danger, tools.ConfirmDeleteAll, 48);
-        ui.Button("DeleteNoButton", dialog, 1140, 650, 300, 100, "No", MainMenuLook.Quiet, tools.CancelDeleteAll, 48);
+        // No is where the focus starts: Enter pressed by habit must not wipe the save.
+        var no = ui.Button("DeleteNoButton", dialog, 1140, 650, 300, 100, "No", MainMenuLook.Quiet, tools.CancelDeleteAll, 48);
+        no.IsCancel = true;
+        no.IsDefault = true;
         return dialog;
     }
 
     /// <summary>The Back button every screen has, top left.</summary>
     private void BackButton(string name, GameObject screen, GameObject to) =>
-        ui.Button(name, screen, 150, 70, 220, 84, "Back", MainMenuLook.Quiet, () => Open(screen, to), 40);
+        ui.Button(name, screen, 150, 70, 220, 84, "Back", MainMenuLook.Quiet, () => Open(screen, to), 40).IsCancel = true;
 }

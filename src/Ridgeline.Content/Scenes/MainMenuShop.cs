@@ -33,7 +33,7 @@ internal sealed partial class MainMenuScreens
         (upgrade.SuspensionTXT, upgrade.priceSuspensionTXT) = UpgradeRow("Suspension", "Suspension", 626, MainMenuLook.SuspensionIcon, upgrade.SuspensionUpgrade);
         (upgrade.FuelTXT, upgrade.priceFuelTXT) = UpgradeRow("Fuel", "Fuel tank", 774, MainMenuLook.FuelIcon, upgrade.FuelUpgrade);
 
-        ui.Button("StartButton", Shop, 1400, 965, 520, 124, "Start", MainMenuLook.Go, upgrade.StartGame, 64);
+        ui.Button("StartButton", Shop, 1400, 965, 520, 124, "Start", MainMenuLook.Go, upgrade.StartGame, 64).IsDefault = true;
         BackButton("ShopBackButton", Shop, main);
 
         var refresh = Shop.Add<ShopRefresh>();

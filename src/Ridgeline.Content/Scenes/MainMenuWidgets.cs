@@ -17,6 +17,11 @@ internal sealed class CarouselCaption : Component
 
     public Label NameLabel { get; set; } = null!;
 
+    /// <summary>The arrows: each looks disabled (and takes no press) at its end of the list.</summary>
+    public Button PrevArrow { get; set; } = null!;
+
+    public Button NextArrow { get; set; } = null!;
+
     protected override void OnStart() => started = true;
 
     // A carousel shown again keeps its index; an item bought on the grid since then must not look locked.
@@ -32,6 +37,8 @@ internal sealed class CarouselCaption : Component
     protected override void OnFrame()
     {
         var index = Carousel.CurrentIndex;
+        PrevArrow.Interactable = index > 0;
+        NextArrow.Interactable = index < Carousel.itemIcons.Length - 1;
         if (index != shownIndex)
         {
             shownIndex = index;

@@ -16,6 +16,10 @@ internal sealed class AdPresenter(GameRuntime runtime)
     /// <summary>Canvas pixels per density-independent point: a 320 × 50 banner is 768 × 120 on the canvas.</summary>
     public const float PointScale = 2.4f;
 
+    /// <summary>The banners' drawing layer: below the game's own interface, so a dialog's dim and the
+    /// interstitial's backdrop cover them and take the pointer before they can.</summary>
+    public const int BannerLayer = -1;
+
     public const float CanvasWidth = 1920;
     public const float CanvasHeight = 1080;
 
@@ -57,6 +61,9 @@ internal sealed class AdPresenter(GameRuntime runtime)
         button.CornerRadius = 14;
         button.Clicked += clicked;
 
+        // The banner lies under every dialog and dim of the game, and the keys never stop on it.
+        button.Focusable = false;
+
         var pictureWidth = 0f;
         var pictureHeight = height - 24;
         if (creative.Picture is { } picture)
@@ -73,6 +80,14 @@ internal sealed class AdPresenter(GameRuntime runtime)
         var textWidth = left + width - 20 - textLeft;
         AddText(root, "AdBannerHeadline", creative.Headline, new Vector2(textLeft, centre.Y - 20), textWidth, 36, Color.White);
         AddText(root, "AdBannerAction", creative.CallToAction, new Vector2(textLeft, centre.Y + 26), textWidth, 26, Color.FromHex(0xF8F9F9)).Outline = false;
+
+        foreach (var child in root.Children)
+        {
+            if (child.Get<UiElement>() is { } element)
+            {
+                element.DrawLayer = BannerLayer;
+            }
+        }
 
         slot.Owner = owner;
         slot.Root = root;
@@ -148,6 +163,8 @@ internal sealed class AdPresenter(GameRuntime runtime)
         var bottomRow = panelTop + panelHeight - 36 - (buttonSize.Y / 2);
         var close = Add<Button>(root, "AdCloseButton", new Vector2(panelLeft + panelWidth - 40 - (buttonSize.X / 2), bottomRow), buttonSize);
         close.Text = kind == AdCardKind.Rewarded ? "Skip" : "Close";
+        close.IsCancel = true;
+        close.IsDefault = true;
         close.Color = kind == AdCardKind.Rewarded ? Color.FromHex(0x566573) : creative.Accent;
         var rowWidth = panelWidth - 80 - buttonSize.X - 30;
 

@@ -5,7 +5,8 @@ namespace Ridgeline.Game.Run;
 
 /// <summary>
 /// Esc and the gamepad's start button toggle the pause menu: they pause a running level and resume a paused
-/// one. A run that stopped by a loss or a win stays stopped; its menu's buttons go on from there.
+/// one; the gamepad's B resumes a paused one too (it is the pad's way back). A run that stopped by a loss or a
+/// win stays stopped; its menu's buttons go on from there.
 /// </summary>
 public sealed class PauseKeys : Component
 {
@@ -13,6 +14,12 @@ public sealed class PauseKeys : Component
 
     protected override void OnFrame()
     {
+        if (pause.IsPaused && Input.WasPressed(PadButton.B))
+        {
+            pause.Resume();
+            return;
+        }
+
         if (!Input.WasPressed(Key.Escape) && !Input.GamepadStartPressed)
         {
             return;
