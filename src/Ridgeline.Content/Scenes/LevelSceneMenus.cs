@@ -6,8 +6,8 @@ using Ridgeline.Game.Run;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// The level's menus over the game: the finish banner, pause (Resume, Retry, Exit), lost and won (Retry,
-/// Exit), and the waiting text that Exit shows while the main menu loads. Made after the HUD so they draw
+/// The level's menus over the game: the finish banner, pause (Resume, Retry, Exit), lost and won (why, the
+/// run's summary, Retry, Exit), and the waiting text that Exit shows while the main menu loads. Made after the HUD so they draw
 /// on top of it, the waiting text last of all.
 /// </summary>
 internal static class LevelSceneMenus
@@ -17,8 +17,8 @@ internal static class LevelSceneMenus
         // The finish banner first, so that the win menu that follows it covers it.
         var finish = FinishBanner(ui);
         pause.PauseMen = PauseMenu(ui, pause);
-        manager.youLostMenu = EndMenu(ui, pause, "Lost", "You Lost", "The run is over", LevelSceneLook.Lose);
-        manager.youWinMenu = EndMenu(ui, pause, "Win", "You Win!", "Level complete", LevelSceneLook.Win);
+        manager.youLostMenu = EndMenu(ui, manager, pause, "Lost", "You Lost", RunSummary.OutOfFuelText, LevelSceneLook.Lose, lost: true);
+        manager.youWinMenu = EndMenu(ui, manager, pause, "Win", "You Win!", "Level complete", LevelSceneLook.Win, lost: false);
         pause.loadingText = ui.Text("LoadingText", ui.Group("Loading"), 960, 1000, string.Empty, 48, LevelSceneLook.Text, TextAlign.Center, 800);
         return finish;
     }
@@ -29,23 +29,49 @@ internal static class LevelSceneMenus
         ui.Dim("PauseDim", menu);
         ui.Card("PauseCard", menu, 960, 540, 640, 600, LevelSceneLook.Card);
         ui.Text("PauseTitle", menu, 960, 330, "Paused", 76, LevelSceneLook.Text);
-        WithIcon(ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go), Art.Icons.Play).Clicked += pause.Resume;
+        var resume = WithIcon(ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go), Art.Icons.Play);
+        resume.IsDefault = true;
+        resume.Clicked += pause.Resume;
         WithIcon(ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action), Art.Icons.Retry).Clicked += pause.Retry;
         WithIcon(ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
         return menu;
     }
 
-    /// <summary>The lost or won menu: a title, a line under it, Retry and Exit.</summary>
-    private static GameObject EndMenu(LevelSceneUi ui, Pause pause, string name, string title, string line, Color accent)
+    /// <summary>
+    /// The lost or won menu: a title, a line under it (why the run was lost, or "Level complete"), the run's
+    /// summary (one row per <see cref="RunSummary.Lines"/> entry), Retry and Exit. The card grows with the rows.
+    /// </summary>
+    private static GameObject EndMenu(LevelSceneUi ui, GameManager manager, Pause pause, string name, string title, string line, Color accent, bool lost)
     {
+        const float rowHeight = 58;
+        var rows = RunSummary.Lines.Length;
+        var height = 600 + (rows * rowHeight);
+        var top = 540 - (height / 2);
         var menu = ui.Group(name + "Menu", active: false);
         ui.Dim(name + "Dim", menu);
-        ui.Card(name + "Card", menu, 960, 540, 700, 560, LevelSceneLook.Card).BorderColor = accent;
-        ui.Fill(name + "Stripe", menu, 960, 282, 700, 12, accent, 6);
-        ui.Text(name + "Title", menu, 960, 370, title, 84, accent);
-        ui.Text(name + "Line", menu, 960, 460, line, 38, LevelSceneLook.SoftText);
-        WithIcon(ui.Button(name + "RetryButton", menu, 960, 590, 480, 104, "Retry", LevelSceneLook.Go), Art.Icons.Retry).Clicked += pause.Retry;
-        WithIcon(ui.Button(name + "ExitButton", menu, 960, 720, 480, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
+        ui.Card(name + "Card", menu, 960, 540, 700, height, LevelSceneLook.Card).BorderColor = accent;
+        ui.Fill(name + "Stripe", menu, 960, top + 22, 700, 12, accent, 6);
+        ui.Text(name + "Title", menu, 960, top + 110, title, 84, accent);
+        var reason = ui.Text(name + "Line", menu, 960, top + 200, line, 38, LevelSceneLook.SoftText);
+
+        var summary = menu.Add<RunSummary>();
+        summary.Manager = manager;
+        summary.Reason = lost ? reason : null;
+        summary.Values = new Label[rows];
+        var y = top + 275;
+        for (var i = 0; i < rows; i++, y += rowHeight)
+        {
+            ui.Fill(name + "SummaryRow" + i, menu, 960, y, 540, rowHeight - 8, LevelSceneLook.Pill, 16);
+            ui.Text(name + "SummaryCaption" + i, menu, 850, y, RunSummary.Lines[i].Caption, 32, LevelSceneLook.SoftText, TextAlign.Left, 280);
+            summary.Values[i] = ui.Text(name + "SummaryValue" + i, menu, 1070, y, string.Empty, 38, LevelSceneLook.Text, TextAlign.Right, 280);
+        }
+
+        // Retry holds the focus, so Enter (or the gamepad's A) goes again at once.
+        var buttons = y + 40;
+        var retry = WithIcon(ui.Button(name + "RetryButton", menu, 960, buttons, 480, 104, "Retry", LevelSceneLook.Go), Art.Icons.Retry);
+        retry.IsDefault = true;
+        retry.Clicked += pause.Retry;
+        WithIcon(ui.Button(name + "ExitButton", menu, 960, buttons + 130, 480, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
         return menu;
     }
 

@@ -77,6 +77,7 @@ public sealed class GameManager : Component
 
     private float fuelPerTick = DefaultFuelPerTick;
     private int coins;
+    private int startCoins;
 
     /// <summary>Played on every coin or fuel addition; optional.</summary>
     public AudioSource? coinSound;
@@ -128,6 +129,12 @@ public sealed class GameManager : Component
 
     /// <summary>The coin balance this run holds (the whole saved balance plus this run's additions).</summary>
     public int Coins => coins;
+
+    /// <summary>Coins this run has added so far (pickups and awards), for the end-of-run summary.</summary>
+    public int CoinsEarned => (int)Math.Clamp((long)coins - startCoins, int.MinValue, int.MaxValue);
+
+    /// <summary>The farthest x the car reached in this run (what the distance label shows), world units.</summary>
+    public float FarthestX => farthestX;
 
     /// <summary>How the run stands. A loss after the win at the last milestone still counts as the loss.</summary>
     public RunOutcome Outcome { get; private set; }
@@ -271,6 +278,7 @@ public sealed class GameManager : Component
     private IEnumerator RunSequence()
     {
         coins = Store.GetInt(StateKeys.Coins);
+        startCoins = coins;
         CoinTXT.SetNumber(coins);
 
         // The spawn point makes the car during this first frame.
@@ -379,12 +387,14 @@ public sealed class GameManager : Component
 
     private void Lose(RunOutcome how)
     {
-        youLostMenu.SetActive(true);
-        Time.Scale = 0;
+        // The outcome first: the lost menu says why the run ended as soon as it shows.
         if (Outcome is not (RunOutcome.LostByHead or RunOutcome.LostByFuel or RunOutcome.WonAtLevelLength))
         {
             Outcome = how;
         }
+
+        youLostMenu.SetActive(true);
+        Time.Scale = 0;
     }
 
     private ref bool ReachedFlag(int milestone)
