@@ -39,7 +39,6 @@ internal sealed partial class MainMenuScreens(
     private SettingsMenu settings = null!;
     private TextInput codeBox = null!;
     private Panel settingsCard = null!;
-    private GameObject? shopOffer;
 
     public void BuildAll()
     {
@@ -48,21 +47,6 @@ internal sealed partial class MainMenuScreens(
         BuildCarousels();
         BuildGrids();
         BuildSettings();
-    }
-
-    /// <summary>
-    /// After a delete all: every screen and the shop offer close and the main panel shows, so the next screen
-    /// opened reads the emptied store instead of showing the old progress.
-    /// </summary>
-    public void BackToMainPanel()
-    {
-        foreach (var screen in (GameObject[])[CarCarousel, LevelCarousel, CarGrid, LevelGrid, Shop, Settings])
-        {
-            tools.SetFalse(screen);
-        }
-
-        shopOffer?.SetActive(false);
-        tools.SetTrue(main);
     }
 
     /// <summary>Hides one screen and shows another, as the menu's buttons do.</summary>
@@ -85,8 +69,10 @@ internal sealed partial class MainMenuScreens(
     public MainMenuParts BuildOverlays(BuildSettings build)
     {
         var offer = BuildShopOffer(out var offerWatch);
-        shopOffer = offer;
-        tools.DeletedAll += BackToMainPanel;
+        // After a delete all the menu opens afresh: its start writes the first-run values again (the starter car
+        // and level owned, the settings' defaults, the start grant) before the next click, and every screen
+        // reads the emptied store instead of showing the old progress.
+        tools.DeletedAll += () => tools.LoadLevel(MainMenuScene.Name);
         var loading = BuildLoading();
         var dialog = BuildDeleteDialog();
         carCarousel.shopOffer = offer;

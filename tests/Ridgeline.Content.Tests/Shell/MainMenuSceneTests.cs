@@ -248,10 +248,14 @@ public class MainMenuSceneTests
         host.Click("DeleteNoButton");
         Assert.Equal(coins, Coins(host));
 
-        host.TapKey(Key.H).Click("DeleteYesButton");
-        Assert.Equal(0, Coins(host));
-        Assert.Equal("0", host.Label("CoinsText"));
-        Assert.Equal(string.Empty, host.Store.GetString("FirstRun"));
+        host.Store.SetInt("Car1", 3);
+        host.TapKey(Key.H).Click("DeleteYesButton").Frame();
+
+        // Deleted, then the menu opens afresh as on a first start: the starter values and both grants.
+        Assert.Equal(0, host.Store.GetInt("Car1"));
+        Assert.Equal(2 * EconomySettings.Shipped.StartScore, Coins(host));
+        Assert.Equal(Coins(host).ToString(System.Globalization.CultureInfo.InvariantCulture), host.Label("CoinsText"));
+        Assert.Equal("True", host.Store.GetString("FirstRun"));
     }
 
     [Fact]
