@@ -26,15 +26,22 @@ internal sealed partial class MainMenuScreens
         settings.coinAudio = ui.Toggle("CoinAudioToggle", Settings, 920, 630, _ => settings.SetCoinAudio());
 
         SettingsRow("ResolutionLabel", 735, "Resolution");
-        ChoiceButton("Resolution500Button", 960, 735, "500", () => settings.SetResolution(0));
-        ChoiceButton("Resolution720Button", 1160, 735, "720P", () => settings.SetResolution(1));
-        ChoiceButton("Resolution1080Button", 1360, 735, "1080P", () => settings.SetResolution(2));
+        var marks = Settings.Add<ChosenOptionMarks>();
+        marks.Resolutions =
+        [
+            ChoiceButton("Resolution500Button", 960, 735, "500", () => settings.SetResolution(0)),
+            ChoiceButton("Resolution720Button", 1160, 735, "720P", () => settings.SetResolution(1)),
+            ChoiceButton("Resolution1080Button", 1360, 735, "1080P", () => settings.SetResolution(2)),
+        ];
         settings.currentResolution = ui.Text("ResolutionText", Settings, 1560, 735, string.Empty, 40, MainMenuLook.Gold, width: 200);
 
         SettingsRow("QualityLabel", 840, "Quality");
-        ChoiceButton("QualityLowButton", 960, 840, "Low", () => settings.SetQualityLevel(0));
-        ChoiceButton("QualityMediumButton", 1160, 840, "Medium", () => settings.SetQualityLevel(3));
-        ChoiceButton("QualityHighButton", 1360, 840, "High", () => settings.SetQualityLevel(5));
+        marks.Qualities =
+        [
+            ChoiceButton("QualityLowButton", 960, 840, "Low", () => settings.SetQualityLevel(0)),
+            ChoiceButton("QualityMediumButton", 1160, 840, "Medium", () => settings.SetQualityLevel(3)),
+            ChoiceButton("QualityHighButton", 1360, 840, "High", () => settings.SetQualityLevel(5)),
+        ];
         settings.currentQuality = ui.Text("QualityText", Settings, 1560, 840, string.Empty, 40, MainMenuLook.Gold, width: 200);
 
         // The developer code box: shown only in a build whose settings switch it on.
@@ -61,6 +68,6 @@ internal sealed partial class MainMenuScreens
     private void SettingsRow(string name, float y, string text) =>
         ui.Text(name, Settings, SettingsLabelX, y, text, 44, align: TextAlign.Left, width: 420);
 
-    private void ChoiceButton(string name, float x, float y, string text, Action onClick) =>
+    private Button ChoiceButton(string name, float x, float y, string text, Action onClick) =>
         ui.Button(name, Settings, x, y, 180, 76, text, MainMenuLook.Quiet, onClick, 36);
 }

@@ -46,6 +46,13 @@ public sealed class SettingsMenu : Engine.Core.Component
         _ => null,
     };
 
+    /// <summary>What the quality label says before the player has chosen a level: the level in use then, named
+    /// by the table where it is in it. The renderer's own default lies between Medium and High.</summary>
+    public const string StandardQualityText = "Standard";
+
+    /// <summary>The name of the quality level the renderer draws at: the table's label, else "Standard".</summary>
+    public static string QualityInUseLabel(int level) => QualityLabel(level) ?? StandardQualityText;
+
     public void SetEngineVolume() => Store.SetFloat(StateKeys.EngineVolume, engineVolume.Value);
 
     public void SetMusicVolume() => Store.SetFloat(StateKeys.MusicVolume, musicVolume.Value);
@@ -113,9 +120,22 @@ public sealed class SettingsMenu : Engine.Core.Component
         showDistance.IsOn = YesMarker.IsSet(Store, StateKeys.ShowDistance);
         coinAudio.IsOn = YesMarker.IsSet(Store, StateKeys.CoinAudio);
         ShowLabel(currentResolution, ResolutionLabel(Store.GetInt(StateKeys.Resolution)));
-        ShowLabel(currentQuality, QualityLabel(Store.GetInt(StateKeys.Quality)));
+        ShowQuality();
         engineVolume.Value = Store.GetFloat(StateKeys.EngineVolume);
         musicVolume.Value = Store.GetFloat(StateKeys.MusicVolume);
+    }
+
+    // No level chosen yet (a fresh save): nothing applied one, so the label names the level the renderer
+    // draws at instead of the table's "Low" for an absent key.
+    private void ShowQuality()
+    {
+        if (!Store.HasKey(StateKeys.Quality) && Runtime.GetService<DisplaySettings>() is { } display)
+        {
+            currentQuality.Text = QualityInUseLabel(display.QualityLevel);
+            return;
+        }
+
+        ShowLabel(currentQuality, QualityLabel(Store.GetInt(StateKeys.Quality)));
     }
 
     /// <summary>A label outside its table keeps the text it has.</summary>

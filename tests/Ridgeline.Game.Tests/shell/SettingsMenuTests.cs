@@ -71,22 +71,38 @@ public class SettingsMenuTests
         Assert.True(s.Menu.showDistance.IsOn);
         Assert.True(s.Menu.coinAudio.IsOn);
         Assert.Equal("1080P", s.Menu.currentResolution.Text);
-        Assert.Equal("Low", s.Menu.currentQuality.Text);
+
+        // The first run writes no quality: the label names the one in use, not the table's "Low".
+        Assert.Equal(SettingsMenu.QualityInUseLabel(s.Display.QualityLevel), s.Menu.currentQuality.Text);
+        Assert.NotEqual("Low", s.Menu.currentQuality.Text);
         Assert.Equal(0.74f, s.Menu.engineVolume.Value);
         Assert.Equal(1f, s.Menu.musicVolume.Value);
     }
 
     [Fact]
-    public void An_empty_store_shows_everything_off_and_low()
+    public void An_empty_store_shows_everything_off_and_the_quality_in_use()
     {
         var s = new Screen();
 
         Assert.False(s.Menu.showDistance.IsOn);
         Assert.False(s.Menu.coinAudio.IsOn);
         Assert.Equal("500", s.Menu.currentResolution.Text);
-        Assert.Equal("Low", s.Menu.currentQuality.Text);
+        Assert.Equal(SettingsMenu.QualityInUseLabel(s.Display.QualityLevel), s.Menu.currentQuality.Text);
         Assert.Equal(0f, s.Menu.engineVolume.Value);
         Assert.Equal(0f, s.Menu.musicVolume.Value);
+    }
+
+    [Theory]
+    [InlineData(0, "Low")]
+    [InlineData(3, "Medium")]
+    [InlineData(4, "Standard")]
+    [InlineData(5, "High")]
+    public void Without_a_saved_quality_the_label_names_the_level_the_renderer_draws_at(int inUse, string label)
+    {
+        var s = new Screen(h => h.Display.QualityLevel = inUse);
+
+        Assert.Equal(label, s.Menu.currentQuality.Text);
+        Assert.False(s.Host.Store.HasKey("Quality"));
     }
 
     [Fact]
