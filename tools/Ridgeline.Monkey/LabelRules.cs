@@ -107,7 +107,8 @@ internal sealed class LabelRules
             return $"the settings show the resolution \"{settings.currentResolution.Text}\" but the store holds \"{resolution}\"";
         }
 
-        var quality = SettingsMenu.QualityLabel(store.GetInt(StateKeys.Quality));
+        // Before a quality is saved, the label names the level in use rather than the key's absent value.
+        var quality = store.HasKey(StateKeys.Quality) ? SettingsMenu.QualityLabel(store.GetInt(StateKeys.Quality)) : null;
         return quality is not null && Shows(settings.currentQuality) && settings.currentQuality.Text != quality
             ? $"the settings show the quality \"{settings.currentQuality.Text}\" but the store holds \"{quality}\""
             : null;

@@ -216,7 +216,7 @@ public class MainMenuSceneTests
         host.Click("SettingsButton");
 
         Assert.Equal("1080P", host.Label("ResolutionText"));
-        Assert.Equal("Low", host.Label("QualityText"));
+        Assert.Equal(Ridgeline.Game.Shell.SettingsMenu.QualityInUseLabel(host.Display.QualityLevel), host.Label("QualityText"));
         Assert.True(host.Runtime.FindByName("ShowDistanceToggle")!.Get<Toggle>()!.IsOn);
         Assert.Equal(0.74f, host.Runtime.FindByName("EngineVolumeSlider")!.Get<Slider>()!.Value);
 
