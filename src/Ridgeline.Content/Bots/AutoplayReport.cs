@@ -6,7 +6,7 @@ namespace Ridgeline.Content.Bots;
 
 /// <summary>
 /// The JSON report of a headless autoplay run: the drive fields (scene, seconds, frames, final and
-/// farthest x, outcome) and whatever the content's report sources add (coins, fuel, milestones, the run's
+/// farthest x, outcome, flips, the longest time in the air) and whatever the content's report sources add (coins, fuel, milestones, the run's
 /// state). Field order is the order fields were first set.
 /// </summary>
 public sealed class AutoplayReport
@@ -34,7 +34,9 @@ public sealed class AutoplayReport
             .Set("finalX", MathF.Round(session.FinalX, 2))
             .Set("farthestX", MathF.Round(session.FarthestX, 2))
             .Set("topSpeed", MathF.Round(session.TopSpeed, 2))
-            .Set("worstAngle", MathF.Round(session.WorstAngle, 1));
+            .Set("worstAngle", MathF.Round(session.WorstAngle, 1))
+            .Set("flips", session.Flips)
+            .Set("longestAirSeconds", MathF.Round(session.LongestAirSeconds, 2));
     }
 
     public string ToJson() => Fields.ToJsonString(Indented);

@@ -4,15 +4,18 @@ using Ridgeline.Game.Vehicle;
 namespace Ridgeline.Content.Bots;
 
 /// <summary>
-/// A simple driver for checking content: it holds the gas, eases off when the nose rises too far (and
+/// A simple driver for checking content. The careful one (the default) holds the gas, eases off when the nose rises too far (and
 /// brakes, which pulls the nose down, when it rises much too far), and brakes when the car tips forward
 /// too far on the ground. In the air it levels the body for the landing (gas lifts the nose, brake drops
-/// it). It decides once
-/// per frame from the body's physics pose, through the car's pedal operations, and finds the car again
-/// after a scene reload.
+/// it). The reckless one holds the gas whatever happens, as a player who never lets go would. It decides
+/// once per frame from the body's physics pose, through the car's pedal operations, and finds the car
+/// again after a scene reload.
 /// </summary>
 public sealed class DriveBot : Component
 {
+    /// <summary>How the bot drives.</summary>
+    public DriveStyle Style { get; set; } = DriveStyle.Careful;
+
     /// <summary>Nose-up angle (degrees, with the spin looked ahead) above which the gas is let go.</summary>
     public float EaseOffAngle { get; set; } = 28f;
 
@@ -71,6 +74,11 @@ public sealed class DriveBot : Component
 
     private int Decide(float angle, float spin, bool grounded)
     {
+        if (Style == DriveStyle.Reckless)
+        {
+            return 1;
+        }
+
         var ahead = angle + (spin * LookAhead);
         if (!grounded)
         {

@@ -1,11 +1,16 @@
+using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Game.Run;
+using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Content.Bots;
 
 /// <summary>
 /// Runs a loaded scene with the drive bot for up to some game seconds, at the host's fixed frame length,
-/// and keeps what happened: farthest and final x, whether the car flipped (upside down long enough for
-/// the head rule to lose the run), or stalled. Stops early at <see cref="TargetX"/> when one is set.
+/// and keeps what happened: farthest and final x, how the run ended, or whether the car stalled. In a level
+/// the run manager decides the end ("lost by head", "lost by fuel", "won at the last milestone", "won at
+/// the level length"); in a bare driving scene, which has no run, a car upside down long enough for the
+/// head rule counts as "flipped". Stops early at <see cref="TargetX"/> when one is set.
 /// </summary>
 public sealed class DriveSession
 {
@@ -26,6 +31,9 @@ public sealed class DriveSession
     /// <summary>Stop as soon as the car's x reaches this; null drives for the whole time.</summary>
     public float? TargetX { get; init; }
 
+    /// <summary>How the bot drives.</summary>
+    public DriveStyle Style { get; init; } = DriveStyle.Careful;
+
     public float FarthestX { get; private set; } = float.NegativeInfinity;
 
     public float FinalX { get; private set; }
@@ -34,13 +42,19 @@ public sealed class DriveSession
 
     public long Frames { get; private set; }
 
-    /// <summary>"reached", "flipped", "stuck", "time" or "no car".</summary>
+    /// <summary>"reached", one of the run's ends ("lost by head", …), "flipped" (bare scenes), "stuck", "time" or "no car".</summary>
     public string Outcome { get; private set; } = "time";
 
     /// <summary>Most nose angle magnitude seen, degrees.</summary>
     public float WorstAngle { get; private set; }
 
     public float TopSpeed { get; private set; }
+
+    /// <summary>Full turns of the car's body (front and back) during the drive.</summary>
+    public int Flips { get; private set; }
+
+    /// <summary>The longest time with nothing of the car touching the ground, game seconds.</summary>
+    public float LongestAirSeconds { get; private set; }
 
     public DriveBot Bot { get; private set; } = null!;
 
@@ -50,6 +64,9 @@ public sealed class DriveSession
         var botObject = rt.Create("DriveBot");
         rt.MarkSurvivesSceneLoad(botObject);
         Bot = botObject.Add<DriveBot>();
+        Bot.Style = Style;
+        GameManager? run = null;
+        StuntTracker? stunts = null;
         var start = rt.Time.Now;
         var upsideDown = 0f;
         var lastProgress = start;
@@ -62,6 +79,22 @@ public sealed class DriveSession
             if (car is null || car.Body is null)
             {
                 continue;
+            }
+
+            if (run is null || run.IsDestroyed)
+            {
+                run = rt.FindComponent<GameManager>();
+            }
+
+            if (stunts is null || stunts.IsDestroyed || stunts.GameObject != car.GameObject)
+            {
+                stunts = car.GameObject.Get<StuntTracker>();
+            }
+
+            if (stunts is not null)
+            {
+                Flips = stunts.Flips;
+                LongestAirSeconds = stunts.LongestAirSeconds;
             }
 
             var x = car.Body.Position.X;
@@ -84,7 +117,13 @@ public sealed class DriveSession
                 break;
             }
 
-            if (upsideDown >= FlipSeconds)
+            if (run is not null && run.Outcome != RunOutcome.Driving)
+            {
+                Outcome = LevelSceneReport.OutcomeText(run.Outcome);
+                break;
+            }
+
+            if (run is null && upsideDown >= FlipSeconds)
             {
                 Outcome = "flipped";
                 break;

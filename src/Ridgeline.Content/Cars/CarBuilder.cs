@@ -4,15 +4,16 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Game.Run;
 using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Content.Cars;
 
 /// <summary>
 /// Builds a car template from its data. The copy's root holds the upgrade loader and three bodies side by
-/// side: "Body" (tag "Player": the controller, the engine sound, the chassis, the driver with his "Head"
-/// sensor, the "Collector" tagged "CoinTrigger", the 3D box for the finish, the centre-of-mass marker, the
-/// smoke) and the two wheels on suspension joints, the rear one driven. Every collider of the car sits on
+/// side: "Body" (tag "Player": the controller, the engine sound, the chassis, the stunt tracker, the driver
+/// with his solid "Head" and its sensor, the "Collector" tagged "CoinTrigger", the 3D box for the finish,
+/// the centre-of-mass marker, the smoke) and the two wheels on suspension joints, the rear one driven. Every collider of the car sits on
 /// the ignore-ray-cast layer so the ground probe sees only the ground.
 /// </summary>
 internal static class CarBuilder
@@ -28,6 +29,10 @@ internal static class CarBuilder
 
     /// <summary>Reach of the coin collector around the body's origin, world units.</summary>
     private const float CollectorRadius = 1.9f;
+
+    /// <summary>How far the head sensor reaches past the solid head, world units: a car resting on its head
+    /// keeps the sensor in the ground, while a head that clears the ground by more than this touches nothing.</summary>
+    public const float HeadSensorMargin = 0.06f;
 
     private const int DriverSort = 9;
     private const int BodySort = 10;
@@ -52,7 +57,7 @@ internal static class CarBuilder
         body.Add(new BoxCollider3D { Center = new Vector3((min + max) / 2, 0), Size = new Vector3(max - min, 2f) });
         AddParts(rt, body, look);
         CarDetail.AddFenders(rt, body, design, BodySort + look.Parts.Count);
-        AddDriver(rt, body, look.Driver);
+        AddDriver(rt, body, chassis, look.Driver);
 
         var com = Child(rt, "CenterOfMass", body, design.CenterOfMass);
         var dustAnchor = Child(rt, "DustAnchor", body, wheels.Rear - new Vector2(0, wheels.Radius));
@@ -85,6 +90,7 @@ internal static class CarBuilder
             DampingRatio = wheels.DampingRatio,
         });
         body.Add(new WheelJoint2D { ConnectedBody = front, Frequency = wheels.Frequency, DampingRatio = wheels.DampingRatio });
+        body.Add(new StuntTracker { body = rb, rearWheel = rear, frontWheel = front });
 
         var dust = Child(rt, "WheelDust", root, dustAnchor.LocalPosition.AsVector2()).Add(new ParticleEmitter
         {
@@ -147,15 +153,40 @@ internal static class CarBuilder
     /// The driver: torso, an arm to the steering wheel, the head and a helmet with its visor. The head carries
     /// the sensor that loses the run on a lasting ground contact.
     /// </summary>
-    private static void AddDriver(GameRuntime rt, GameObject body, DriverLook driver)
+    private static void AddDriver(GameRuntime rt, GameObject body, CarPart chassis, DriverLook driver)
     {
         var torso = Child(rt, "Driver", body, Vector2.Zero);
         torso.Add(new ShapeRenderer { Kind = ShapeKind.Polygon, Points = driver.Torso, Color = driver.Shirt, OutlineWidth = CarDetail.OutlineWidth, OutlineColor = CarDetail.Darker(driver.Shirt), SortOrder = DriverSort });
         CarDetail.AddArm(rt, body, driver, DriverSort);
         var head = Child(rt, HeadName, body, driver.Head);
-        head.Add(new CircleCollider2D { Radius = driver.HeadRadius, IsSensor = true });
+
+        // The sensor first (lookups find it), then the solid head the car rests on when it lies on its roof:
+        // a sensor alone would sink through the ground line and lose the contact within a tenth of a second.
+        // The solid weighs nothing, so the car's mass and balance stay as its data gives them.
+        head.Add(new CircleCollider2D { Radius = HeadSensorRadius(chassis, driver) + HeadSensorMargin, IsSensor = true, ContactLayers = 1 << TerrainBuilder.GroundLayer });
+        head.Add(new CircleCollider2D { Radius = driver.HeadRadius, Density = 0f, Friction = 0.6f });
+        head.Add<DeadTrigger>();
         head.Add(new ShapeRenderer { Kind = ShapeKind.Circle, Radius = driver.HeadRadius, Color = driver.Skin, OutlineWidth = CarDetail.OutlineWidth * 0.8f, OutlineColor = CarDetail.Darker(driver.Skin), SortOrder = DriverSort });
         CarDetail.AddHelmet(Child(rt, "Helmet", head, Vector2.Zero), driver, DriverSort);
+    }
+
+    /// <summary>
+    /// The head sensor's reach before its margin: the head itself or, where a closed cab's roof stands above
+    /// the head, far enough to take in the roof's corners, since a car turned over then lies on its cab and
+    /// the head itself would never touch the ground.
+    /// </summary>
+    private static float HeadSensorRadius(CarPart chassis, DriverLook driver)
+    {
+        var reach = driver.HeadRadius;
+        foreach (var p in chassis.Points)
+        {
+            if (p.Y > driver.Head.Y)
+            {
+                reach = MathF.Max(reach, Vector2.Distance(p, driver.Head));
+            }
+        }
+
+        return reach;
     }
 
     private static Rigidbody2D AddWheel(GameRuntime rt, GameObject root, string name, WheelDesign wheels, CarLook look)

@@ -202,6 +202,35 @@ public sealed class Rigidbody2D : Component, IPoseWatcher
 
     public bool IsAwake => body?.Awake ?? false;
 
+    /// <summary>
+    /// True while one of the body's solid shapes touches a solid shape of something else, as of the last
+    /// physics step (a wheel on the ground, a car on its roof). Sensors on either side do not count.
+    /// </summary>
+    public bool IsTouchingSolid
+    {
+        get
+        {
+            if (body is null)
+            {
+                return false;
+            }
+
+            lock (AetherGate.Sync)
+            {
+                for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+                {
+                    var contact = edge.Contact;
+                    if (contact.IsTouching && contact.FixtureA.Tag is Collider2D { IsSensor: false } && contact.FixtureB.Tag is Collider2D { IsSensor: false })
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal Body? Body => body;
 
     /// <summary>A point in body coordinates, as a world point of the physics pose.</summary>

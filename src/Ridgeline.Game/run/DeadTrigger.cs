@@ -11,7 +11,8 @@ public sealed class DeadTrigger : Component
     /// <summary>The tag of the terrain colliders the head reacts to.</summary>
     public const string GroundTag = "Ground";
 
-    private GameManager gameManager = null!;
+    // A bare driving scene (the drive checks, the showcase) has no run: the head then only keeps its flag.
+    private GameManager? gameManager;
 
     /// <summary>True from a ground contact's start to its end, as the run manager's <c>isDead</c>.</summary>
     public bool enter;
@@ -25,9 +26,12 @@ public sealed class DeadTrigger : Component
             return;
         }
 
-        gameManager.isDead = true;
-        gameManager.StartDead();
         enter = true;
+        if (gameManager is not null)
+        {
+            gameManager.isDead = true;
+            gameManager.StartDead();
+        }
     }
 
     protected override void OnSensorExit2D(Component other)
@@ -37,7 +41,10 @@ public sealed class DeadTrigger : Component
             return;
         }
 
-        gameManager.isDead = false;
         enter = false;
+        if (gameManager is not null)
+        {
+            gameManager.isDead = false;
+        }
     }
 }

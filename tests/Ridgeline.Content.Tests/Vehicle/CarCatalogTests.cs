@@ -61,8 +61,18 @@ public class CarCatalogTests
         Assert.NotNull(car.particlePosition);
         Assert.True(!car.useSmoke || car.smoke is not null);
 
+        // The head: its sensor (with the head rule) just larger than the solid head the car rests on upside down.
         var head = body.FindChild("Head")!;
-        Assert.True(head.Get<CircleCollider2D>()!.IsSensor);
+        var headShapes = head.Components.OfType<CircleCollider2D>().ToList();
+        var sensor = Assert.Single(headShapes, c => c.IsSensor);
+        var solid = Assert.Single(headShapes, c => !c.IsSensor);
+        Assert.Same(sensor, head.Get<CircleCollider2D>());
+        Assert.InRange(sensor.Radius - solid.Radius, 0.01f, 0.5f);
+        Assert.NotNull(head.Get<Ridgeline.Game.Run.DeadTrigger>());
+        var stunts = body.Get<StuntTracker>()!;
+        Assert.Same(body.Get<Rigidbody2D>(), stunts.body);
+        Assert.Equal("RearWheel", stunts.rearWheel.GameObject.Name);
+        Assert.Equal("FrontWheel", stunts.frontWheel.GameObject.Name);
         var collector = body.FindChild("Collector")!;
         Assert.Equal("CoinTrigger", collector.Tag);
         Assert.True(collector.Get<CircleCollider2D>()!.IsSensor);

@@ -206,4 +206,25 @@ public class BodyTests
         body.Add(new WheelJoint2D { ConnectedBody = front });
         return (rb, rearJoint);
     }
+
+    [Fact]
+    public void A_body_touches_solid_ground_once_it_rests_on_it_and_a_sensor_it_passes_through_does_not_count()
+    {
+        var scene = new PhysicsTestScene();
+        scene.Floor();
+        var ball = scene.Ball("Ball", 0, 3);
+        var sensorRb = scene.Ball("SensorZone", 0, 2.5f, radius: 1.5f, sensor: true);
+        sensorRb.IsKinematic = true;
+        scene.Host.Frame();
+        Assert.False(ball.IsTouchingSolid);
+        Assert.False(sensorRb.IsTouchingSolid);
+
+        scene.Host.Seconds(2f);
+        Assert.True(ball.IsTouchingSolid);
+        Assert.False(sensorRb.IsTouchingSolid);
+
+        ball.Teleport(new Vector2(0, 20), 0);
+        scene.Host.Frame();
+        Assert.False(ball.IsTouchingSolid);
+    }
 }

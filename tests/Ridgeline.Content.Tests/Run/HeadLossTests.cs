@@ -1,0 +1,160 @@
+using System.Numerics;
+using Ridgeline.Content.Bots;
+using Ridgeline.Content.Cars;
+using Ridgeline.Content.Terrain;
+using Ridgeline.Game.Run;
+
+namespace Ridgeline.Content.Tests.Run;
+
+/// <summary>The head rule on the shipped cars in the shipped levels: a car rolled onto its roof by physics
+/// rests on its driver's head, keeps the head sensor in the ground and loses the run 3 s later.</summary>
+public class HeadLossTests
+{
+    /// <summary>Every car, on the flat opening of level 0 and on a steep slope of it.</summary>
+    public static TheoryData<int, bool> CarsAndGround()
+    {
+        var data = new TheoryData<int, bool>();
+        for (var car = 0; car < CarCatalog.Count; car++)
+        {
+            data.Add(car, false);
+            data.Add(car, true);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CarsAndGround))]
+    public void A_car_rolled_onto_its_roof_rests_on_the_head_and_loses_the_run_by_the_head_3_s_later(int carIndex, bool onSlope)
+    {
+        var level = OpenWithCar(carIndex);
+
+        // Clear of the wall behind the start: the flat opening, or a climb of about 8.5 degrees (on a steeper one
+        // the heavy truck slides back down on its nose).
+        DropCarAt(level, onSlope ? XOfSlope(0, 0.15f, 80, 600) : 15f);
+
+        var head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
+
+        // On the climb the car goes over its nose, uphill: rolled downhill it would roll on onto its wheels.
+        RollOver(level, backwards: !onSlope);
+        Assert.True(level.Host.RunUntil(() => head.enter, 6), $"the head of car {carIndex} never reached the ground");
+        var touched = level.Host.Runtime.Time.Now;
+
+        // The head stays down: no loss before 3 s, the loss by the head at 3 s.
+        Assert.True(level.Host.RunUntil(() => level.Manager.Outcome != RunOutcome.Driving, 4), $"car {carIndex}: the run went on, the head left the ground");
+        Assert.Equal(RunOutcome.LostByHead, level.Manager.Outcome);
+        Assert.InRange(level.Host.Runtime.Time.Now - touched, 2.99, 3.1);
+        Assert.True(level.Host.IsShown("LostMenu"));
+        Assert.Equal(0f, level.TimeScale);
+        Assert.Equal(0, level.Host.Runtime.FailureCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryCar))]
+    public void A_head_that_touches_and_is_rolled_back_onto_the_wheels_within_3_s_does_not_lose(int carIndex)
+    {
+        var level = OpenWithCar(carIndex);
+        DropCarAt(level, 15f);
+        var head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
+        RollOver(level, backwards: true);
+        Assert.True(level.Host.RunUntil(() => head.enter, 6));
+        level.Host.Seconds(0.5f);
+
+        RollOver(level, backwards: false, untilUpright: true);
+        Assert.True(level.Host.RunUntil(() => !head.enter, 2), $"car {carIndex}: the head stayed on the ground");
+        level.GameSeconds(5);
+
+        Assert.Equal(RunOutcome.Driving, level.Manager.Outcome);
+        Assert.False(level.Host.IsShown("LostMenu"));
+        Assert.Equal(1f, level.TimeScale);
+    }
+
+    [Fact]
+    public void Full_gas_from_the_start_turns_a_car_over_by_driving_and_the_run_is_lost_by_the_head()
+    {
+        // The steepest climbs of the levels flip a car held at full gas; several levels, so that the verdict
+        // does not rest on one drive.
+        var lost = new List<string>();
+        var outcomes = new List<string>();
+        for (var l = 0; l < LevelCatalog.Count; l++)
+        {
+            var level = LevelHost.Open(l);
+            var session = new DriveSession(level.Host) { Style = DriveStyle.Reckless }.Run(300);
+            outcomes.Add($"{LevelCatalog.Design(l).Name}: {session.Outcome} at x = {session.FarthestX:F0}");
+            if (session.Outcome == "lost by head")
+            {
+                Assert.Equal(RunOutcome.LostByHead, level.Manager.Outcome);
+                Assert.True(level.Host.IsShown("LostMenu"));
+                Assert.Equal(0f, level.TimeScale);
+                lost.Add(LevelCatalog.Design(l).Name);
+            }
+        }
+
+        Assert.True(lost.Count >= 1, string.Join(Environment.NewLine, outcomes));
+    }
+
+    public static TheoryData<int> EveryCar()
+    {
+        var data = new TheoryData<int>();
+        for (var car = 0; car < CarCatalog.Count; car++)
+        {
+            data.Add(car);
+        }
+
+        return data;
+    }
+
+    private static LevelHost OpenWithCar(int carIndex)
+    {
+        var store = LevelHost.FirstRunStore();
+        store.SetInt("SelectedCar", carIndex);
+        return LevelHost.Open(0, store);
+    }
+
+    /// <summary>Where the ground of a level climbs nearest to a slope (rise over run) between two x.</summary>
+    private static float XOfSlope(int levelIndex, float slope, float from, float to)
+    {
+        var profile = LevelCatalog.Profile(levelIndex);
+        var best = from;
+        for (var x = from; x < to; x += 1f)
+        {
+            if (MathF.Abs(profile.SlopeAt(x) - slope) < MathF.Abs(profile.SlopeAt(best) - slope))
+            {
+                best = x;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Lifts the whole car above x, upright, and lets it settle on the ground there.</summary>
+    private static void DropCarAt(LevelHost level, float x)
+    {
+        var body = level.Manager.PlayerCar!;
+        var root = body.Parent!;
+        var ground = LevelCatalog.Profile(0).HeightAt(x);
+        root.Position += new Vector3(x, ground + TerrainBuilder.SpawnClearance + 0.5f, body.Position.Z) - body.Position;
+        level.Host.Seconds(1.5f);
+    }
+
+    /// <summary>Spins the body over (backwards: nose up over the tail) until it is past upside down, or back
+    /// until it is upright, then lets the physics take it from there.</summary>
+    private static void RollOver(LevelHost level, bool backwards, bool untilUpright = false)
+    {
+        var car = level.Car;
+        var spin = backwards ? 280f : -280f;
+        for (var i = 0; i < 240; i++)
+        {
+            var angle = MathF.Abs(DriveBot.NoseAngle(car));
+            if (untilUpright ? angle < 20 : angle > 160)
+            {
+                break;
+            }
+
+            car.Body.AngularVelocity = spin;
+            level.Host.Frame();
+        }
+
+        car.Body.AngularVelocity = 0;
+    }
+}
