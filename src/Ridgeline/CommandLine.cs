@@ -24,6 +24,9 @@ public sealed class CommandLine
                                  it prints a JSON report; with --screenshot it plays in the window (frames of
                                  1/60 s, as fast as they draw) and then saves the screenshot
           --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
+          --bot STYLE            with --autoplay: how the bot drives, careful (the default: eases off and
+                                 levels the car) or reckless (full gas always)
+          --car N                with --headless --autoplay: drive car N (0 is the first, the default)
           --frame-steps N        with --headless --autoplay: frames of N physics steps (1 to 4, default 1);
                                  the physics is the same, the game's per-frame work and the bot's decisions
                                  come N times less often, so a long drive takes less time
@@ -61,6 +64,14 @@ public sealed class CommandLine
     public float? AutoplaySeconds { get; private set; }
 
     public string? ReportPath { get; private set; }
+
+    /// <summary>How the autoplay bot drives (<c>--bot careful|reckless</c>).</summary>
+    public Ridgeline.Content.Bots.DriveStyle BotStyle { get; private set; } = Ridgeline.Content.Bots.DriveStyle.Careful;
+
+    private bool BotGiven { get; set; }
+
+    /// <summary>The car a headless autoplay run drives (<c>--car N</c>), or null for the save's choice (car 0 on its empty save).</summary>
+    public int? AutoplayCar { get; private set; }
 
     /// <summary>Most physics steps a headless autoplay frame may hold: the bot and the car's ground check
     /// still look 15 times a game second.</summary>
@@ -169,6 +180,13 @@ public sealed class CommandLine
                     case "--report":
                         c.ReportPath = Next();
                         break;
+                    case "--bot":
+                        c.BotStyle = BotStyleOf(a, Next());
+                        c.BotGiven = true;
+                        break;
+                    case "--car":
+                        c.AutoplayCar = NonNegativeInt(a, Next());
+                        break;
                     default:
                         throw new FormatException($"unknown option {a}");
                 }
@@ -199,6 +217,18 @@ public sealed class CommandLine
             return null;
         }
 
+        if (c.BotGiven && c.AutoplaySeconds is null)
+        {
+            error = "--bot goes with --autoplay";
+            return null;
+        }
+
+        if (c.AutoplayCar is not null && !(c.Headless && c.AutoplaySeconds is not null))
+        {
+            error = "--car goes with --headless --autoplay";
+            return null;
+        }
+
         if (c.BenchDriveSecondsGiven && c.BenchDriveLevel is null)
         {
             error = "--seconds goes with bench --drive LEVEL";
@@ -218,6 +248,18 @@ public sealed class CommandLine
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
             : throw new FormatException($"{flag} needs a whole number above 0, not \"{text}\"");
+
+    private static int NonNegativeInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0
+            ? v
+            : throw new FormatException($"{flag} needs a whole number of 0 or more, not \"{text}\"");
+
+    private static Ridgeline.Content.Bots.DriveStyle BotStyleOf(string flag, string text) => text switch
+    {
+        "careful" => Ridgeline.Content.Bots.DriveStyle.Careful,
+        "reckless" => Ridgeline.Content.Bots.DriveStyle.Reckless,
+        _ => throw new FormatException($"{flag} needs careful or reckless, not \"{text}\""),
+    };
 
     private static float PositiveFloat(string flag, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)

@@ -153,7 +153,7 @@ public sealed class WindowHost
         {
             var bot = runtime.Create("DriveBot");
             runtime.MarkSurvivesSceneLoad(bot);
-            bot.Add<Content.Bots.DriveBot>();
+            bot.Add<Content.Bots.DriveBot>().Style = options.BotStyle;
         }
 
         runtime.Scenes.LoadNow(scene);

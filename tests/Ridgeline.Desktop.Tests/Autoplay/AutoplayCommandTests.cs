@@ -87,4 +87,24 @@ public class AutoplayCommandTests
         Assert.Equal("driving", (string)several["run"]!);
         Assert.Equal(0, (int)several["failures"]!);
     }
+
+    [Fact]
+    public void The_report_names_the_bot_and_the_car_and_counts_flips_and_air_time_and_a_car_past_the_list_is_an_error()
+    {
+        var (code, output, _) = Run("--headless", "--scene", "Level1", "--autoplay", "20", "--bot", "reckless", "--car", "3");
+
+        Assert.Equal(0, code);
+        var report = JsonNode.Parse(output)!.AsObject();
+        Assert.Equal("reckless", (string)report["bot"]!);
+        Assert.Equal(3, (int)report["car"]!);
+        Assert.True((int)report["flips"]! >= 0);
+
+        // The car is let down onto the ground at the start: that drop is the first time in the air.
+        Assert.InRange((double)report["longestAirSeconds"]!, 0.05, 20);
+        Assert.Equal(0, (int)report["failures"]!);
+
+        var (refused, _, errors) = Run("--headless", "--scene", "Level0", "--autoplay", "2", "--car", "99");
+        Assert.Equal(2, refused);
+        Assert.Contains("no car 99", errors, StringComparison.Ordinal);
+    }
 }

@@ -8,6 +8,8 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "2.5", "--screenshot", "shot.png" }, true)]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png", "--autoplay", "3" }, false)]
     [InlineData(new[] { "--screenshot", "shot.png", "--frames", "20" }, false)]
+    [InlineData(new[] { "--headless", "--autoplay", "12", "--bot", "reckless", "--car", "2" }, false)]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "4", "--bot", "careful" }, true)]
     public void Autoplay_is_accepted_headless_or_with_a_screenshot_and_only_the_screenshot_drives_in_the_window(string[] args, bool inWindow)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -26,6 +28,11 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--autoplay", "5", "--frame-steps", "0" }, "whole number above 0")]
     [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "5", "--frame-steps", "2" }, "--frame-steps goes with --headless --autoplay")]
     [InlineData(new[] { "--scene", "MainMenu", "--frames", "5" }, "--frames goes with --screenshot")]
+    [InlineData(new[] { "--headless", "--autoplay", "5", "--bot", "wild" }, "careful or reckless")]
+    [InlineData(new[] { "--headless", "--autoplay", "5", "--bot" }, "--bot needs a value")]
+    [InlineData(new[] { "--scene", "Level0", "--bot", "reckless" }, "--bot goes with --autoplay")]
+    [InlineData(new[] { "--headless", "--autoplay", "5", "--car", "-1" }, "0 or more")]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "5", "--car", "1" }, "--car goes with --headless --autoplay")]
     public void Autoplay_without_a_report_or_a_picture_or_with_frames_it_cannot_run_is_refused(string[] args, string message)
     {
         var options = CommandLine.Parse(args, out var error);
