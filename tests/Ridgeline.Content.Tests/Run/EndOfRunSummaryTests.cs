@@ -1,4 +1,3 @@
-using Ridgeline.Content.Scenes;
 using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Run;
