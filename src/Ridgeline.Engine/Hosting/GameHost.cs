@@ -11,13 +11,13 @@ namespace Ridgeline.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window: a fixed frame length, scripted input, a recording audio device, a
-/// memory log, (unless one is given) an in-memory store, and a recording drawing device with the real render
+/// memory log, (unless given) an in-memory store and in-memory data files, and a recording drawing device with the real render
 /// system and pointer input behind it. Tests, bots and the bench command drive whole scenes through it:
 /// press a control by name or tap it with the pointer, hold a key for some game seconds, read a label.
 /// </summary>
 public sealed class GameHost
 {
-    public GameHost(IKeyValueStore? store = null, float frameSeconds = 1f / 60f)
+    public GameHost(IKeyValueStore? store = null, float frameSeconds = 1f / 60f, IDataFiles? dataFiles = null)
     {
         FrameSeconds = frameSeconds;
         Log = new MemoryLog();
@@ -26,6 +26,8 @@ public sealed class GameHost
         Audio = new RecordingAudioDevice();
         Store = store ?? new MemoryStore();
         Runtime = new GameRuntime(new EngineDevices(Store, Log, App, Input, Audio));
+        DataFiles = dataFiles ?? new MemoryDataFiles();
+        Runtime.SetService(DataFiles);
         Screen = new RecordingRenderDevice();
         Rendering = RenderingSetup.Install(Runtime, Screen);
     }
@@ -43,6 +45,9 @@ public sealed class GameHost
     public RecordingAudioDevice Audio { get; }
 
     public IKeyValueStore Store { get; }
+
+    /// <summary>The files kept beside the save (ghosts, statistics).</summary>
+    public IDataFiles DataFiles { get; }
 
     /// <summary>The drawing device: what the last frame drew.</summary>
     public RecordingRenderDevice Screen { get; }

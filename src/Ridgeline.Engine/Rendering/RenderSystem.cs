@@ -48,7 +48,7 @@ public sealed class RenderSystem : IEngineSystem
         ui = new UiRenderer(Texts, batch);
         cameras = new RunningComponents<Camera>(runtime);
         skies = new RunningComponents<ParallaxBackground>(runtime);
-        drawables = new RunningComponents<Component>(runtime, static c => c is SpriteRenderer or ShapeRenderer or ParticleEmitter);
+        drawables = new RunningComponents<Component>(runtime, static c => c is SpriteRenderer or ShapeRenderer or ParticleEmitter or TextRenderer);
         elements = new RunningComponents<UiElement>(runtime);
     }
 
@@ -221,6 +221,7 @@ public sealed class RenderSystem : IEngineSystem
         SpriteRenderer s => s.SortOrder,
         ShapeRenderer s => s.SortOrder,
         ParticleEmitter p => p.SortOrder,
+        TextRenderer t => t.SortOrder,
         _ => 0,
     };
 }

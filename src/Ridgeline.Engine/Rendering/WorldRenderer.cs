@@ -4,7 +4,7 @@ using Ridgeline.Engine.Core;
 namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
-/// Draws the world drawables of one frame through the camera's view: sprites, shapes and particles. The
+/// Draws the world drawables of one frame through the camera's view: sprites, shapes, particles and text. The
 /// render system first asks <see cref="InView"/> of each (which counts the ones off screen), then draws those
 /// in view in sort order. Geometry goes through one <see cref="VertexBatch"/>.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class WorldRenderer(VertexBatch batch)
             SpriteRenderer sprite => SpriteInView(sprite, view),
             ShapeRenderer shape => ShapeInView(shape, view),
             ParticleEmitter emitter => ParticlesInView(emitter, view),
+            TextRenderer text => TextInView(text, view),
             _ => Seen.Nothing,
         };
         if (seen == Seen.Outside)
@@ -56,6 +57,9 @@ internal sealed class WorldRenderer(VertexBatch batch)
                 break;
             case ParticleEmitter emitter:
                 Particles(emitter, view);
+                break;
+            case TextRenderer text:
+                WorldText(device, text, view);
                 break;
         }
 
@@ -91,6 +95,28 @@ internal sealed class WorldRenderer(VertexBatch batch)
             default:
                 return Seen.Nothing;
         }
+    }
+
+    private static Seen TextInView(TextRenderer text, in WorldView view)
+    {
+        if (text.Text.Length == 0 || text.Color.A <= 0 || text.Size <= 0)
+        {
+            return Seen.Nothing;
+        }
+
+        var p = text.GameObject.Position;
+        var reach = new Vector2(text.ReachWidth / 2, text.Size);
+        var center = new Vector2(p.X, p.Y);
+        return view.Sees(center - reach, center + reach) ? Seen.Inside : Seen.Outside;
+    }
+
+    private void WorldText(IRenderDevice device, TextRenderer text, in WorldView view)
+    {
+        var p = text.GameObject.Position;
+        var pixels = text.Size * view.PixelsPerUnit;
+        var size = device.MeasureText(text.Text, pixels);
+        batch.Flush(device);
+        device.DrawText(text.Text, view.ToTarget(new Vector2(p.X, p.Y)) - (size / 2), pixels, Vector2.One, text.Color);
     }
 
     private static Seen ParticlesInView(ParticleEmitter emitter, in WorldView view)
