@@ -118,13 +118,14 @@ public sealed class WindowHost
         var screen = new RaylibRenderDevice(glyphs);
 
         // None of the game touches the window before the first frame, which the main thread draws.
-        var game = BackgroundWork.Start(() => Prepare(options, log, app, new ScreenLayout(), screen, storeOpening, times, started), nice);
+        var game = BackgroundWork.Start(() => Prepare(options, folder, log, app, new ScreenLayout(), screen, storeOpening, times, started), nice);
         return new BootedGame(log, app, screen, game);
     }
 
     /// <summary>Opens the devices, registers the scenes and builds the first one (on a worker thread).</summary>
     private static PreparedGame Prepare(
         CommandLine options,
+        string folder,
         ILog log,
         DesktopAppServices app,
         ScreenLayout layout,
@@ -137,6 +138,7 @@ public sealed class WindowHost
         var input = new RaylibInputSource(layout);
         var runtime = new GameRuntime(new EngineDevices(new OpeningStore(storeOpening), log, app, input, audio));
         runtime.SetService(layout);
+        runtime.SetService<IDataFiles>(new FolderDataFiles(folder));
         RenderingSetup.Install(runtime, screen);
 
         // Ads load on real background threads here; headless runs step the SDK's clock by frames.

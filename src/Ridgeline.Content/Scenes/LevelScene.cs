@@ -15,8 +15,9 @@ namespace Ridgeline.Content.Scenes;
 /// <summary>
 /// Builds the level scenes "Level0", "Level1", … one per level of the level catalogue: the terrain, the run
 /// manager, the spawn point with every car template, the follow camera, the pickups, the finish gate, the
-/// heads-up display with the pedals, the menus and the level settings. Objects are made in the order the
-/// level's start relies on: the run manager exists before the spawn point copies the car.
+/// heads-up display with the pedals, the menus and the level settings, and what goes beyond a bare run: the
+/// best run's ghost, the record flag, the statistics and key R. Objects are made in the order the level's
+/// start relies on: the run manager exists before the spawn point copies the car.
 /// </summary>
 internal static class LevelScene
 {
@@ -54,8 +55,29 @@ internal static class LevelScene
         finish.finishMenu = LevelSceneMenus.Build(ui, manager, pause);
         hud.PauseButton.Clicked += pause.Pausing;
         runtime.Create("PauseKeys").Add<PauseKeys>().pause = pause;
+        runtime.Create("RetryKeys").Add<RetryKeys>().pause = pause;
 
         LevelSceneSettings.Add(runtime, levelIndex, hud.DistanceBar, manager.coinSound!);
+        AddRunRecords(runtime, terrain, manager, hud.Popup, levelIndex, levelLength);
+    }
+
+    /// <summary>The ghost (its recorder and the kept one's spawner), the statistics of the run and the record flag.</summary>
+    private static void AddRunRecords(GameRuntime runtime, BuiltTerrain terrain, GameManager manager, HudPopup popup, int levelIndex, float levelLength)
+    {
+        var records = runtime.Create("RunRecords");
+        var recorder = records.Add<GhostRecorder>();
+        recorder.gameManager = manager;
+        recorder.levelIndex = levelIndex;
+        var spawner = records.Add<GhostSpawner>();
+        spawner.gameManager = manager;
+        spawner.levelIndex = levelIndex;
+        spawner.ghostCars = GhostBuilder.Templates;
+        var tally = records.Add<RunTally>();
+        tally.gameManager = manager;
+        tally.levelIndex = levelIndex;
+
+        var best = StatisticsStore.Of(runtime).Current.BestDistance(levelIndex);
+        LevelSceneRecordFlag.Add(runtime, terrain, manager, popup, best, levelLength);
     }
 
     private static GameManager AddRunManager(GameRuntime runtime, float levelLength)

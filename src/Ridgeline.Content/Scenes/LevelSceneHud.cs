@@ -7,12 +7,13 @@ using Ridgeline.Game.Vehicle;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>What the level's heads-up display hands to the rest of the scene builder.</summary>
-internal sealed record LevelHud(GameObject Root, GameObject DistanceBar, Button PauseButton, Button GasPedal, Button BrakePedal);
+internal sealed record LevelHud(GameObject Root, GameObject DistanceBar, Button PauseButton, Button GasPedal, Button BrakePedal, HudPopup Popup);
 
 /// <summary>
 /// The heads-up display of a level: coin balance and fuel gauge top left, the distance bar with the farthest
 /// distance top centre, the record and the pause button top right, the two pedals at the bottom corners,
-/// and the award box that slides down from the top edge when a milestone pays.
+/// the award box that slides down from the top edge when a milestone pays, and the pop-up under it that
+/// names a moment of the run ("New record!", a flip, a long jump).
 /// </summary>
 internal static class LevelSceneHud
 {
@@ -24,6 +25,8 @@ internal static class LevelSceneHud
     public const string NoRecordText = "No record yet";
 
     private const float AwardSlideSeconds = 0.45f;
+    private const float PopInSeconds = 0.22f;
+    private const float PopOutSeconds = 0.35f;
 
     public static LevelHud Build(LevelSceneUi ui, GameManager manager, CarInput pedals, float levelLength)
     {
@@ -39,7 +42,8 @@ internal static class LevelSceneHud
         pause.Focusable = false;
         var (gas, brake) = AddPedals(ui, root, pedals);
         AddAwardBox(ui, root, manager);
-        return new LevelHud(root, distanceBar, pause, gas, brake);
+        var popup = AddPopup(ui, root);
+        return new LevelHud(root, distanceBar, pause, gas, brake, popup);
     }
 
     private static void AddCoins(LevelSceneUi ui, GameObject root, GameManager manager)
@@ -88,6 +92,27 @@ internal static class LevelSceneHud
         ui.Card("RecordPanel", root, 1600, 66, 320, 104, LevelSceneLook.Pill, 30, 6);
         manager.RecordTXT = ui.Text("RecordCaption", root, 1600, 38, "Best milestone", 26, LevelSceneLook.SoftText, TextAlign.Center, 300);
         manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, NoRecordText, 36, LevelSceneLook.Text, TextAlign.Center, 300);
+    }
+
+    /// <summary>The pop-up: a pill with one gold line, between the distance bar and the car, that grows in and fades.</summary>
+    private static HudPopup AddPopup(LevelSceneUi ui, GameObject root)
+    {
+        var box = ui.Group("PopupBox", root, active: false, 960, 330);
+        ui.Card("PopupPanel", box, 0, 0, 600, 96, LevelSceneLook.Pill, 48, 6).BorderColor = LevelSceneLook.Gold.WithAlpha(0.6f);
+        var text = ui.Text("PopupText", box, 0, 0, string.Empty, 52, LevelSceneLook.Gold, TextAlign.Center, 560);
+        var animator = box.Add<Animator>();
+        animator.AddState(new AnimationState(HudPopup.ShownState, PopInSeconds)
+        {
+            Alpha = 1,
+            Scale = Vector3.One,
+            Restart = new AnimationPose(Scale: new Vector3(0.6f, 0.6f, 1), Alpha: 0),
+        });
+        animator.AddState(new AnimationState(HudPopup.GoneState, PopOutSeconds) { Alpha = 0 });
+        var popup = ui.Runtime.Create("Popup", root).Add<HudPopup>();
+        popup.box = box;
+        popup.text = text;
+        popup.animator = animator;
+        return popup;
     }
 
     private static (Button Gas, Button Brake) AddPedals(LevelSceneUi ui, GameObject root, CarInput pedals)

@@ -9,8 +9,8 @@ using Ridgeline.Game.Shell;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// The "MainMenu" scene, the game's first: the title, the coin balance, Play, Garage, Settings, Watch ad,
-/// Rate and Quit, and the screens behind them. Play leads through the car carousel and the level carousel to
+/// The "MainMenu" scene, the game's first: the title, the coin balance, Play, Garage, Settings, Statistics,
+/// Watch ad, Rate and Quit, and the screens behind them. Play leads through the car carousel and the level carousel to
 /// the upgrade shop; Garage through the car grid and the level grid to the same shop; the shop's Start
 /// loads the level behind the loading screen.
 /// </summary>
@@ -114,7 +114,8 @@ public static class MainMenuScene
         ui.Text("TaglineText", main, 960, 340, "Drive far. Mind the fuel. Keep your head up.", 40, MainMenuLook.Ink, width: 1400).Outline = false;
         ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72).IsDefault = true;
         ui.Button("GarageButton", main, 960, 665, 560, 115, "Garage", MainMenuLook.Action, () => screens.Open(main, screens.CarGrid), 56);
-        ui.Button("SettingsButton", main, 960, 810, 560, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 56);
+        ui.Button("SettingsButton", main, 822, 810, 284, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 50);
+        ui.Button("StatisticsButton", main, 1098, 810, 284, 115, "Statistics", MainMenuLook.Quiet, () => screens.Open(main, screens.Statistics), 50);
         ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
         ui.Button("RateButton", main, 960, 975, 320, 96, "Rate", MainMenuLook.Action, () => tools.RateAPP(build.ApplicationId), 44);
         ui.Button("QuitButton", main, 1360, 975, 320, 96, "Quit", MainMenuLook.Danger, tools.Exit, 44);

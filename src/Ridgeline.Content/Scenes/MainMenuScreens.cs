@@ -8,7 +8,7 @@ using Ridgeline.Game.Shell;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// Builds the main menu's screens (carousels, grids, shop, settings) and the overlays drawn above them (the
+/// Builds the main menu's screens (carousels, grids, shop, settings, statistics) and the overlays drawn above them (the
 /// shop offer, the loading screen, the delete dialog), and moves between screens through the menu tools.
 /// </summary>
 internal sealed partial class MainMenuScreens(
@@ -47,6 +47,7 @@ internal sealed partial class MainMenuScreens(
         BuildCarousels();
         BuildGrids();
         BuildSettings();
+        BuildStatistics();
     }
 
     /// <summary>Hides one screen and shows another, as the menu's buttons do.</summary>

@@ -3,7 +3,7 @@ using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Content.Scenes;
 
-/// <summary>The settings screen: two volume sliders, two toggles, resolution and quality choices, the code box.</summary>
+/// <summary>The settings screen: two volume sliders, three toggles (the ghost's beside the two of the save), resolution and quality choices, the code box.</summary>
 internal sealed partial class MainMenuScreens
 {
     private const float SettingsLabelX = 560;
@@ -24,6 +24,9 @@ internal sealed partial class MainMenuScreens
         settings.showDistance = ui.Toggle("ShowDistanceToggle", Settings, 920, 530, _ => settings.SetShowDistance());
         SettingsRow("CoinAudioLabel", 630, "Coin sound");
         settings.coinAudio = ui.Toggle("CoinAudioToggle", Settings, 920, 630, _ => settings.SetCoinAudio());
+        ui.Text("GhostLabel", Settings, 1290, 530, "Best-run ghost", 44, align: TextAlign.Left, width: 420);
+        var ghost = Settings.Add<GhostToggle>();
+        ghost.toggle = ui.Toggle("GhostToggle", Settings, 1600, 530, _ => ghost.SetShowGhost());
 
         SettingsRow("ResolutionLabel", 735, "Resolution");
         var marks = Settings.Add<ChosenOptionMarks>();

@@ -139,6 +139,9 @@ public sealed class GameManager : Component
     /// <summary>How the run stands. A loss after the win at the last milestone still counts as the loss.</summary>
     public RunOutcome Outcome { get; private set; }
 
+    /// <summary>Fuel cans picked up in this run.</summary>
+    public int FuelCansTaken { get; private set; }
+
     /// <summary>Milestones paid in this run (marks from earlier runs pay nothing and are not counted).</summary>
     public int MilestonesPaid { get; private set; }
 
@@ -210,6 +213,7 @@ public sealed class GameManager : Component
 
         TotalFuel = amount;
         fuelFinished = false;
+        FuelCansTaken++;
     }
 
     /// <summary>The head touched the ground: 3 s of game time later the run is lost if it still touches.</summary>
