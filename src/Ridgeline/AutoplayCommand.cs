@@ -37,7 +37,16 @@ public static class AutoplayCommand
         var json = report.ToJson();
         if (options.ReportPath is { } path)
         {
-            File.WriteAllText(path, json + Environment.NewLine);
+            try
+            {
+                File.WriteAllText(path, json + Environment.NewLine);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Checked before the drive; the disk can still fill up or the folder go meanwhile.
+                errors.WriteLine($"Ridgeline: the report could not be written to {path} ({e.Message})");
+                return 1;
+            }
         }
         else
         {

@@ -149,6 +149,11 @@ public sealed class CommandLine
                         break;
                     case "--data-dir":
                         c.DataDir = Next();
+                        if (c.DataDir.Length == 0)
+                        {
+                            throw new FormatException("--data-dir needs a folder, not an empty text");
+                        }
+
                         break;
                     case "--scene":
                         c.Scene = Next();
@@ -196,6 +201,25 @@ public sealed class CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+
+        // Without --autoplay a headless game would have nothing to do and no end.
+        if (c.Headless && c.AutoplaySeconds is null)
+        {
+            error = "--headless goes with --autoplay SECONDS (the bot plays the scene without a window and reports)";
+            return null;
+        }
+
+        if (c.ReportPath is not null && !(c.Headless && c.AutoplaySeconds is not null))
+        {
+            error = "--report goes with --headless --autoplay SECONDS";
+            return null;
+        }
+
+        if (c.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"--screenshot saves a PNG picture: give a file name ending in .png, not \"{shot}\"";
+            return null;
         }
 
         if (c.AutoplaySeconds is not null && !c.Headless && c.ScreenshotPath is null)

@@ -18,6 +18,15 @@ public static class Program
             return 0;
         }
 
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--json", options.BenchJsonPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            if (path is not null && OutputFile.Problem(flag, path) is { } problem)
+            {
+                Console.Error.WriteLine($"Ridgeline: {problem}");
+                return 2;
+            }
+        }
+
         if (options.Headless && options.AutoplaySeconds is not null)
         {
             return AutoplayCommand.Run(options, Console.Out, Console.Error);

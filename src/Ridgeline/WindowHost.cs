@@ -49,10 +49,36 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
+        // Before anything else touches the data folder or the window library: whether there is a folder, no
+        // other copy of the game on it, and a display (without one the library crashes rather than fails).
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Ridgeline: {e.Message}");
+            return 1;
+        }
+
+        using var folderLock = DataFolderLock.Take(folder);
+        var noDisplay = DisplayCheck.Problem();
+        if (folderLock.HeldElsewhere)
+        {
+            return TurnAwaySecondCopy(folder, options, noDisplay is null);
+        }
+
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine($"Ridgeline: {noDisplay}");
+            return 1;
+        }
+
         // The main thread opens the window straight away, as the bare library would; a worker starts all the
         // rest meanwhile (see Boot). Raylib's log is quieted first, before any thread calls into it.
         DesktopWindow.QuietLibraryLog();
-        var boot = BackgroundWork.Start(() => Boot(options, times, started), BackgroundWork.StartupNiceness);
+        var boot = BackgroundWork.Start(() => Boot(options, folder, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
@@ -98,12 +124,34 @@ public sealed class WindowHost
     }
 
     /// <summary>
+    /// A second copy on a data folder that a running game holds: it says so on the console and, where there
+    /// is a display, in a small window (the player may have started it from a desktop icon), and exits without
+    /// touching the save or the log. With <c>--screenshot</c> that window is saved as the picture.
+    /// </summary>
+    private static int TurnAwaySecondCopy(string folder, CommandLine options, bool canShowWindow)
+    {
+        var message = DataFolderLock.AlreadyRunning(folder);
+        Console.Error.WriteLine($"Ridgeline: {message}");
+        if (canShowWindow)
+        {
+            var shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+            var body = $"Another copy of the game is using the data folder {folder}. Switch to that window, or close it and start the game again.";
+            if (!MessageWindow.Show("Ridgeline is already running", body, shot) && shot is not null)
+            {
+                Console.Error.WriteLine($"Ridgeline: the screenshot could not be saved to {shot}");
+            }
+        }
+
+        return 3;
+    }
+
+    /// <summary>
     /// Starts, on worker threads, what needs no window while the window opens: the font's glyphs, what the main
     /// menu's first frame shows (the data files, interface sounds, the coin), the log and the saved state, and
     /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
     /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
-    private static BootedGame Boot(CommandLine options, StartupTimes times, long started)
+    private static BootedGame Boot(CommandLine options, string folder, StartupTimes times, long started)
     {
         const int nice = BackgroundWork.StartupNiceness;
         RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
@@ -111,7 +159,6 @@ public sealed class WindowHost
         _ = BackgroundWork.Start(DrawingWarmUp.Run, nice);
         _ = ContentPreload.StartBeforeFirstFrame();
 
-        var folder = DataFolder.Resolve(options.DataDir);
         var log = new Log(DataFolder.LogFile(folder));
         var storeOpening = BackgroundWork.Start(() => StoreOpener.Open(folder, log), nice);
         var app = new DesktopAppServices(log);

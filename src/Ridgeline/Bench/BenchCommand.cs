@@ -67,8 +67,18 @@ public static class BenchCommand
         report.WriteTable(output);
         if (options.BenchJsonPath is { } path)
         {
-            using var file = File.Create(path);
-            report.WriteJson(file);
+            try
+            {
+                using var file = File.Create(path);
+                report.WriteJson(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Checked before the bench; the disk can still fill up or the folder go meanwhile.
+                progress.WriteLine($"Ridgeline: the figures could not be written to {path} ({e.Message})");
+                return 1;
+            }
+
             progress.WriteLine($"figures written to {path}");
         }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ridgeline.Bench;
 
 namespace Ridgeline.Desktop.Tests.Window;
@@ -62,7 +61,7 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     /// <summary>Not one flat colour: many colours, and both light and dark areas, spread over the window.</summary>
-    private static void AssertIsAPicture(PngImage image)
+    internal static void AssertIsAPicture(PngImage image)
     {
         var colours = new HashSet<int>();
         var minLuma = 255.0;
@@ -94,32 +93,7 @@ public sealed class ScreenshotTests : IDisposable
     /// tests never race for one as <c>xvfb-run -a</c> can).</summary>
     private static async Task<(int Exit, string Output)> RunApp(string display, params string[] appArguments)
     {
-        var start = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll"));
-        foreach (var a in appArguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        try
-        {
-            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(3));
-        }
-        catch (TimeoutException)
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the app did not finish within 3 minutes");
-        }
-
-        return (process.ExitCode, await stdout + await stderr);
+        var (exit, output, errors) = await AppProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = display }, appArguments);
+        return (exit, output + errors);
     }
 }

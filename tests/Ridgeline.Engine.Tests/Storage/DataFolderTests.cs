@@ -30,6 +30,38 @@ public sealed class DataFolderTests
     }
 
     [Theory]
+    [InlineData("Linux", "", null, null)]
+    [InlineData("Linux", "player", null, null)]
+    [InlineData("Linux", "", "/data", "/data/ridgeline")]
+    [InlineData("Linux", "", "relative/data", null)]
+    [InlineData("MacOS", "", null, null)]
+    [InlineData("Windows", "", null, null)]
+    [InlineData("Windows", "", "/local/app/data", "/local/app/data/ridgeline")]
+    public void Without_a_home_folder_the_data_folder_is_never_a_relative_path_but_a_clear_error(
+        string platform, string home, string? dataHome, string? expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["LOCALAPPDATA"] = dataHome };
+        string Resolve() => DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), home, Enum.Parse<DesktopPlatform>(platform));
+
+        if (expected is not null)
+        {
+            Assert.Equal(Native(expected), Resolve());
+            return;
+        }
+
+        var error = Assert.Throws<DataFolderException>(Resolve);
+        Assert.Contains("--data-dir DIR", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void An_empty_data_dir_argument_is_an_error_not_the_current_folder()
+    {
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(string.Empty, _ => "/data", Home, DesktopPlatform.Linux));
+        Assert.Contains("--data-dir", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("/srv/saves")]
     [InlineData("saves/one")]
     public void A_data_dir_argument_wins_and_is_made_absolute(string argument)

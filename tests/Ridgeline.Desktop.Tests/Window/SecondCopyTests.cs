@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Ridgeline.Bench;
+
+namespace Ridgeline.Desktop.Tests.Window;
+
+/// <summary>
+/// Two copies of the real game on one data folder. Each would keep its own copy of the save in memory and
+/// write over the other's progress, so the second is turned away before it touches the save, and a killed
+/// first copy leaves no lock behind.
+/// </summary>
+public sealed class SecondCopyTests : IDisposable
+{
+    private const int EarlierCoins = 12_345;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-two-").FullName;
+
+    private string Data => Path.Combine(folder, "data");
+
+    private string Save => Path.Combine(Data, "save.db");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public async Task A_second_copy_is_refused_and_leaves_the_first_copys_progress_as_it_wrote_it()
+    {
+        using var screen = XvfbServer.TryStart(out var reason);
+        Skip.If(screen is null, reason);
+        WriteEarlierSave();
+
+        using (var first = StartFirstCopy(screen.Display))
+        {
+            try
+            {
+                // The first copy's main menu gives the installation's start grant once it runs: the save then holds it.
+                await WaitForCoins(first, coins => coins > EarlierCoins);
+                var saved = Entries();
+
+                var shot = Path.Combine(folder, "second.png");
+                var (exit, _, errors) = await AppProcess.RunAsync(
+                    new Dictionary<string, string?> { ["DISPLAY"] = screen.Display }, "--data-dir", Data, "--screenshot", shot);
+
+                Assert.True(exit == 3, $"the second copy exited with {exit}:\n{errors}");
+                Assert.Equal(
+                    $"Ridgeline: Ridgeline is already running with this data folder ({Data}); switch to that window, or close it first.",
+                    errors.Trim());
+                ScreenshotTests.AssertIsAPicture(PngImage.Read(shot));
+
+                // It wrote nothing to the save, nor a line to the log (whose only start is the first copy's).
+                Assert.Equal(saved, Entries());
+                var log = File.ReadAllText(Path.Combine(Data, "ridgeline.log"));
+                Assert.DoesNotContain("already running", log, StringComparison.Ordinal);
+                Assert.Single(log.Split('\n'), l => l.Contains("start-up (ms", StringComparison.Ordinal));
+            }
+            finally
+            {
+                // No chance to close: the operating system drops the lock with the process.
+                first.Kill();
+                await first.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            }
+        }
+
+        // Everything the first copy wrote is on disk.
+        var afterFirst = Entries();
+        Assert.Contains("Update = True", afterFirst, StringComparison.Ordinal);
+        var (thirdExit, _, thirdErrors) = await AppProcess.RunAsync(
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display }, "--data-dir", Data, "--screenshot", Path.Combine(folder, "third.png"), "--frames", "5");
+
+        Assert.True(thirdExit == 0, $"a copy started after the first was killed exited with {thirdExit}:\n{thirdErrors}");
+        Assert.Equal(StoredCoinsIn(afterFirst), StoredCoins());
+    }
+
+    private void WriteEarlierSave()
+    {
+        Directory.CreateDirectory(Data);
+        using var connection = new SqliteConnection($"Data Source={Save};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText =
+            "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID;" +
+            $"INSERT INTO entries VALUES ('Coins', 1, {EarlierCoins}, NULL), ('FirstRun', 3, NULL, 'True'), ('Car0', 1, 3, NULL), ('Level0', 1, 3, NULL)";
+        command.ExecuteNonQuery();
+    }
+
+    private Process StartFirstCopy(string display)
+    {
+        var start = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Data);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Waits (up to two minutes, for a busy machine) until the save's balance meets <paramref name="until"/>.</summary>
+    private async Task WaitForCoins(Process first, Func<int, bool> until)
+    {
+        var limit = Stopwatch.StartNew();
+        while (limit.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            Assert.False(first.HasExited, $"the first copy ended early ({(first.HasExited ? first.ExitCode : 0)})");
+            var coins = StoredCoins();
+            if (until(coins))
+            {
+                return;
+            }
+
+            await Task.Delay(100);
+        }
+
+        Assert.Fail($"the first copy's balance never changed from {StoredCoins()}");
+    }
+
+    /// <summary>Every row of the save as text, one "key = value" a line, in key order.</summary>
+    private string Entries()
+    {
+        using var connection = new SqliteConnection($"Data Source={Save};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, coalesce(text_value, int_value) FROM entries ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+        {
+            rows.Add($"{reader.GetString(0)} = {Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture)}");
+        }
+
+        return string.Join('\n', rows);
+    }
+
+    private static int StoredCoinsIn(string entries) =>
+        int.Parse(entries.Split('\n').Single(l => l.StartsWith("Coins = ", StringComparison.Ordinal))["Coins = ".Length..], CultureInfo.InvariantCulture);
+
+    /// <summary>The balance in the save as another program reads it while the game has it open.</summary>
+    private int StoredCoins()
+    {
+        using var connection = new SqliteConnection($"Data Source={Save};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT int_value FROM entries WHERE key = 'Coins'";
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+}
