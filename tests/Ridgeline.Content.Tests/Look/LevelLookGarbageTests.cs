@@ -1,6 +1,5 @@
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Tests.Run;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Look;

@@ -3,7 +3,6 @@ using System.Globalization;
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.Tests.Support;
 using Ridgeline.Game.State;
 using Ridgeline.Monkey;
 

@@ -4,7 +4,6 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.Tests.Storage;
 using Ridgeline.Monkey;
 
 namespace Ridgeline.Content.Tests.Reliability;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Ridgeline.Engine.Tests.Support;
 using Ridgeline.Monkey;
 
 namespace Ridgeline.Content.Tests.Reliability;

@@ -1,6 +1,5 @@
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Terrain;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
 
@@ -35,7 +34,7 @@ public class LevelRunGarbageTests
         // by then the world's contacts, the drawing's buffers and the label layouts have grown to their use.
         Assert.True(level.Host.RunUntil(() => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf, 120));
         var fewestCoins = int.MaxValue;
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             var before = manager.Coins;
             level.GameSeconds(10);
@@ -47,7 +46,6 @@ public class LevelRunGarbageTests
 
         // A balance of five digits has no shared text: each change of it is a new string (a known cost).
         Assert.True(manager.Coins < NumberText.Cached, $"the balance reached {manager.Coins}");
-        Assert.Equal(0, allocated);
     }
 
     [Theory]
@@ -60,7 +58,7 @@ public class LevelRunGarbageTests
         // show with its animation and text) fails it every time.
         var runs = new[] { FreshRun(levelIndex), FreshRun(levelIndex), FreshRun(levelIndex) };
         var next = 0;
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             var (level, _, awardDone) = runs[next++];
             level.Host.RunUntil(awardDone, 120);
@@ -74,7 +72,6 @@ public class LevelRunGarbageTests
             Assert.True(manager.Coins > GameManager.MilestoneCoins(0), $"the bot picked up no coin on the way ({manager.Coins} coins)");
         }
 
-        Assert.Equal(0, allocated);
     }
 
     /// <summary>A level just opened on a first run's save (coin sound on), the bot at the wheel, its first

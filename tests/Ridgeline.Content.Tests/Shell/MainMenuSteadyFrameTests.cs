@@ -1,7 +1,6 @@
-using Ridgeline.Engine.Hosting;
-
 namespace Ridgeline.Content.Tests.Shell;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class MainMenuSteadyFrameTests
 {
     [Theory]
@@ -21,8 +20,6 @@ public class MainMenuSteadyFrameTests
 
         // Warm up: start-ups, first layouts, text caches, the banner's load.
         host.Seconds(3);
-        var allocated = AllocationProbe.LeastBytes(() => host.Frames(120));
-
-        Assert.True(allocated == 0, $"{allocated} bytes allocated in 120 frames of {screen}");
+        AllocationProbe.AssertNone(() => host.Frames(120), $"120 frames of {screen}");
     }
 }

@@ -1,8 +1,8 @@
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Desktop.Tests.Audio;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class SoundMixerTests
 {
     private const int Rate = 1000;
@@ -204,7 +204,7 @@ public class SoundMixerTests
         var output = new float[512];
         mixer.Mix(output);
 
-        var bytes = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < 100; i++)
             {
@@ -212,6 +212,5 @@ public class SoundMixerTests
             }
         });
 
-        Assert.Equal(0, bytes);
     }
 }

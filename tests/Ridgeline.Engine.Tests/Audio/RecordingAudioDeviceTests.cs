@@ -1,8 +1,8 @@
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Engine.Tests.Audio;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class RecordingAudioDeviceTests
 {
     private static readonly AudioClip Coin = new("coin", new float[16]);
@@ -71,7 +71,7 @@ public class RecordingAudioDeviceTests
         voice.Play(Fuel, loop: false);
 
         // Past the ring's end: a play then replaces the oldest.
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < RecordingAudioDevice.RecentCapacity * 2; i++)
             {
@@ -79,7 +79,6 @@ public class RecordingAudioDeviceTests
             }
         });
 
-        Assert.Equal(0, allocated);
         Assert.Equal(RecordingAudioDevice.RecentCapacity, device.Played.Count);
         Assert.Equal(device.CountPlayed("coin"), device.CountPlayed("fuel"));
         Assert.Equal(device.TotalPlayed, device.CountPlayed("coin") * 2);

@@ -6,6 +6,7 @@ using Ridgeline.Engine.Timing;
 namespace Ridgeline.Engine.Tests.Core;
 
 /// <summary>A steady frame makes no garbage: every phase, timed sequences and systems included.</summary>
+[Collection(GarbageMeasuredAlone.Name)]
 public class SteadyFrameTests
 {
     private sealed class Busy : Component
@@ -86,9 +87,8 @@ public class SteadyFrameTests
         });
         host.Load("Busy").Frames(30);
 
-        var allocated = AllocationProbe.LeastBytes(() => host.Frames(120));
+        AllocationProbe.AssertNone(() => host.Frames(120));
 
-        Assert.Equal(0, allocated);
         Assert.Equal(300, host.Runtime.Sequences.PendingCount);
     }
 
@@ -106,9 +106,8 @@ public class SteadyFrameTests
         });
         host.Load("Blink").Frames(30);
 
-        var allocated = AllocationProbe.LeastBytes(() => host.Frames(120));
+        AllocationProbe.AssertNone(() => host.Frames(120));
 
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -128,10 +127,9 @@ public class SteadyFrameTests
         Assert.NotNull(host.Runtime.FindComponent<Blinker>());
 
         Blinker? found = null;
-        var allocated = AllocationProbe.LeastBytes(() => found = host.Runtime.FindComponent<Blinker>());
+        AllocationProbe.AssertNone(() => found = host.Runtime.FindComponent<Blinker>());
 
         Assert.NotNull(found);
-        Assert.Equal(0, allocated);
     }
 
     /// <summary>Destroys one object of its list each frame, as collected coins go.</summary>
@@ -167,9 +165,8 @@ public class SteadyFrameTests
         });
         host.Load("Coins").Frames(30);
 
-        var allocated = AllocationProbe.LeastBytes(() => host.Frames(60));
+        AllocationProbe.AssertNone(() => host.Frames(60));
 
-        Assert.Equal(0, allocated);
         Assert.InRange(collector.Items.Count, 400 - 30 - (3 * 60), 400 - 30 - 60);
     }
 }

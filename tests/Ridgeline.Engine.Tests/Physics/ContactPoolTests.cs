@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class ContactPoolTests
 {
     [Fact]
@@ -34,10 +34,9 @@ public class ContactPoolTests
         scene.Host.Frame();
         var contactsBefore = scene.World.World.ContactManager.ContactCount;
 
-        var allocated = AllocationProbe.LeastBytes(() => scene.Host.Frames(60));
+        AllocationProbe.AssertNone(() => scene.Host.Frames(60));
 
         var contactsAfter = scene.World.World.ContactManager.ContactCount;
-        Assert.Equal(0, allocated);
         Assert.True(contactsAfter > contactsBefore + 20, $"the glider met coins while measured: {contactsBefore} then {contactsAfter} contacts");
         Assert.True(glider.Position.X < -20, $"the collector still covers coins it met: glider at {glider.Position.X}");
     }

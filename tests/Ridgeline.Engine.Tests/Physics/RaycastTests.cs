@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class RaycastTests
 {
     [Fact]
@@ -102,7 +102,7 @@ public class RaycastTests
         var origin = new Vector2(0.3f, 8);
         var hit = Physics2D.Raycast(scene.Runtime, origin, -Vector2.UnitY, 100, layerMask);
 
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < 100; i++)
             {
@@ -112,7 +112,6 @@ public class RaycastTests
 
         Assert.Equal(topY, hit.Point.Y, 4);
         Assert.Equal(8f - topY, hit.Distance, 3);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]

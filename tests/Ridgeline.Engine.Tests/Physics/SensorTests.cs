@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class SensorTests
 {
     [Fact]
@@ -175,9 +175,8 @@ public class SensorTests
         scene.Host.Frames(30);
         var enteredBefore = counter.Entered;
 
-        var allocated = AllocationProbe.LeastBytes(() => scene.Host.Frames(60));
+        AllocationProbe.AssertNone(() => scene.Host.Frames(60));
 
-        Assert.Equal(0, allocated);
         Assert.True(counter.Entered > enteredBefore + 4, $"the glider met coins while measured: {enteredBefore} then {counter.Entered}");
         Assert.InRange(counter.Exited, counter.Entered - 3, counter.Entered);
         Assert.Equal(0, counter.Others);

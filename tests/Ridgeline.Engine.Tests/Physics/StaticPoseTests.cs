@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
 namespace Ridgeline.Engine.Tests.Physics;
@@ -9,6 +8,7 @@ namespace Ridgeline.Engine.Tests.Physics;
 /// Static colliders (those without a rigid body) follow their objects when code moves them, however it moves
 /// them, and cost the step nothing while they stand still; bodies follow a code move of their parents.
 /// </summary>
+[Collection(GarbageMeasuredAlone.Name)]
 public class StaticPoseTests
 {
     public static TheoryData<string> Moves => new() { "own position", "parent position", "parent rotation", "grandparent local position", "new parent" };
@@ -104,9 +104,8 @@ public class StaticPoseTests
         joint.Motor = new JointMotor2D(-600, 300);
         scene.Host.Frames(30);
 
-        var allocated = AllocationProbe.LeastBytes(() => scene.Host.Frames(60));
+        AllocationProbe.AssertNone(() => scene.Host.Frames(60));
 
-        Assert.Equal(0, allocated);
         Assert.True(cart.Position.X > -39, $"the cart drove: x = {cart.Position.X}");
     }
 

@@ -6,6 +6,7 @@ using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Engine.Tests.Rendering;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class SteadyFrameTests
 {
     /// <summary>A level-like scene: sky and hills, terrain, a car of shapes, sprites, dust, and a HUD.</summary>
@@ -94,7 +95,7 @@ public class SteadyFrameTests
         host.Frames(300);
         var drawnBefore = host.Screen.Commands.Length;
 
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < 120; i++)
             {
@@ -104,7 +105,6 @@ public class SteadyFrameTests
         });
 
         Assert.True(drawnBefore > 50, $"the scene draws something ({drawnBefore} commands)");
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -113,9 +113,8 @@ public class SteadyFrameTests
         var host = BuildScene();
         host.Frames(300);
 
-        var allocated = AllocationProbe.LeastBytes(() => host.Frames(120));
+        AllocationProbe.AssertNone(() => host.Frames(120));
 
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -126,7 +125,7 @@ public class SteadyFrameTests
         // garbage every renderer makes on a first show fails it every time.
         var games = new[] { GameWithHiddenAward(), GameWithHiddenAward(), GameWithHiddenAward() };
         var next = 0;
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             var (host, award) = games[next++];
             award.SetActive(true);
@@ -134,7 +133,6 @@ public class SteadyFrameTests
         });
 
         Assert.All(games[..next], g => Assert.True(g.Host.Rendering.UiDrawn > 10, "the interface is drawn"));
-        Assert.Equal(0, allocated);
     }
 
     /// <summary>A game that has run for a while with a hidden award panel it never drew yet.</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.Tests.Rendering;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class TextLayoutCacheTests
 {
     private sealed class CountingDevice : IRenderDevice
@@ -99,7 +99,7 @@ public class TextLayoutCacheTests
 
         var next = 1000;
         TextLayout last = null!;
-        var bytes = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var end = next + 1000; next < end; next++)
             {
@@ -108,7 +108,6 @@ public class TextLayoutCacheTests
             }
         });
 
-        Assert.Equal(0, bytes);
         Assert.Equal(4 * 40 * RecordingRenderDevice.AdvancePerEm, last.Widths[0], 3);
         Assert.Equal(4, last.Lengths[0]);
         Assert.InRange(cache.Count, 1, 240);
@@ -131,7 +130,7 @@ public class TextLayoutCacheTests
         TextLayout last = null!;
 
         // Each run fills a fresh cache; the least of the runs counts.
-        var bytes = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             cache = caches.Dequeue();
             foreach (var text in texts)
@@ -141,7 +140,6 @@ public class TextLayoutCacheTests
             }
         });
 
-        Assert.Equal(0, bytes);
         Assert.Equal(texts.Length, cache.Count);
         Assert.Equal(8 * 40 * RecordingRenderDevice.AdvancePerEm, last.Widths[0], 3);
     }

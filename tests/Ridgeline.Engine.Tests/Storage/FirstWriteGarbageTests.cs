@@ -1,11 +1,11 @@
 using Ridgeline.Engine.Application;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
 
 namespace Ridgeline.Engine.Tests.Storage;
 
 /// <summary>The first write of a key happens mid-run (a distance mark reached for the first time): it must not
 /// grow the store's tables on that frame.</summary>
+[Collection(GarbageMeasuredAlone.Name)]
 public sealed class FirstWriteGarbageTests : IDisposable
 {
     private const int NewKeys = 150;
@@ -27,7 +27,7 @@ public sealed class FirstWriteGarbageTests : IDisposable
         }
 
         var next = 0;
-        var bytes = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             var store = stores[next++];
             for (var i = 0; i < keys.Length; i++)
@@ -36,7 +36,6 @@ public sealed class FirstWriteGarbageTests : IDisposable
             }
         });
 
-        Assert.Equal(0, bytes);
         Assert.All(stores[..next], s => Assert.Equal(3, s.GetInt(keys[^1])));
     }
 

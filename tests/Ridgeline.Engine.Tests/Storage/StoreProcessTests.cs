@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
-using Ridgeline.Engine.Tests.Support;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

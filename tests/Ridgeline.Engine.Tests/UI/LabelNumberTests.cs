@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Engine.Tests.UI;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class LabelNumberTests
 {
     private static (GameHost Host, Label Label) HostWithLabel(TextAlign align)
@@ -73,7 +74,7 @@ public class LabelNumberTests
         host.Frames(3);
 
         var value = 10_000;
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (value = 10_000; value < 60_000; value += 5)
             {
@@ -84,7 +85,6 @@ public class LabelNumberTests
 
         Assert.NotNull(host.Screen.FindText("60000"));
         Assert.Equal("60000", label.Text);
-        Assert.Equal(0, allocated);
     }
 
     private static List<string> TextsWithoutOutline(GameHost host) => host.Screen.Texts().Distinct().ToList();

@@ -1,8 +1,8 @@
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Engine.Tests.UI;
 
+[Collection(GarbageMeasuredAlone.Name)]
 public class NumberTextTests
 {
     [Theory]
@@ -25,7 +25,7 @@ public class NumberTextTests
         _ = NumberText.Of(1);
 
         var length = 0;
-        var bytes = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var d = 300; d < 5000; d++)
             {
@@ -33,7 +33,6 @@ public class NumberTextTests
             }
         });
 
-        Assert.Equal(0, bytes);
         Assert.True(length > 0);
         Assert.Same(NumberText.Of(4321), NumberText.Of(4321));
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Engine.Audio;
-using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
@@ -68,7 +67,7 @@ public class SteadyRunFrameTests
         manager.AddCoin(10);
         rig.DriveTo(GameManager.MilestoneStart(0)).GameSeconds(7);
         var next = 1;
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < 20; i++)
             {
@@ -89,7 +88,6 @@ public class SteadyRunFrameTests
         Assert.False(manager.coinAwardedBox.ActiveSelf);
         Assert.Equal(1f, manager.CoinTXT.GameObject.LocalScale.Y, 4);
         Assert.True(manager.Coins < NumberText.Cached, $"a balance of {manager.Coins} has no shared text");
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -103,7 +101,7 @@ public class SteadyRunFrameTests
         rig.Manager.AddCoin(100);
         rig.Host.Frames(3);
 
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             for (var i = 0; i < 10; i++)
             {
@@ -114,7 +112,6 @@ public class SteadyRunFrameTests
 
         Assert.Equal("2147483647", rig.CoinText.Text);
         Assert.Same(shown, rig.CoinText.Text);
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -130,7 +127,7 @@ public class SteadyRunFrameTests
         manager.AddCoin(5);
         rig.Host.Frames(3);
 
-        var allocated = AllocationProbe.LeastBytes(() =>
+        AllocationProbe.AssertNone(() =>
         {
             manager.AddCoin(10_000 - manager.Coins);
             for (var i = 0; i < 10_000; i++)
@@ -143,6 +140,5 @@ public class SteadyRunFrameTests
         Assert.Equal(60_000, manager.Coins);
         Assert.NotNull(rig.Host.Screen.FindText("60000"));
         Assert.Equal("60000", rig.Host.Label("CoinText"));
-        Assert.Equal(0, allocated);
     }
 }

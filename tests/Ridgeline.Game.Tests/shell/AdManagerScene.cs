@@ -2,7 +2,6 @@ using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
-using Ridgeline.Engine.Tests.Ads;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 

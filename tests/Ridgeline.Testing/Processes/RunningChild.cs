@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Engine.Tests.Support;
+namespace Ridgeline.Testing;
 
 /// <summary>A started child process: its output line by line, all it wrote to standard error, and a hard kill.</summary>
-internal sealed class RunningChild : IDisposable
+public sealed class RunningChild : IDisposable
 {
     private readonly string name;
 

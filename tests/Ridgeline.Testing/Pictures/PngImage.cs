@@ -1,13 +1,20 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ridgeline.Desktop.Tests.Window;
+namespace Ridgeline.Testing;
 
-/// <summary>Reads the 8-bit RGB and RGBA PNG files that the game's screenshots are, into RGBA pixels.</summary>
-internal sealed class PngImage
+/// <summary>Reads the 8-bit RGB and RGBA PNG files that the game's screenshots are, into RGBA pixels, and writes
+/// RGBA pictures (the diff pictures of the reference-picture tests).</summary>
+public sealed class PngImage
 {
-    private PngImage(int width, int height, byte[] rgba)
+    public PngImage(int width, int height, byte[] rgba)
     {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes are no {width} × {height} RGBA picture", nameof(rgba));
+        }
+
         Width = width;
         Height = height;
         Rgba = rgba;
@@ -66,6 +73,61 @@ internal sealed class PngImage
         using var raw = new MemoryStream();
         inflate.CopyTo(raw);
         return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
+    }
+
+    /// <summary>Writes the picture as an 8-bit RGBA PNG (no filtering, zlib at its best).</summary>
+    public void Save(string path)
+    {
+        using var raw = new MemoryStream();
+        using (var deflate = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                deflate.WriteByte(0);
+                deflate.Write(Rgba, y * Width * 4, Width * 4);
+            }
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 6;
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", raw.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] body)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, body.Length);
+        file.Write(number);
+        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
+        file.Write(typeBytes);
+        file.Write(body);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typeBytes, body));
+        file.Write(number);
+    }
+
+    private static uint Crc32(byte[] first, byte[] second)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var part in new[] { first, second })
+        {
+            foreach (var b in part)
+            {
+                crc ^= b;
+                for (var k = 0; k < 8; k++)
+                {
+                    crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+                }
+            }
+        }
+
+        return ~crc;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Engine.Tests.Support;
+namespace Ridgeline.Testing;
 
 /// <summary>
 /// A program the tests start as a child process: a .NET assembly built with the test project, whose path the
@@ -8,7 +8,7 @@ namespace Ridgeline.Engine.Tests.Support;
 /// dotnet host as the tests, with its arguments as a list (never through a shell).
 /// </summary>
 /// <param name="name">What failure messages call it ("the store probe").</param>
-internal sealed class ChildProcess(string name, string pathFile)
+public sealed class ChildProcess(string name, string pathFile)
 {
     /// <summary>Starts it with standard output and error redirected; the caller kills or waits for it and disposes it.</summary>
     public RunningChild Start(params string[] arguments) => StartAs(null, arguments);

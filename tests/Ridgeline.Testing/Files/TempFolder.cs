@@ -1,7 +1,7 @@
-namespace Ridgeline.Engine.Tests.Storage;
+namespace Ridgeline.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted (permissions restored first) on Dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {

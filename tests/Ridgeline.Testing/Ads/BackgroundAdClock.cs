@@ -1,14 +1,14 @@
 using System.Runtime.ExceptionServices;
 using Ridgeline.Engine.Ads;
 
-namespace Ridgeline.Engine.Tests.Ads;
+namespace Ridgeline.Testing;
 
 /// <summary>
 /// The house SDK's clock in tests, stepped by hand the way its background thread steps it in the game:
 /// <see cref="AdvanceInBackground"/> moves it on a worker thread of its own, so loads finish and rewards are
 /// earned off the main thread, and rethrows on the test's thread whatever failed there.
 /// </summary>
-internal sealed class BackgroundAdClock
+public sealed class BackgroundAdClock
 {
     /// <summary>Loads of exactly one second and a five-second rewarded ad.</summary>
     public static readonly HouseAdSettings OneSecondLoads = new() { MinLoadSeconds = 1, MaxLoadSeconds = 1, RewardSeconds = 5 };

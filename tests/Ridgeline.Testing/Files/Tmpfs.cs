@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Engine.Tests.Storage;
+namespace Ridgeline.Testing;
 
 /// <summary>
 /// A small tmpfs mounted on a folder: a real file system that fills up, or that can be made read-only in a
 /// way that binds root too. Mounting needs root; <see cref="TryMount"/> answers null where it is refused.
 /// </summary>
-internal sealed class Tmpfs : IDisposable
+public sealed class Tmpfs : IDisposable
 {
     private readonly string folder;
 
