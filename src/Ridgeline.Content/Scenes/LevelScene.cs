@@ -85,6 +85,7 @@ internal static class LevelScene
         var o = runtime.Create("GameManager");
         var manager = o.Add<GameManager>();
         manager.levelLength = levelLength;
+        manager.LevelCount = LevelCatalog.Count;
         var sound = runtime.Create("CoinSound", o).Add<AudioSource>();
         sound.Clip = LevelSceneAssets.CoinChime;
         manager.coinSound = sound;

@@ -121,11 +121,19 @@ public sealed class GameManager : Component
     // so a pickup or an award makes no garbage.
     private readonly TimedEvents<Due> due = new();
 
-    // Made once at the run's start: the milestone keys of this level, so paying one builds no string.
+    // The milestone keys of the level "SelectedLevel" names, made again only when that changes, so paying a
+    // milestone builds no string.
     private readonly string[] markKeys = new string[Milestones.Length];
+    private int markKeysLevel = -1;
     private bool distanceShown;
     private int shownDistance;
     private int shownFuel = int.MinValue;
+
+    /// <summary>
+    /// How many levels the game has; a stored "SelectedLevel" outside 0 … LevelCount − 1 writes and reads the
+    /// marks of level 0. 0 (unknown) trusts any stored value of 0 or more.
+    /// </summary>
+    public int LevelCount { get; set; }
 
     /// <summary>The coin balance this run holds (the whole saved balance plus this run's additions).</summary>
     public int Coins => coins;
@@ -302,14 +310,32 @@ public sealed class GameManager : Component
     {
         for (var k = 0; k < Milestones.Length; k++)
         {
-            var level = Store.GetInt(StateKeys.SelectedLevel);
-            markKeys[k] = MarkKey(k, level);
-            if (YesMarker.IsSet(Store, markKeys[k]))
+            if (YesMarker.IsSet(Store, CurrentMarkKey(k)))
             {
                 ReachedFlag(k) = true;
                 LastRecord.Text = Milestones[k].RecordText;
             }
         }
+    }
+
+    /// <summary>
+    /// The mark key of milestone <paramref name="k"/> under the level "SelectedLevel" names now. A stored level
+    /// outside the game's levels (a damaged save) is level 0, the level the shop then opens.
+    /// </summary>
+    private string CurrentMarkKey(int k)
+    {
+        var stored = Store.GetInt(StateKeys.SelectedLevel);
+        var level = LevelCount > 0 ? StoredIndex.InList(stored, LevelCount) : Math.Max(stored, 0);
+        if (level != markKeysLevel)
+        {
+            markKeysLevel = level;
+            for (var i = 0; i < Milestones.Length; i++)
+            {
+                markKeys[i] = MarkKey(i, level);
+            }
+        }
+
+        return markKeys[k];
     }
 
     private void BurnFuel()
@@ -368,7 +394,7 @@ public sealed class GameManager : Component
         awardedText.Text = m.AwardText;
         due.Add(Time.Now + AwardShowSeconds, Due.AwardSlideOut);
         ReachedFlag(k) = true;
-        YesMarker.Set(Store, markKeys[k]);
+        YesMarker.Set(Store, CurrentMarkKey(k));
         LastRecord.Text = m.RecordText;
         MilestonesPaid++;
 

@@ -5,7 +5,8 @@ namespace Ridgeline.Game.Vehicle;
 
 /// <summary>
 /// The level's spawn point. When it starts, before its first frame, it copies the car the garage selected
-/// ("SelectedCar") into the scene at its own world position and rotation, with no parent.
+/// ("SelectedCar") into the scene at its own world position and rotation, with no parent. A stored car
+/// outside the list spawns car 0.
 /// </summary>
 public sealed class StartPoint : Component
 {
@@ -17,7 +18,8 @@ public sealed class StartPoint : Component
 
     protected override void OnStart()
     {
-        var i = Store.GetInt(StateKeys.SelectedCar);
+        // A stored car outside the list (a damaged save) is car 0, as the garage shows it.
+        var i = StoredIndex.InList(Store.GetInt(StateKeys.SelectedCar), cars.Count);
         SpawnedCar = Instantiate(cars[i], GameObject.Position, GameObject.Rotation);
     }
 }

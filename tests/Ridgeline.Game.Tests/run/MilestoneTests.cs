@@ -213,4 +213,26 @@ public class MilestoneTests
         Assert.True(rig.Won);
         Assert.True(rig.CarBody.IsKinematic);
     }
+
+    [Theory]
+    [InlineData(2, 5, 5)] // "SelectedLevel" changed mid-run: the mark goes under the level it names when paid
+    [InlineData(2, -1, 0)] // a level outside the game's list reads as level 0, the one the shop opens then
+    [InlineData(-4, 3, 3)]
+    [InlineData(7, 7, 0)]
+    public void A_milestone_mark_is_written_under_the_level_selected_when_it_pays_and_a_stored_level_out_of_range_is_level_0(
+        int levelAtStart, int levelWhenPaid, int markedLevel)
+    {
+        var store = new MemoryStore();
+        store.SetInt("SelectedLevel", levelAtStart);
+        var rig = RunRig.Start(store, configure: m => m.LevelCount = 6);
+
+        store.SetInt("SelectedLevel", levelWhenPaid);
+        rig.DriveTo(600);
+
+        Assert.Equal(3, store.GetInt(GameManager.MarkKey(0, markedLevel)));
+        foreach (var other in new[] { levelAtStart, levelWhenPaid, 0 })
+        {
+            Assert.Equal(other == markedLevel, store.HasKey(GameManager.MarkKey(0, other)));
+        }
+    }
 }

@@ -124,4 +124,20 @@ public class StartPointTests
         var body = host.Runtime.FindWithTag("Player")!.Get<Rigidbody2D>()!;
         Assert.Equal(12f, body.Rotation, 1);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_stored_car_outside_the_list_spawns_car_zero_and_the_level_goes_on(int stored)
+    {
+        var (host, manager, spawn) = Level(h => h.Store.SetInt("SelectedCar", stored));
+        host.Frames(3);
+
+        Assert.Equal("Car0(Clone)", spawn.SpawnedCar!.Name);
+        Assert.Equal(1000f, host.Runtime.FindComponent<CarController>()!.BaseMotorPower);
+        Assert.NotNull(manager.PlayerCar);
+        Assert.Equal(0, host.Runtime.FailureCount);
+    }
 }
