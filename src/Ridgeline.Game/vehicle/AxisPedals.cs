@@ -1,20 +1,22 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
 
 namespace Ridgeline.Game.Vehicle;
 
 /// <summary>
-/// Turns the keyboard and gamepad axis "Horizontal" into the pedal operations of <see cref="CarInput"/>,
-/// so that a car in pedal mode hears the keyboard and the gamepad as it hears the on-screen pedals: the
-/// engine pitch follows the pedal value, whichever device moves it. Only changes of the axis's direction
-/// call the pedals, so a held on-screen pedal is left alone while the keys rest.
+/// Turns the keyboard (Right or D gas, Left or A brake) and the gamepad (right trigger or stick right gas,
+/// left trigger or stick left brake) into pedal presses of <see cref="CarInput"/>, each as its own source, so
+/// that a car in pedal mode hears them as it hears the on-screen pedals (the engine pitch follows the pedal
+/// value, whichever device moves it) and no device cancels another that still holds a pedal. Only changes of
+/// a device's direction are passed on. Runs in the per-frame work.
 /// </summary>
 public sealed class AxisPedals : Component
 {
     /// <summary>The pedals to drive; set by the scene.</summary>
     public CarInput? pedals;
 
-    /// <summary>The direction last passed on: +1 gas, −1 brake, 0 released.</summary>
-    private int lastDirection;
+    private Pedal keyboard;
+    private Pedal gamepad;
 
     protected override void OnFrame()
     {
@@ -24,24 +26,22 @@ public sealed class AxisPedals : Component
             return;
         }
 
-        var direction = Math.Sign(Input.GetAxis("Horizontal"));
-        if (direction == lastDirection)
+        var input = Input;
+        var keys = (input.IsHeld(Key.Right) || input.IsHeld(Key.D) ? 1 : 0) - (input.IsHeld(Key.Left) || input.IsHeld(Key.A) ? 1 : 0);
+        PassOn(PedalSource.Keyboard, PedalOf(keys), ref keyboard);
+        PassOn(PedalSource.Gamepad, PedalOf(MathF.Sign(input.StickX + input.RightTrigger - input.LeftTrigger)), ref gamepad);
+    }
+
+    private static Pedal PedalOf(int direction) => direction > 0 ? Pedal.Gas : direction < 0 ? Pedal.Brake : Pedal.None;
+
+    private void PassOn(PedalSource source, Pedal pedal, ref Pedal last)
+    {
+        if (pedal == last)
         {
             return;
         }
 
-        lastDirection = direction;
-        switch (direction)
-        {
-            case > 0:
-                pedals.Gas();
-                break;
-            case < 0:
-                pedals.Brake();
-                break;
-            default:
-                pedals.ReleaseGasBrake();
-                break;
-        }
+        last = pedal;
+        pedals!.Press(source, pedal);
     }
 }
