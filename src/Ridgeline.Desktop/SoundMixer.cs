@@ -134,9 +134,9 @@ public sealed class SoundMixer
 
         public void Stop() => playing = false;
 
-        public void SetVolume(float volume) => targetGain = Math.Clamp(volume, 0f, 1f);
+        public void SetVolume(float volume) => targetGain = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
-        public void SetPitch(float value) => pitch = Math.Clamp(value, 0.05f, MaxPitch);
+        public void SetPitch(float value) => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, MaxPitch);
 
         public void Dispose()
         {

@@ -26,7 +26,8 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            volume = Math.Clamp(value, 0f, 1f);
+            // A volume that is no number (a damaged setting) is out of range like any other: silent, never NaN in the mix.
+            volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             voice?.SetVolume(volume);
         }
     }

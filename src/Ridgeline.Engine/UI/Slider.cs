@@ -26,7 +26,8 @@ public sealed class Slider : UiElement
         get => value;
         set
         {
-            var clamped = MaxValue >= MinValue ? Math.Clamp(value, MinValue, MaxValue) : value;
+            // A value that is no number (a damaged setting) stands at the low end, where the player can see and move it.
+            var clamped = MaxValue >= MinValue ? (float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, MaxValue)) : value;
             if (clamped.Equals(this.value))
             {
                 return;
