@@ -63,6 +63,16 @@ public sealed class DesktopWindow : IDisposable
         return window;
     }
 
+    /// <summary>Shows a window opened hidden (full screen after that when asked), once the game knows it can start.</summary>
+    public void Show(bool fullscreen)
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
     /// <summary>Switches between the window and full screen (F11).</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 

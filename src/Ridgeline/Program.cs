@@ -27,6 +27,14 @@ public static class Program
             }
         }
 
+        // Every data file the game ships, read and checked before any work starts (the window host checks them
+        // while its window opens, hidden).
+        if ((options.Headless || options.Bench) && ShippedDataProblem() is { } dataProblem)
+        {
+            Console.Error.WriteLine($"Ridgeline: {dataProblem}");
+            return 1;
+        }
+
         if (options.Headless && options.AutoplaySeconds is not null)
         {
             return AutoplayCommand.Run(options, Console.Out, Console.Error);
@@ -48,5 +56,19 @@ public static class Program
         }
 
         return WindowHost.Run(options);
+    }
+
+    /// <summary>Null when every shipped data file reads and agrees with the others; else the file and the problem, in one line.</summary>
+    internal static string? ShippedDataProblem()
+    {
+        try
+        {
+            Content.Shell.ShippedData.Check();
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message.ReplaceLineEndings(" ");
+        }
     }
 }

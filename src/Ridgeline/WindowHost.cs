@@ -26,6 +26,9 @@ public sealed class WindowHost
     private const float MinFrameSeconds = 1f / 240f;
     private const float MaxFrameSeconds = 1f / 10f;
 
+    // Set by the start's check of the shipped data files: null when they are whole.
+    private static string? dataProblem;
+
     /// <summary>The scene opened when <c>--scene</c> names none: the main menu, else our showcase.</summary>
     public static string ChooseScene(GameRuntime runtime, string? requested)
     {
@@ -75,14 +78,25 @@ public sealed class WindowHost
             return 1;
         }
 
-        // The main thread opens the window straight away, as the bare library would; a worker starts all the
-        // rest meanwhile (see Boot). Raylib's log is quieted first, before any thread calls into it.
+        // The main thread opens the window straight away, as the bare library would, but hidden until the data
+        // files are known to be whole (a broken one ends the start with one line, no window ever shown); workers
+        // check them and start all the rest meanwhile (see Boot). Raylib's log is quieted first.
         DesktopWindow.QuietLibraryLog();
-        var boot = BackgroundWork.Start(() => Boot(options, folder, times, started), BackgroundWork.StartupNiceness);
+        var dataCheck = BackgroundWork.Start(() => dataProblem = Program.ShippedDataProblem(), BackgroundWork.StartupNiceness);
+        var boot = BackgroundWork.Start(() => Boot(options, folder, dataCheck, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open("Ridgeline", options.Fullscreen);
+            window = DesktopWindow.Open("Ridgeline", fullscreen: false, hidden: true);
+            Blocking.Wait(dataCheck);
+            if (dataProblem is not null)
+            {
+                window.Dispose();
+                Console.Error.WriteLine($"Ridgeline: {dataProblem}");
+                return 1;
+            }
+
+            window.Show(options.Fullscreen);
         }
         catch (InvalidOperationException e)
         {
@@ -151,7 +165,7 @@ public sealed class WindowHost
     /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
     /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
-    private static BootedGame Boot(CommandLine options, string folder, StartupTimes times, long started)
+    private static BootedGame Boot(CommandLine options, string folder, Task dataCheck, StartupTimes times, long started)
     {
         const int nice = BackgroundWork.StartupNiceness;
         RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
@@ -165,7 +179,16 @@ public sealed class WindowHost
         var screen = new RaylibRenderDevice(glyphs);
 
         // None of the game touches the window before the first frame, which the main thread draws.
-        var game = BackgroundWork.Start(() => Prepare(options, folder, log, app, new ScreenLayout(), screen, storeOpening, times, started), nice);
+        // Nor does it build a scene (which writes to the save) before the data files are known to be whole.
+        var game = BackgroundWork.Start(
+            () =>
+            {
+                Blocking.Wait(dataCheck);
+                return dataProblem is null
+                    ? Prepare(options, folder, log, app, new ScreenLayout(), screen, storeOpening, times, started)
+                    : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), $"Ridgeline: {dataProblem}");
+            },
+            nice);
         return new BootedGame(log, app, screen, game);
     }
 

@@ -10,7 +10,11 @@ internal static class AppProcess
     /// Runs it with <paramref name="arguments"/> to its end (killed after 3 minutes); its exit code, standard
     /// output and standard error. <paramref name="environment"/> sets variables, a null value removes one.
     /// </summary>
-    public static async Task<(int Exit, string Output, string Errors)> RunAsync(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Task<(int Exit, string Output, string Errors)> RunAsync(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        RunAsync(Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll"), environment, arguments);
+
+    /// <summary>As <see cref="RunAsync(IReadOnlyDictionary{string, string?}, string[])"/>, for a copy of the app elsewhere (<paramref name="assembly"/>).</summary>
+    public static async Task<(int Exit, string Output, string Errors)> RunAsync(string assembly, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(ExecutableSearch.Find("dotnet") ?? "dotnet")
         {
@@ -30,7 +34,7 @@ internal static class AppProcess
             }
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ridgeline.dll"));
+        start.ArgumentList.Add(assembly);
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);

@@ -12,7 +12,7 @@ namespace Ridgeline.Content.Ads;
 public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, float InterstitialGapSeconds, float InterstitialWindowSeconds)
 {
     public const string FileName = "build.json";
-    public const string DevSettingsVariable = "RIDGELINE_DEV_SETTINGS";
+    public const string DevSettingsVariable = DevSettingsFile.Variable;
 
     /// <summary>Reads the shipped file and lays the developer file's "ads" values over it when one is given.</summary>
     public static AdBuildSettings Load(string shippedPath, string? devPath = null)
@@ -43,7 +43,7 @@ public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, 
 
     /// <summary>The shipped settings with the developer file (if the variable names one) laid over them.</summary>
     public static AdBuildSettings LoadCurrent(string dataFolder) =>
-        Load(Path.Combine(dataFolder, FileName), Environment.GetEnvironmentVariable(DevSettingsVariable));
+        Load(Path.Combine(dataFolder, FileName), DevSettingsFile.Path);
 
     private static string Unit(string? id, AdFormat format, string path)
     {

@@ -10,28 +10,31 @@ public static class CarCatalog
 {
     public const string FileName = "cars.json";
 
-    private static readonly Lazy<Loaded> Data = new(Load);
+    // The file is read and checked on its own (the start checks every data file before the window opens);
+    // the templates are built from it the first time one is asked for.
+    private static readonly Lazy<CarFile> Data = new(Load);
+    private static readonly Lazy<List<Template>> Built = new(BuildTemplates);
 
-    public static int Count => Data.Value.File.Cars.Count;
+    public static int Count => Data.Value.Cars.Count;
 
     /// <summary>Levels the shop sells per upgrade; each upgrade list has this many entries plus one.</summary>
-    public static int UpgradeSteps => Data.Value.File.UpgradeSteps;
+    public static int UpgradeSteps => Data.Value.UpgradeSteps;
 
-    public static IReadOnlyList<CarDesign> Designs => Data.Value.File.Cars;
+    public static IReadOnlyList<CarDesign> Designs => Data.Value.Cars;
 
     /// <summary>One template per car, in car-index order, for a spawn point's <c>cars</c> list.</summary>
-    public static IReadOnlyList<Template> Templates => Data.Value.Templates;
+    public static IReadOnlyList<Template> Templates => Built.Value;
 
-    public static CarDesign Design(int carIndex) => Data.Value.File.Cars[carIndex];
+    public static CarDesign Design(int carIndex) => Data.Value.Cars[carIndex];
 
-    public static Template Template(int carIndex) => Data.Value.Templates[carIndex];
+    public static Template Template(int carIndex) => Built.Value[carIndex];
 
     public static CarSilhouette Silhouette(int carIndex) => CarSilhouette.Of(Design(carIndex));
 
     /// <summary>The templates as a new list (a spawn point owns its list).</summary>
-    public static List<Template> TemplateList() => [.. Data.Value.Templates];
+    public static List<Template> TemplateList() => [.. Built.Value];
 
-    private static Loaded Load()
+    private static CarFile Load()
     {
         var file = ContentJson.Read(FileName, ContentJson.CarFileOf);
         var steps = file.UpgradeSteps;
@@ -44,13 +47,19 @@ public static class CarCatalog
             Check(car, "fuel", car.Fuel, steps);
         }
 
+        return file;
+    }
+
+    private static List<Template> BuildTemplates()
+    {
+        var file = Data.Value;
         var templates = new List<Template>(file.Cars.Count);
         for (var i = 0; i < file.Cars.Count; i++)
         {
             templates.Add(CarBuilder.Template(file.Cars[i], i));
         }
 
-        return new Loaded(file, templates);
+        return templates;
     }
 
     private static void Check(CarDesign car, string list, List<float> values, int steps)
@@ -60,6 +69,4 @@ public static class CarCatalog
             throw new InvalidDataException($"{FileName}: car \"{car.Name}\" has {values.Count} {list} values, needs {steps + 1} (stock plus {steps} upgrades)");
         }
     }
-
-    private sealed record Loaded(CarFile File, List<Template> Templates);
 }

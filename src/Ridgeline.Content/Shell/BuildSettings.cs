@@ -9,7 +9,7 @@ namespace Ridgeline.Content.Shell;
 /// </summary>
 public sealed class BuildSettings
 {
-    public const string DevSettingsVariable = "RIDGELINE_DEV_SETTINGS";
+    public const string DevSettingsVariable = DevSettingsFile.Variable;
 
     private BuildSettings(string applicationId, bool activateCheats, DeveloperCodes codes)
     {
@@ -24,11 +24,11 @@ public sealed class BuildSettings
 
     public DeveloperCodes Codes { get; }
 
-    /// <summary>The shipped settings with the developer file (if the variable names one) laid over them; read once.</summary>
+    /// <summary>The shipped settings with the developer file (if the variable names a usable one) laid over them; read once.</summary>
     public static BuildSettings Current => CurrentSettings.Value;
 
     private static readonly Lazy<BuildSettings> CurrentSettings =
-        new(() => Load(DataFile.PathOf("build.json"), Environment.GetEnvironmentVariable(DevSettingsVariable)));
+        new(() => Load(DataFile.PathOf("build.json"), DevSettingsFile.Path));
 
     /// <summary>Reads the shipped file and lays the developer file over it when <paramref name="devPath"/> is given.</summary>
     public static BuildSettings Load(string shippedPath, string? devPath = null)

@@ -62,8 +62,7 @@ internal sealed class JsonFields
         ArgumentNullException.ThrowIfNull(read);
         try
         {
-            using var stream = File.OpenRead(file);
-            using var document = JsonDocument.Parse(stream, Options);
+            using var document = JsonDocument.Parse(ReadBounded(file), Options);
             if (document.RootElement.ValueKind == JsonValueKind.Null)
             {
                 throw new InvalidDataException($"{file} is empty");
@@ -79,6 +78,52 @@ internal sealed class JsonFields
         {
             throw new InvalidDataException(prefix + e.Message, e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{file} cannot be read ({e.Message})", e);
+        }
+    }
+
+    /// <summary>Largest data or settings file read: each is a few kilobytes; anything far bigger is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The bytes of a data file, read only when it is a plain file of a sane size. A file of length 0 is
+    /// never opened: that is an empty file, or a pipe or a device (a FIFO, /dev/zero), whose open or read
+    /// could block the start for good or never end.
+    /// </summary>
+    private static byte[] ReadBounded(string file)
+    {
+        if (Directory.Exists(file))
+        {
+            throw new InvalidDataException($"{file} is a folder, not a file");
+        }
+
+        var info = new FileInfo(file);
+        if (!info.Exists)
+        {
+            throw new InvalidDataException($"{file} does not exist");
+        }
+
+        if (info.Length == 0)
+        {
+            throw new InvalidDataException($"{file} is empty (or not a plain file)");
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"{file} is {info.Length / 1024} KiB, more than a settings file can be ({MaxFileBytes / 1024} KiB)");
+        }
+
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var bytes = new byte[(int)info.Length];
+        var read = 0;
+        while (read < bytes.Length && stream.Read(bytes, read, bytes.Length - read) is var n and > 0)
+        {
+            read += n;
+        }
+
+        return read == bytes.Length ? bytes : bytes[..read];
     }
 
     public int Int(string name, int fallback) =>

@@ -70,6 +70,34 @@ public sealed class StartFaultTests : IDisposable
         Assert.DoesNotContain(after.Except(before), f => !f.StartsWith(Path.Combine(folder, "data"), StringComparison.Ordinal));
     }
 
+    /// <summary>A developer settings file that cannot be used never stops the game: one line, and the shipped settings play.</summary>
+    [SkippableTheory]
+    [InlineData("broken JSON")]
+    [InlineData("a FIFO")]
+    [InlineData("missing")]
+    public async Task A_broken_developer_settings_file_is_one_line_and_the_game_plays_on(string form)
+    {
+        var path = Path.Combine(folder, "dev.json");
+        if (form == "broken JSON")
+        {
+            File.WriteAllText(path, "{ \"activateCheats\": ");
+        }
+        else if (form == "a FIFO")
+        {
+            Skip.If(OperatingSystem.IsWindows(), "named pipes in the file system are a Unix thing");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var (exit, output, errors) = await AppProcess.RunAsync(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["RIDGELINE_DEV_SETTINGS"] = path }, "--headless", "--autoplay", "2");
+
+        Assert.True(exit == 0, $"{form}: exit {exit}:\n{errors}");
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Ridgeline:", StringComparison.Ordinal));
+        Assert.Contains($"the developer settings file {path} (named by RIDGELINE_DEV_SETTINGS) is ignored", line, StringComparison.Ordinal);
+        Assert.StartsWith("{", output.TrimStart(), StringComparison.Ordinal);
+    }
+
     /// <summary>A file this user cannot write: one with no write permission, or for root (whom modes do not stop) a new file in /sys.</summary>
     private string UnwritablePath()
     {
