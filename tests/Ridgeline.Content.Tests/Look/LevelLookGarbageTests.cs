@@ -1,4 +1,3 @@
-using Ridgeline.Content.Bots;
 using Ridgeline.Content.Tests.Run;
 using Ridgeline.Game.Run;
 
@@ -13,7 +12,8 @@ public class LevelLookGarbageTests
     public void A_driving_frame_with_the_scenery_and_ground_scrolling_makes_no_garbage(int levelIndex)
     {
         var level = LevelHost.Open(levelIndex);
-        var bot = level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
+        // Carried along the ground at a set speed: the same stretch of scenery on every processor.
+        RailDrive.On(level.Host.Runtime, levelIndex);
         level.Manager.FuelTime = 1000;
 
         // Pickups are the run's business (a collected coin changes labels); here only the look is counted.
@@ -27,8 +27,7 @@ public class LevelLookGarbageTests
         var startX = level.Car.Body.Position.X;
         var allocated = AllocationProbe.LeastBytes(() => level.GameSeconds(4));
 
-        Assert.True(level.Car.Body.Position.X > startX + 30, "the bot drove on while the garbage was counted");
-        Assert.True(bot.Car is not null);
+        Assert.True(level.Car.Body.Position.X > startX + 30, "the car went on while the garbage was counted");
         // Far under one small object a frame: the run itself allocates now and then (a few hundred bytes at most).
         Assert.True(allocated < 1024, $"{allocated} bytes allocated in 4 s of driving");
     }

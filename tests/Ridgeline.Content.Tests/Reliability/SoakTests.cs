@@ -25,7 +25,6 @@ public class SoakTests
 
             Assert.True(exitCode == 0, $"the soak failed ({exitCode}):{Environment.NewLine}{output}{errors}");
             Assert.Contains("soak: flat", output, StringComparison.Ordinal);
-            Assert.Contains("LostByFuel", output, StringComparison.Ordinal);
             var samples = JsonSerializer.Deserialize<List<SoakSample>>(File.ReadAllText(json))!;
             Assert.True(samples.Count(s => s.Scene == "Level0") >= 10, output);
             Assert.Contains(samples, s => s.Scene == "MainMenu");

@@ -1,4 +1,3 @@
-using Ridgeline.Content.Bots;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
@@ -21,28 +20,35 @@ public class LevelRunGarbageTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_collecting_coins_drives_each_level_without_garbage(int levelIndex)
+    public void A_run_carried_along_each_level_makes_no_garbage_collecting_coins(int levelIndex)
     {
+        // The car goes along the ground at a set speed (the same path on every processor), over the real
+        // level: its coins, fuel cans, milestones, HUD and drawing. The tank never runs dry.
         var level = LevelHost.Open(levelIndex);
-        level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
+        var rail = RailDrive.On(level.Host.Runtime, levelIndex);
         var manager = level.Manager;
-
-        // The tank never runs dry, so the run goes on over the fuel cans and the coin rows.
         manager.FuelTime = 1000;
 
         // Warm up past the first milestone (its mark is the save's first write of that key) and its award box:
         // by then the world's contacts, the drawing's buffers and the label layouts have grown to their use.
-        Assert.True(level.Host.RunUntil(() => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf, 120));
+        var firstAward = rail.SecondsTo(GameManager.MilestoneStart(0)) + 30;
+        Assert.True(level.Host.RunUntil(() => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf, firstAward), $"no first award by x = {rail.PathX:F0}");
+
+        // Each measured run carries the car past the next three coins on the road.
+        var coinsAhead = CoinsAhead(level, rail.PathX + 2);
+        Assert.True(coinsAhead.Length >= 10, $"only {coinsAhead.Length} coins lie ahead of x = {rail.PathX:F0}");
+        var passed = 0;
         var fewestCoins = int.MaxValue;
         AllocationProbe.AssertNone(() =>
         {
             var before = manager.Coins;
-            level.GameSeconds(10);
+            passed = Math.Min(passed + 3, coinsAhead.Length - 1);
+            level.GameSeconds(rail.SecondsTo(coinsAhead[passed] + 2));
             fewestCoins = Math.Min(fewestCoins, manager.Coins - before);
         });
 
         Assert.True(level.TimeScale > 0, "the run was still going when the garbage was counted");
-        Assert.True(fewestCoins > 0, "the bot picked up no coin while the garbage was counted");
+        Assert.True(fewestCoins > 0, "a measured stretch passed three coins without picking one up");
 
         // A balance of five digits has no shared text: each change of it is a new string (a known cost).
         Assert.True(manager.Coins < NumberText.Cached, $"the balance reached {manager.Coins}");
@@ -60,31 +66,39 @@ public class LevelRunGarbageTests
         var next = 0;
         AllocationProbe.AssertNone(() =>
         {
-            var (level, _, awardDone) = runs[next++];
-            level.Host.RunUntil(awardDone, 120);
+            var (level, rail, awardDone) = runs[next++];
+            level.Host.RunUntil(awardDone, rail.SecondsTo(GameManager.MilestoneStart(0)) + 30);
         });
 
-        foreach (var (level, manager, _) in runs[..next])
+        foreach (var (level, _, _) in runs[..next])
         {
+            var manager = level.Manager;
             Assert.Equal(1, manager.MilestonesPaid);
             Assert.False(manager.coinAwardedBox.ActiveSelf, "the award box slid out and hid");
             Assert.True(level.TimeScale > 0, "the run was still going");
-            Assert.True(manager.Coins > GameManager.MilestoneCoins(0), $"the bot picked up no coin on the way ({manager.Coins} coins)");
+            Assert.True(manager.Coins > GameManager.MilestoneCoins(0), $"no coin was picked up on the way ({manager.Coins} coins)");
         }
-
     }
 
-    /// <summary>A level just opened on a first run's save (coin sound on), the bot at the wheel, its first
+    /// <summary>A level just opened on a first run's save (coin sound on), carried along its ground, its first
     /// second of game time driven; with the test of the first award's end, made here and not where it counts.</summary>
-    private static (LevelHost Level, GameManager Manager, Func<bool> AwardDone) FreshRun(int levelIndex)
+    private static (LevelHost Level, RailDrive Rail, Func<bool> AwardDone) FreshRun(int levelIndex)
     {
         var level = LevelHost.Open(levelIndex, LevelHost.FirstRunStore());
-        level.Host.Runtime.Create("DriveBot").Add<DriveBot>();
+        var rail = RailDrive.On(level.Host.Runtime, levelIndex);
         var manager = level.Manager;
         manager.FuelTime = 1000;
         level.GameSeconds(1);
-        return (level, manager, () => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf);
+        return (level, rail, () => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf);
     }
+
+    /// <summary>The x of every coin still on the road beyond <paramref name="fromX"/>, nearest first.</summary>
+    private static float[] CoinsAhead(LevelHost level, float fromX) =>
+        [.. level.Host.Runtime.FindComponents<ScoreItem>()
+            .Where(static i => i.type == PickupKind.Coin && !i.IsCollected)
+            .Select(static i => i.GameObject.Position.X)
+            .Where(x => x > fromX)
+            .Order()];
 }
 
 /// <summary>Garbage counts run alone: a thread blocked on the physics gate while another test's world steps allocates.</summary>

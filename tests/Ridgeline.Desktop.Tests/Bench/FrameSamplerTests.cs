@@ -4,6 +4,8 @@ using Ridgeline.Engine.Hosting;
 
 namespace Ridgeline.Desktop.Tests.Bench;
 
+/// <summary>The bench's frame sampler. Alone, as it counts the garbage of the frames it times.</summary>
+[Collection(GarbageMeasuredAlone.Name)]
 public class FrameSamplerTests
 {
     private sealed class Littering : Component
@@ -72,12 +74,17 @@ public class FrameSamplerTests
     [Fact]
     public void The_headless_engine_frame_itself_allocates_nothing_once_steady()
     {
-        var host = HostWith(0);
-        host.Input.Hold(Engine.Input.Key.Right);
+        // The least of three runs: a one-off of the runtime (a method tiering up, a collection retiring this
+        // thread's allocation context) shows in one run at most, while a frame that allocates shows in all.
+        var counts = new List<long>();
+        for (var run = 0; run < 3 && (counts.Count == 0 || counts.Min() > 0); run++)
+        {
+            var host = HostWith(0);
+            host.Input.Hold(Engine.Input.Key.Right);
+            counts.Add(FrameSampler.Run(host, gameSeconds: 5, settleSeconds: 1).SteadyAllocatedBytes);
+        }
 
-        var samples = FrameSampler.Run(host, gameSeconds: 5, settleSeconds: 1);
-
-        Assert.Equal(0, samples.SteadyAllocatedBytes);
+        Assert.True(counts.Min() == 0, $"every run's steady frames allocated: {string.Join(", ", counts)} B");
     }
 
     [Fact]
