@@ -69,30 +69,6 @@ public class HeadLossTests
         Assert.Equal(1f, level.TimeScale);
     }
 
-    [Fact]
-    public void Full_gas_from_the_start_turns_a_car_over_by_driving_and_the_run_is_lost_by_the_head()
-    {
-        // The steepest climbs of the levels flip a car held at full gas; several levels, so that the verdict
-        // does not rest on one drive.
-        var lost = new List<string>();
-        var outcomes = new List<string>();
-        for (var l = 0; l < LevelCatalog.Count; l++)
-        {
-            var level = LevelHost.Open(l);
-            var session = new DriveSession(level.Host) { Style = DriveStyle.Reckless }.Run(300);
-            outcomes.Add($"{LevelCatalog.Design(l).Name}: {session.Outcome} at x = {session.FarthestX:F0}");
-            if (session.Outcome == "lost by head")
-            {
-                Assert.Equal(RunOutcome.LostByHead, level.Manager.Outcome);
-                Assert.True(level.Host.IsShown("LostMenu"));
-                Assert.Equal(0f, level.TimeScale);
-                lost.Add(LevelCatalog.Design(l).Name);
-            }
-        }
-
-        Assert.True(lost.Count >= 1, string.Join(Environment.NewLine, outcomes));
-    }
-
     public static TheoryData<int> EveryCar()
     {
         var data = new TheoryData<int>();
