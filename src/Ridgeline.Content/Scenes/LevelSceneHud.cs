@@ -12,8 +12,9 @@ internal sealed record LevelHud(GameObject Root, GameObject DistanceBar, Button 
 /// <summary>
 /// The heads-up display of a level: coin balance and fuel gauge top left, the distance bar with the farthest
 /// distance top centre, the record and the pause button top right, the two pedals at the bottom corners,
-/// the award box that slides down from the top edge when a milestone pays, and the pop-up under it that
-/// names a moment of the run ("New record!", a flip, a long jump).
+/// the award box that slides down from the top edge when a milestone pays, the pop-up under it that
+/// names a moment of the run ("New record!", a flip, a long jump), the fuel gauge's low-tank warning and
+/// the countdown banner of a coming loss.
 /// </summary>
 internal static class LevelSceneHud
 {
@@ -42,6 +43,7 @@ internal static class LevelSceneHud
         pause.Focusable = false;
         var (gas, brake) = AddPedals(ui, root, pedals);
         AddAwardBox(ui, root, manager);
+        AddLossCountdown(ui, root, manager);
         var popup = AddPopup(ui, root);
         return new LevelHud(root, distanceBar, pause, gas, brake, popup);
     }
@@ -63,6 +65,26 @@ internal static class LevelSceneHud
         manager.FuelSlider = ui.Gauge("FuelSlider", root, 190, 166, 150, 28, ScoreItem.FullTank, LevelSceneLook.FuelFill);
         manager.FuelSlider.Value = manager.TotalFuel;
         manager.FuelTXT = ui.Text("FuelText", root, 312, 166, "100", 38, LevelSceneLook.Text, TextAlign.Center, 80);
+        var warning = root.Add<FuelGaugeWarning>();
+        warning.Manager = manager;
+        warning.Gauge = manager.FuelSlider;
+        warning.Number = manager.FuelTXT;
+        warning.Full = LevelSceneLook.FuelFill;
+        warning.NumberColor = LevelSceneLook.Text;
+    }
+
+    /// <summary>The banner that counts down the seconds before a loss: what is about to happen, and a big number.</summary>
+    private static void AddLossCountdown(LevelSceneUi ui, GameObject root, GameManager manager)
+    {
+        var banner = ui.Group("LossCountdown", root, active: false, 960, 470);
+        ui.Card("LossCountdownPanel", banner, 0, 0, 560, 176, LevelSceneLook.Card, 32, 10).BorderColor = LevelSceneLook.Lose;
+        var title = ui.Text("LossCountdownTitle", banner, 0, -44, string.Empty, 44, LevelSceneLook.Lose, TextAlign.Center, 520);
+        var seconds = ui.Text("LossCountdownSeconds", banner, 0, 30, string.Empty, 76, LevelSceneLook.Text, TextAlign.Center, 200);
+        var countdown = root.Add<LossCountdown>();
+        countdown.Manager = manager;
+        countdown.Banner = banner;
+        countdown.Title = title;
+        countdown.Seconds = seconds;
     }
 
     private static GameObject AddDistanceBar(LevelSceneUi ui, GameObject root, GameManager manager, float levelLength)

@@ -16,6 +16,8 @@ internal static class LevelSceneLook
     public static readonly Color GoldDark = Color.FromHex(0xC8961E);
     public static readonly Color Fuel = Color.FromHex(0xE74C3C);
     public static readonly Color FuelFill = Color.FromHex(0x2ECC71);
+    public static readonly Color FuelAmber = Color.FromHex(0xF5A623);
+    public static readonly Color FuelLow = Color.FromHex(0xFF4D3D);
     public static readonly Color Distance = Color.FromHex(0x3498DB);
     public static readonly Color Go = Color.FromHex(0x27AE60);
     public static readonly Color Stop = Color.FromHex(0xC0392B);

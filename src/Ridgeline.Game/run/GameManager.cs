@@ -26,9 +26,11 @@ public sealed class GameManager : Component
     /// <summary>Fuel burnt per tick.</summary>
     public const float DefaultFuelPerTick = 0.3f;
 
+    /// <summary>Game seconds from a dry tank or a head on the ground to the loss check.</summary>
+    public const float LoseDelaySeconds = 3f;
+
     private const float CoinPulseGrowth = 0.7f;
     private const float CoinPulseSeconds = 0.03f;
-    private const float LoseDelaySeconds = 3f;
     private const float AwardShowSeconds = 3f;
     private const float AwardHideSeconds = 3f;
 
