@@ -25,6 +25,10 @@ internal static class LevelSceneHud
     /// <summary>What the record shows until this level has a milestone mark (the run manager keeps it until then).</summary>
     public const string NoRecordText = "No record yet";
 
+    /// <summary>What the keys hint says.</summary>
+    public const string KeysText = "Right or D: gas     Left or A: brake     Esc: pause";
+    public const string PadText = "Gamepad: triggers or stick to drive, Start to pause";
+
     private const float AwardSlideSeconds = 0.45f;
     private const float PopInSeconds = 0.22f;
     private const float PopOutSeconds = 0.35f;
@@ -44,6 +48,7 @@ internal static class LevelSceneHud
         var (gas, brake) = AddPedals(ui, root, pedals);
         AddAwardBox(ui, root, manager);
         AddLossCountdown(ui, root, manager);
+        AddKeysHint(ui, root);
         var popup = AddPopup(ui, root);
         return new LevelHud(root, distanceBar, pause, gas, brake, popup);
     }
@@ -71,6 +76,19 @@ internal static class LevelSceneHud
         warning.Number = manager.FuelTXT;
         warning.Full = LevelSceneLook.FuelFill;
         warning.NumberColor = LevelSceneLook.Text;
+    }
+
+    /// <summary>The controls, for a new player's first seconds of each run, at the bottom between the pedals.</summary>
+    private static void AddKeysHint(LevelSceneUi ui, GameObject root)
+    {
+        var box = ui.Group("KeysHint", root, active: false, 960, 930);
+        ui.Card("KeysHintPanel", box, 0, 0, 1000, 150, LevelSceneLook.Pill, 30, 6);
+        var keys = ui.Text("KeysHintKeys", box, 0, -28, KeysText, 36, LevelSceneLook.Text, TextAlign.Center, 960);
+        var pad = ui.Text("KeysHintPad", box, 0, 30, PadText, 30, LevelSceneLook.SoftText, TextAlign.Center, 960);
+        var hint = root.Add<KeysHint>();
+        hint.Box = box;
+        hint.Lines = [keys, pad];
+        hint.LevelCount = Terrain.LevelCatalog.Count;
     }
 
     /// <summary>The banner that counts down the seconds before a loss: what is about to happen, and a big number.</summary>
@@ -151,6 +169,9 @@ internal static class LevelSceneHud
         gas.Focusable = false;
         gas.Pressed += pedals.Gas;
         gas.Released += pedals.ReleaseGasBrake;
+        var lights = root.Add<PedalLights>();
+        lights.Gas = gas;
+        lights.Brake = brake;
         return (gas, brake);
     }
 

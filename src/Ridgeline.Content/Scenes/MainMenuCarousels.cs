@@ -2,12 +2,16 @@ using System.Numerics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Garage;
+using Ridgeline.Game.State;
 
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>The two carousel screens of the Play path: a car, then a level.</summary>
 internal sealed partial class MainMenuScreens
 {
+    /// <summary>What Choose says on an item that is not owned yet.</summary>
+    public const string BuyFirstText = "Buy it first";
+
     private void BuildCarousels()
     {
         LevelCarousel = ui.Group("LevelCarouselPanel", active: false);
@@ -56,11 +60,19 @@ internal sealed partial class MainMenuScreens
         ui.Picture(prefix + "LockIcon", locked, 960, 515, 128, 128, MainMenuLook.Lock);
         ui.Picture(prefix + "PriceCoin", locked, 780, 880, 64, 64, MainMenuLook.Coin);
         select.CurentValue = ui.Text(prefix + "PriceText", locked, 940, 880, "0", 52, MainMenuLook.Gold, TextAlign.Left, 220);
-        ui.Button(prefix + "BuyButton", locked, 1140, 880, 260, 92, "Buy", MainMenuLook.Gold, select.Buy, 46);
+        locked.Add<AffordablePrice>().Price = select.CurentValue;
+        ui.Button(prefix + "BuyButton", locked, 1140, 880, 260, 92, "Buy", MainMenuLook.Gold, () => Buy(select, prices), 46);
         select.lockIcon = locked;
         screen.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
 
-        ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, select.SelectCurrent, 56).IsDefault = true;
+        var hint = BuildFlash(screen, prefix, 960, 660);
+        ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, () => Choose(select, locked, hint), 56).IsDefault = true;
+
+        var chosen = owned.GameObject.Add<ChosenMark>();
+        chosen.Line = owned;
+        chosen.ChoiceKey = kind == ItemKind.Car ? StateKeys.SelectedCar : StateKeys.SelectedLevel;
+        chosen.Count = icons.Length;
+        chosen.Item = () => select.CurrentIndex;
 
         var caption = screen.Add<CarouselCaption>();
         caption.Carousel = select;
@@ -69,6 +81,36 @@ internal sealed partial class MainMenuScreens
         caption.PrevArrow = prev;
         caption.NextArrow = next;
         return select;
+    }
+
+    /// <summary>Choose: an item not owned yet says so on screen as well as by the error sound.</summary>
+    private static void Choose(ItemSelect select, Engine.Core.GameObject locked, FlashMessage hint)
+    {
+        var owned = !locked.ActiveSelf;
+        select.SelectCurrent();
+        if (!owned)
+        {
+            hint.Show(BuyFirstText);
+        }
+    }
+
+    /// <summary>Buy: the price tried is remembered first, for the "Not enough coins" dialog.</summary>
+    private void Buy(ItemSelect select, int[] prices)
+    {
+        attempt.Price = prices[select.CurrentIndex];
+        select.Buy();
+    }
+
+    /// <summary>A message that shows for a moment above a screen's main button.</summary>
+    private FlashMessage BuildFlash(Engine.Core.GameObject screen, string prefix, float x, float y)
+    {
+        var box = ui.Group(prefix + "Flash", screen, active: false);
+        ui.Fill(prefix + "FlashBack", box, x, y, 420, 60, MainMenuLook.Ink.WithAlpha(0.85f), 30);
+        var text = ui.Text(prefix + "FlashText", box, x, y, string.Empty, 36, MainMenuLook.TooDear, width: 400);
+        var flash = screen.Add<FlashMessage>();
+        flash.Box = box;
+        flash.Text = text;
+        return flash;
     }
 
     /// <summary>The step animation: each step pops the new item in from a little smaller and fainter.</summary>

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Garage;
+using Ridgeline.Game.State;
 
 namespace Ridgeline.Content.Scenes;
 
@@ -78,7 +79,11 @@ internal sealed partial class MainMenuScreens
         }
 
         ui.Text(prefix + "GridHint", screen, 960, 800, "Drag, scroll, or use the arrow keys or the D-pad", 32, MainMenuLook.SoftText, width: 900);
-        var action = ui.Button(prefix + "GridActionButton", screen, 960, 930, 460, 110, "Choose", MainMenuLook.Go, () => grid.Buy(grid.id), 56);
+        var action = ui.Button(prefix + "GridActionButton", screen, 960, 930, 460, 110, "Choose", MainMenuLook.Go, () =>
+        {
+            attempt.Price = prices[Math.Clamp(grid.id, 0, prices.Length - 1)];
+            grid.Buy(grid.id);
+        }, 56);
         action.IsDefault = true;
         var controls = screen.Add<GridControls>();
         controls.Grid = grid;
@@ -118,6 +123,12 @@ internal sealed partial class MainMenuScreens
         }
 
         cell.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
+        locked.Add<AffordablePrice>().Price = priceText;
+        var chosen = owned.GameObject.Add<ChosenMark>();
+        chosen.Line = owned;
+        chosen.ChoiceKey = grid is CarSelect ? StateKeys.SelectedCar : StateKeys.SelectedLevel;
+        chosen.Count = grid.locks.Length;
+        chosen.Item = () => index;
         grid.locks[index] = locked;
         grid.levelTexts[index] = priceText;
     }

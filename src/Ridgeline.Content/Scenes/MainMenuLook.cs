@@ -22,6 +22,9 @@ internal static class MainMenuLook
     public static readonly Color SoftText = Palette.TextMuted;
     public static readonly Color CoinText = Palette.CoinText;
 
+    /// <summary>A price the balance cannot pay.</summary>
+    public static readonly Color TooDear = Color.FromHex(0xFF6B5B);
+
     /// <summary>Background circles of the four upgrade icons.</summary>
     public static readonly Color EngineTint = Color.FromHex(0xE67E22);
     public static readonly Color SpeedTint = Color.FromHex(0x3498DB);

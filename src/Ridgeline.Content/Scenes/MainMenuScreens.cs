@@ -37,6 +37,7 @@ internal sealed partial class MainMenuScreens(
     private LevelSelect levelGrid = null!;
     private Upgrade upgrade = null!;
     private SettingsMenu settings = null!;
+    private readonly PurchaseAttempt attempt = new();
     private TextInput codeBox = null!;
     private Panel settingsCard = null!;
 
@@ -92,14 +93,18 @@ internal sealed partial class MainMenuScreens(
 
     private GameObject BuildShopOffer(out Button watch)
     {
+        // Every line is short enough for the card at the canvas's scale, whatever the window's size.
         var offer = ui.Group("ShopOfferPanel", active: false);
         ui.Shade("ShopOfferDim", offer, MainMenuLook.Dim);
-        ui.Card("ShopOfferCard", offer, 960, 540, 940, 560, MainMenuLook.CardLight.WithAlpha(1f));
-        ui.Picture("ShopOfferCoin", offer, 960, 340, 110, 110, MainMenuLook.Coin);
-        ui.Text("ShopOfferTitle", offer, 960, 450, "Not enough coins", 64, width: 860);
-        ui.Text("ShopOfferText", offer, 960, 530, "Drive a run to collect more, or watch a short ad for free coins.", 32, MainMenuLook.SoftText, width: 860);
-        watch = ui.Button("OfferWatchAdButton", offer, 960, 650, 560, 104, "Watch ad for coins", MainMenuLook.Gold, () => { }, 44);
-        var close = ui.Button("OfferCloseButton", offer, 960, 770, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
+        ui.Card("ShopOfferCard", offer, 960, 540, 940, 660, MainMenuLook.CardLight.WithAlpha(1f));
+        ui.Picture("ShopOfferCoin", offer, 960, 290, 110, 110, MainMenuLook.Coin);
+        ui.Text("ShopOfferTitle", offer, 960, 390, "Not enough coins", 64, width: 860);
+        var shortfall = offer.Add<OfferShortfall>();
+        shortfall.Attempt = attempt;
+        shortfall.Line = ui.Text("ShopOfferShortfall", offer, 960, 465, string.Empty, 42, MainMenuLook.Gold, width: 860);
+        ui.Text("ShopOfferText", offer, 960, 545, "Drive a run to collect more,\nor watch a short ad for free coins.", 32, MainMenuLook.SoftText, width: 860);
+        watch = ui.Button("OfferWatchAdButton", offer, 960, 680, 560, 104, "Watch ad for coins", MainMenuLook.Gold, () => { }, 44);
+        var close = ui.Button("OfferCloseButton", offer, 960, 800, 300, 84, "Close", MainMenuLook.Quiet, () => tools.SetFalse(offer), 40);
         close.IsCancel = true;
         close.IsDefault = true;
         return offer;

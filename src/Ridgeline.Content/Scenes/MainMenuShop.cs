@@ -53,7 +53,12 @@ internal sealed partial class MainMenuScreens
         ui.Text(prefix + "Name", Shop, 1250, y - 26, title, 44, align: TextAlign.Left, width: 300);
         var level = ui.Text(prefix + "LevelText", Shop, 1250, y + 30, string.Empty, 32, MainMenuLook.SoftText, TextAlign.Left, 300);
         var price = ui.Text(prefix + "PriceText", Shop, 1530, y, string.Empty, 42, MainMenuLook.Gold, TextAlign.Right, 260);
-        var button = ui.Button(prefix + "UpgradeButton", Shop, 1740, y, 150, 96, "Buy", MainMenuLook.Gold, buy, 40);
+        var button = ui.Button(prefix + "UpgradeButton", Shop, 1740, y, 150, 96, "Buy", MainMenuLook.Gold, () =>
+        {
+            attempt.Price = PriceText.TryRead(price.Text, out var wanted) ? wanted : 0;
+            buy();
+        }, 40);
+        price.GameObject.Add<AffordablePrice>().Price = price;
         var state = button.GameObject.Add<UpgradeButtonState>();
         state.Button = button;
         state.Price = price;

@@ -32,6 +32,9 @@ public sealed class Button : UiElement
     /// <summary>True while a pointer holds it down.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>Drawn pressed though no pointer holds it: an on-screen pedal that the keys or a gamepad press.</summary>
+    public bool ShowHeld { get; set; }
+
     /// <summary>The focus lands here first when its screen shows (Play, Choose, Start, Retry).</summary>
     public bool IsDefault { get; set; }
 

@@ -216,12 +216,13 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
         var k = canvas.Scale;
         var radius = b.CornerRadius * k;
         var body = b.Color;
+        var held = b.IsHeld || b.ShowHeld;
         if (!b.Interactable)
         {
             var grey = (body.R + body.G + body.B) / 3;
             body = new Color(grey, grey, grey, body.A * 0.55f);
         }
-        else if (b.IsHeld)
+        else if (held)
         {
             body = new Color(body.R * 0.8f, body.G * 0.8f, body.B * 0.8f, body.A);
         }
@@ -232,7 +233,7 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
 
         // A held button sinks onto its shadow, so a press is felt as well as seen.
         var lift = 7 * k;
-        var sink = b.IsHeld ? lift * 0.7f : 0;
+        var sink = held ? lift * 0.7f : 0;
         if (body.A > 0)
         {
             var depth = new Color(body.R * 0.55f, body.G * 0.55f, body.B * 0.6f, body.A);

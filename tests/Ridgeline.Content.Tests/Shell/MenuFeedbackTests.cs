@@ -1,5 +1,7 @@
 using Ridgeline.Content.Scenes;
+using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Content.Tests.Shell;
@@ -29,5 +31,72 @@ public class MenuFeedbackTests
         Assert.Equal(["QualityMediumButton"], Marked(host, qualities));
         Assert.Equal("Medium", host.Label("QualityText"));
         Assert.Equal(3, host.Display.QualityLevel);
+    }
+
+    private static Label LabelOf(GameHost host, string name) => host.Runtime.FindByName(name)!.Get<Label>()!;
+
+    [Fact]
+    public void Choosing_a_locked_car_says_buy_it_first_on_screen_and_by_sound_for_a_moment()
+    {
+        var host = MenuHost.Open();
+        host.Click("PlayButton").Click("CarNextButton").Click("CarSelectButton");
+
+        Assert.True(host.IsShown("CarCarouselPanel"));
+        Assert.Equal(1, host.Audio.CountPlayed(Sounds.UiError.Name));
+        Assert.True(host.IsShown("CarFlash"));
+        Assert.Equal(MainMenuScreens.BuyFirstText, host.Label("CarFlashText"));
+
+        host.Seconds(FlashMessage.ShowSeconds + 0.1f);
+        Assert.False(host.IsShown("CarFlash"));
+
+        // An owned car goes on to the level carousel without a word.
+        host.Click("CarPrevButton").Click("CarSelectButton");
+        Assert.True(host.IsShown("LevelCarouselPanel"));
+        Assert.False(host.IsShown("LevelFlash"));
+    }
+
+    [Fact]
+    public void A_price_the_balance_cannot_pay_is_red_and_the_dialog_says_how_many_coins_are_missing()
+    {
+        var economy = EconomySettings.Shipped;
+        var price = economy.CarPrices[1];
+        var host = MenuHost.Open(h => h.Store.SetInt("Coins", price - 300 - (2 * economy.StartScore)));
+        host.Click("PlayButton").Click("CarNextButton").Frame();
+        Assert.Equal(MainMenuLook.TooDear, LabelOf(host, "CarPriceText").Color);
+
+        host.Click("CarBuyButton").Frame();
+        Assert.True(host.IsShown("ShopOfferPanel"));
+        Assert.Equal("You need 300 more coins.", host.Label("ShopOfferShortfall"));
+        host.Click("OfferCloseButton");
+
+        host.Store.SetInt("Coins", price);
+        host.Frame();
+        Assert.Equal(MainMenuLook.Gold, LabelOf(host, "CarPriceText").Color);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Label("CarPriceText"));
+
+        // The garage's cells and the shop's upgrade prices follow the same rule.
+        host.Click("CarCarouselBackButton").Click("GarageButton").Frame();
+        Assert.Equal(MainMenuLook.Gold, LabelOf(host, "CarCell1Price").Color);
+        Assert.Equal(MainMenuLook.TooDear, LabelOf(host, "CarCell" + (economy.CarPrices.Length - 1) + "Price").Color);
+    }
+
+    [Fact]
+    public void The_chosen_car_is_marked_on_the_carousel_and_on_the_grid()
+    {
+        var price = EconomySettings.Shipped.CarPrices[1];
+        var host = MenuHost.Open(h => h.Store.SetInt("Coins", price));
+        host.Click("PlayButton").Frame();
+        Assert.Equal(ChosenMark.ChosenText, host.Label("CarOwnedText"));
+        Assert.False(host.Button("CarPrevButton").Interactable);
+        Assert.True(host.Button("CarNextButton").Interactable);
+
+        host.Click("CarNextButton").Click("CarBuyButton").Frame();
+        Assert.Equal(ChosenMark.OwnedText, host.Label("CarOwnedText"));
+        host.Click("CarSelectButton").Click("LevelCarouselBackButton").Frame();
+        Assert.Equal(ChosenMark.ChosenText, host.Label("CarOwnedText"));
+
+        host.Click("CarCarouselBackButton").Click("GarageButton").Frame();
+        Assert.Equal(ChosenMark.ChosenText, host.Label("CarCell1Owned"));
+        Assert.Equal(ChosenMark.OwnedText, host.Label("CarCell0Owned"));
     }
 }

@@ -1,0 +1,90 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Run;
+using Ridgeline.Game.State;
+
+namespace Ridgeline.Content.Scenes;
+
+/// <summary>
+/// Lights the on-screen pedals whichever device presses them: the keys and the gamepad press the same pedal
+/// operations as a finger, so the pedal under the player's thumb and the one the keys hold look the same.
+/// </summary>
+internal sealed class PedalLights : Component
+{
+    /// <summary>How far the axis must lean before its pedal lights (of 1).</summary>
+    private const float Lean = 0.05f;
+
+    public Button Gas { get; set; } = null!;
+
+    public Button Brake { get; set; } = null!;
+
+    protected override void OnFrame()
+    {
+        var axis = Input.GetAxis("Horizontal");
+        Gas.ShowHeld = axis > Lean;
+        Brake.ShowHeld = axis < -Lean;
+    }
+}
+
+/// <summary>
+/// Shows the controls for the first seconds of a new player's runs: until the player has reached a first
+/// milestone on any level (no mark saved yet), each run opens with the keys and the gamepad's buttons
+/// under the distance bar, then they fade.
+/// </summary>
+internal sealed class KeysHint : Component
+{
+    public const float ShowSeconds = 6f;
+    private const float FadeSeconds = 0.6f;
+
+    private float shown;
+    private bool active;
+
+    public GameObject Box { get; set; } = null!;
+
+    public Label[] Lines { get; set; } = [];
+
+    public int LevelCount { get; set; }
+
+    /// <summary>True when no level has a milestone mark: the save of a player who has not got far yet.</summary>
+    public static bool IsNewPlayer(Engine.Storage.IKeyValueStore store, int levelCount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        for (var i = 0; i < levelCount; i++)
+        {
+            if (YesMarker.IsSet(store, GameManager.MarkKey(0, i)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    protected override void OnStart()
+    {
+        active = IsNewPlayer(Store, LevelCount);
+        Box.SetActive(active);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!active)
+        {
+            return;
+        }
+
+        // Game time: a paused run keeps the hint up until it drives on.
+        shown += Time.FrameDeltaTime;
+        var alpha = Math.Clamp((ShowSeconds - shown) / FadeSeconds, 0f, 1f);
+        foreach (var line in Lines)
+        {
+            line.Color = line.Color.WithAlpha(alpha);
+        }
+
+        if (shown >= ShowSeconds)
+        {
+            active = false;
+            Box.SetActive(false);
+        }
+    }
+}
