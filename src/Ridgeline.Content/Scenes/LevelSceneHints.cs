@@ -2,27 +2,26 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
 using Ridgeline.Game.State;
+using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// Lights the on-screen pedals whichever device presses them: the keys and the gamepad press the same pedal
-/// operations as a finger, so the pedal under the player's thumb and the one the keys hold look the same.
+/// Lights the on-screen pedals whichever device presses them: the keys and the gamepad hold the same pedals
+/// of <see cref="CarInput"/> as a finger does, and a pedal held by any of them is drawn pressed.
 /// </summary>
 internal sealed class PedalLights : Component
 {
-    /// <summary>How far the axis must lean before its pedal lights (of 1).</summary>
-    private const float Lean = 0.05f;
+    public CarInput Pedals { get; set; } = null!;
 
     public Button Gas { get; set; } = null!;
 
     public Button Brake { get; set; } = null!;
 
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
-        var axis = Input.GetAxis("Horizontal");
-        Gas.ShowHeld = axis > Lean;
-        Brake.ShowHeld = axis < -Lean;
+        Gas.ShowHeld = Pedals.IsHeld(Pedal.Gas);
+        Brake.ShowHeld = Pedals.IsHeld(Pedal.Brake);
     }
 }
 

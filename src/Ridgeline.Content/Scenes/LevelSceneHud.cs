@@ -170,6 +170,7 @@ internal static class LevelSceneHud
         gas.Pressed += pedals.Gas;
         gas.Released += pedals.ReleaseGasBrake;
         var lights = root.Add<PedalLights>();
+        lights.Pedals = pedals;
         lights.Gas = gas;
         lights.Brake = brake;
         return (gas, brake);

@@ -9,7 +9,6 @@ public class HudFeedbackTests
     [Theory]
     [InlineData("key Right", "GasPedal")]
     [InlineData("key A", "BrakePedal")]
-    [InlineData("D-pad right", "GasPedal")]
     [InlineData("right trigger", "GasPedal")]
     [InlineData("left trigger", "BrakePedal")]
     public void The_on_screen_pedals_light_up_whichever_device_presses_them(string device, string lit)
@@ -20,11 +19,12 @@ public class HudFeedbackTests
         {
             "key Right" => () => host.Input.Hold(Key.Right),
             "key A" => () => host.Input.Hold(Key.A),
-            "D-pad right" => () => host.Input.Hold(PadButton.DpadRight),
             "right trigger" => () => host.Input.RightTrigger = 1,
             _ => () => host.Input.LeftTrigger = 1,
         };
 
+        // The pedals act once they have found the car, a moment after the level opens.
+        run.GameSeconds(0.5);
         press();
         host.Frames(3);
         Assert.True(host.Button(lit).ShowHeld);

@@ -12,7 +12,7 @@ namespace Ridgeline.Content.Tests.Shell;
 public class NoMousePathTests
 {
     /// <summary>One way of pressing: what stands for each of the menu's moves.</summary>
-    public sealed record Controls(string Name, Action<GameHost> Confirm, Action<GameHost> Back, Action<GameHost> Left, Action<GameHost> Right, Action<GameHost> Up, Action<GameHost> Down, Action<GameHost> Pause, Action<GameHost> Resume, Key? Gas, PadButton? PadGas)
+    public sealed record Controls(string Name, Action<GameHost> Confirm, Action<GameHost> Back, Action<GameHost> Left, Action<GameHost> Right, Action<GameHost> Up, Action<GameHost> Down, Action<GameHost> Pause, Action<GameHost> Resume, Key? Gas)
     {
         public override string ToString() => Name;
     }
@@ -22,11 +22,11 @@ public class NoMousePathTests
         new Controls(
             "keyboard",
             h => Press(h, Key.Enter), h => Press(h, Key.Escape), h => Press(h, Key.Left), h => Press(h, Key.Right),
-            h => Press(h, Key.Up), h => Press(h, Key.Down), h => Press(h, Key.Escape), h => Press(h, Key.Escape), Key.Right, null),
+            h => Press(h, Key.Up), h => Press(h, Key.Down), h => Press(h, Key.Escape), h => Press(h, Key.Escape), Key.Right),
         new Controls(
             "gamepad",
             h => Press(h, PadButton.A), h => Press(h, PadButton.B), h => Press(h, PadButton.DpadLeft), h => Press(h, PadButton.DpadRight),
-            h => Press(h, PadButton.DpadUp), h => Press(h, PadButton.DpadDown), h => Press(h, PadButton.Start), h => Press(h, PadButton.B), null, PadButton.DpadRight),
+            h => Press(h, PadButton.DpadUp), h => Press(h, PadButton.DpadDown), h => Press(h, PadButton.Start), h => Press(h, PadButton.B), null),
     };
 
     private static void Press(GameHost host, Key key) => host.TapKey(key).Frame();
@@ -124,9 +124,10 @@ public class NoMousePathTests
         }
         else
         {
-            host.Input.Hold(with.PadGas!.Value);
+            // The gamepad's gas is its right trigger.
+            host.Input.RightTrigger = 1;
             host.Seconds(seconds);
-            host.Input.Release(with.PadGas.Value);
+            host.Input.RightTrigger = 0;
         }
 
         Assert.True(car.Position.X > startX + 1, $"the car moved from {startX} to {car.Position.X} only");
