@@ -61,7 +61,7 @@ internal static class LevelScene
         AddRunRecords(runtime, terrain, manager, hud.Popup, levelIndex, levelLength);
     }
 
-    /// <summary>The ghost (its recorder and the kept one's spawner), the statistics of the run and the record flag.</summary>
+    /// <summary>The ghost (its recorder and the kept one's spawner), the statistics of the run, the stunt pop-ups and the record flag.</summary>
     private static void AddRunRecords(GameRuntime runtime, BuiltTerrain terrain, GameManager manager, HudPopup popup, int levelIndex, float levelLength)
     {
         var records = runtime.Create("RunRecords");
@@ -75,6 +75,9 @@ internal static class LevelScene
         var tally = records.Add<RunTally>();
         tally.gameManager = manager;
         tally.levelIndex = levelIndex;
+        var stunts = records.Add<StuntWatch>();
+        stunts.gameManager = manager;
+        stunts.popup = popup;
 
         var best = StatisticsStore.Of(runtime).Current.BestDistance(levelIndex);
         LevelSceneRecordFlag.Add(runtime, terrain, manager, popup, best, levelLength);

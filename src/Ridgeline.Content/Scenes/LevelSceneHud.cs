@@ -134,11 +134,13 @@ internal static class LevelSceneHud
         manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, NoRecordText, 36, LevelSceneLook.Text, TextAlign.Center, 300);
     }
 
-    /// <summary>The pop-up: a pill with one gold line, between the distance bar and the car, that grows in and fades.</summary>
+    /// <summary>The pop-up: a dark pill with one gold line, between the distance bar and the car, that grows in and fades.</summary>
     private static HudPopup AddPopup(LevelSceneUi ui, GameObject root)
     {
         var box = ui.Group("PopupBox", root, active: false, 960, 330);
-        ui.Card("PopupPanel", box, 0, 0, 600, 96, LevelSceneLook.Pill, 48, 6).BorderColor = LevelSceneLook.Gold.WithAlpha(0.6f);
+        // One plain rounded shape (no shadow, no border): the pop-up animates, and each of its frames is new
+        // geometry for the interface's shape cache, which a busy HUD must not outgrow mid-run.
+        ui.Fill("PopupPanel", box, 0, 0, 600, 96, LevelSceneLook.Pill, 30);
         var text = ui.Text("PopupText", box, 0, 0, string.Empty, 52, LevelSceneLook.Gold, TextAlign.Center, 560);
         var animator = box.Add<Animator>();
         animator.AddState(new AnimationState(HudPopup.ShownState, PopInSeconds)

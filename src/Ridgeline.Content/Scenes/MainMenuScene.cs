@@ -114,10 +114,12 @@ public static class MainMenuScene
         ui.Text("TaglineText", main, 960, 340, "Drive far. Mind the fuel. Keep your head up.", 40, MainMenuLook.Ink, width: 1400).Outline = false;
         ui.Button("PlayButton", main, 960, 500, 560, 140, "Play", MainMenuLook.Go, () => screens.Open(main, screens.CarCarousel), 72).IsDefault = true;
         ui.Button("GarageButton", main, 960, 665, 560, 115, "Garage", MainMenuLook.Action, () => screens.Open(main, screens.CarGrid), 56);
-        ui.Button("SettingsButton", main, 822, 810, 284, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 50);
-        ui.Button("StatisticsButton", main, 1098, 810, 284, 115, "Statistics", MainMenuLook.Quiet, () => screens.Open(main, screens.Statistics), 50);
-        ui.Button("WatchAdButton", main, 560, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
-        ui.Button("RateButton", main, 960, 975, 320, 96, "Rate", MainMenuLook.Action, () => tools.RateAPP(build.ApplicationId), 44);
-        ui.Button("QuitButton", main, 1360, 975, 320, 96, "Quit", MainMenuLook.Danger, tools.Exit, 44);
+        ui.Button("SettingsButton", main, 960, 810, 560, 115, "Settings", MainMenuLook.Quiet, () => screens.Open(main, screens.Settings), 56);
+
+        // The bottom row is one line of buttons, so Left and Right walk along it.
+        ui.Button("WatchAdButton", main, 495, 975, 400, 96, "Watch ad", MainMenuLook.Gold, () => { }, 44);
+        ui.Button("StatisticsButton", main, 885, 975, 320, 96, "Statistics", MainMenuLook.Quiet, () => screens.Open(main, screens.Statistics), 44);
+        ui.Button("RateButton", main, 1205, 975, 260, 96, "Rate", MainMenuLook.Action, () => tools.RateAPP(build.ApplicationId), 44);
+        ui.Button("QuitButton", main, 1495, 975, 260, 96, "Quit", MainMenuLook.Danger, tools.Exit, 44);
     }
 }

@@ -29,7 +29,11 @@ internal sealed class RunSummary : Component
     [
         new("Distance", m => Whole(m.FarthestX).ToString(CultureInfo.InvariantCulture)),
         new("Coins earned", m => "+" + Math.Max(0, m.CoinsEarned).ToString(CultureInfo.InvariantCulture)),
+        new("Record", RecordText),
     ];
+
+    /// <summary>What the record line says: that this run set a new one, or the distance of the one it did not beat.</summary>
+    public const string NewRecordText = "New record!";
 
     public GameManager Manager { get; set; } = null!;
 
@@ -69,6 +73,11 @@ internal sealed class RunSummary : Component
             Values[i].Text = Lines[i].Value(Manager);
         }
     }
+
+    /// <summary>The record line: the level's record as it stood when the run began, or "New record!" once this run beat it.</summary>
+    private static string RecordText(GameManager m) => m.Runtime.FindComponent<RunTally>() is { } tally && !tally.IsRecord
+        ? Whole(tally.RecordBefore).ToString(CultureInfo.InvariantCulture)
+        : NewRecordText;
 
     private static int Whole(float x) => x <= 0 || float.IsNaN(x) ? 0 : x >= int.MaxValue ? int.MaxValue : (int)MathF.Floor(x);
 }

@@ -55,6 +55,33 @@ public sealed class HudPopup : Component
         waitingCount++;
     }
 
+    /// <summary>
+    /// Shows a message in the place of <paramref name="previous"/> when that one is on screen or waiting (its
+    /// time starts again), else as <see cref="Show"/> does: a stunt that grows ("Flip!" to "Double flip!").
+    /// </summary>
+    public void ShowInstead(string previous, string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (showing && ReferenceEquals(text.Text, previous))
+        {
+            text.Text = message;
+            shownUntil = Time.Now + HoldSeconds;
+            return;
+        }
+
+        for (var i = 0; i < waitingCount; i++)
+        {
+            var at = (waitingFirst + i) % QueueLength;
+            if (ReferenceEquals(waiting[at], previous))
+            {
+                waiting[at] = message;
+                return;
+            }
+        }
+
+        Show(message);
+    }
+
     protected override void OnStart()
     {
         box.SetActive(false);
@@ -80,6 +107,15 @@ public sealed class HudPopup : Component
 
         showing = false;
         animator.CrossFade(GoneState, 1);
+    }
+
+    protected override void OnLateFrame()
+    {
+        // Faded out: hidden, so it costs nothing to draw until the next message.
+        if (!showing && box.ActiveSelf && animator.CurrentState == GoneState && animator.Progress >= 1)
+        {
+            box.SetActive(false);
+        }
     }
 
     private void Begin(string message)

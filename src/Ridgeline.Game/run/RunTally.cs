@@ -1,12 +1,15 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Game.Run;
 
 /// <summary>
 /// Adds each run to the player's statistics when it ends: lost, won at the level length, or left by Retry or
-/// Exit once the car was out. The distance is the farthest x of the run (what the HUD shows), the coins what
-/// the run paid, the time the game time from the car's first frame. The file is written at that moment, so a
-/// game killed mid-run loses that run alone.
+/// Exit once the car was out. The distance is the run's farthest x (what the HUD shows), the coins what the
+/// run earned, the flips and the air time what the car's <see cref="StuntTracker"/> saw, the time the game
+/// time from the car's first frame. The file is written at that moment, so a game killed mid-run loses that
+/// run alone. It also knows the level's record as it stood when the run began, so the end-of-run menus can
+/// say whether this run beat it.
 /// </summary>
 public sealed class RunTally : Component
 {
@@ -16,16 +19,20 @@ public sealed class RunTally : Component
     public int levelIndex;
 
     private GameObject? car;
-    private int coinsAtStart;
+    private StuntTracker? stunts;
     private double startTime;
-    private float farthestX;
     private bool ended;
 
     /// <summary>True once this run has been added to the statistics.</summary>
     public bool Ended => ended;
 
-    /// <summary>The farthest x of this run so far (0 before the car is out).</summary>
-    public float FarthestX => farthestX;
+    /// <summary>The farthest x reached on this level before this run (any car), 0 when none.</summary>
+    public float RecordBefore { get; private set; }
+
+    /// <summary>True when this run went farther than any run before it on this level.</summary>
+    public bool IsRecord => gameManager.FarthestX >= 1 && gameManager.FarthestX > RecordBefore;
+
+    protected override void OnStart() => RecordBefore = StatisticsStore.Of(Runtime).Current.BestDistance(levelIndex);
 
     protected override void OnFrame()
     {
@@ -42,11 +49,12 @@ public sealed class RunTally : Component
             }
 
             car = found;
-            coinsAtStart = gameManager.Coins;
+
+            // Kept now: when the scene is left, the car's components may be gone before this one is.
+            stunts = found.Get<StuntTracker>();
             startTime = Time.Now;
         }
 
-        farthestX = MathF.Max(farthestX, car.Position.X);
         if (gameManager.Outcome is RunOutcome.LostByHead or RunOutcome.LostByFuel or RunOutcome.WonAtLevelLength)
         {
             End();
@@ -65,12 +73,19 @@ public sealed class RunTally : Component
         ended = true;
         var book = StatisticsStore.Of(Runtime);
         var s = book.Current;
+        var distance = gameManager.FarthestX;
         s.Runs++;
-        s.TotalDistance += farthestX;
-        s.OfferBestDistance(levelIndex, farthestX);
-        s.CoinsCollected += Math.Max(0L, (long)gameManager.Coins - coinsAtStart);
+        s.TotalDistance += distance;
+        s.OfferBestDistance(levelIndex, distance);
+        s.CoinsCollected += Math.Max(0, gameManager.CoinsEarned);
         s.FuelCans += gameManager.FuelCansTaken;
         s.TimePlayed += Math.Max(0, Time.Now - startTime);
+        if (stunts is not null)
+        {
+            s.Flips += stunts.Flips;
+            s.LongestAirTime = MathF.Max(s.LongestAirTime, stunts.LongestAirSeconds);
+        }
+
         book.Save();
     }
 }

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
@@ -137,13 +138,7 @@ public class RunRecordsTests
         Assert.Equal(((int)stats.BestDistance(0)).ToString(System.Globalization.CultureInfo.InvariantCulture), flag.GameObject.GetInChildren<TextRenderer>()!.Text);
         var popup = level.Host.Runtime.FindComponent<HudPopup>()!;
         var shown = new List<string>();
-        DriveScripted(level, frames: 160, unitsPerFrame: 0.4f, watch: (_, _) =>
-        {
-            if (popup.Showing is { } text && (shown.Count == 0 || shown[^1] != text))
-            {
-                shown.Add(text);
-            }
-        });
+        DriveScripted(level, frames: 160, unitsPerFrame: 0.4f, watch: (_, _) => Watch(popup, shown));
         Assert.True(flag.Passed);
         Assert.Equal([RecordFlag.NewRecordText], shown);
         level.Host.Frame();
@@ -160,6 +155,114 @@ public class RunRecordsTests
         var level = LevelHost.Open(2);
         Assert.Null(level.Host.Runtime.FindComponent<RecordFlag>());
         Assert.Null(level.Host.Runtime.FindByName("RecordFlag"));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "Flip!" })]
+    [InlineData(2, new[] { "Flip!", "Double flip!" })]
+    public void A_body_spun_through_whole_turns_in_a_jump_pops_up_the_flips_then_the_air_time_and_counts_both(int turns, string[] flips)
+    {
+        var level = LevelHost.Open();
+        var popup = level.Host.Runtime.FindComponent<HudPopup>()!;
+        var coins = level.Manager.Coins;
+        var body = level.Manager.PlayerCar!;
+        var root = body.Parent!;
+        var bodies = new List<Ridgeline.Engine.Physics.Rigidbody2D>();
+        foreach (var part in root.Children)
+        {
+            if (part.Get<Ridgeline.Engine.Physics.Rigidbody2D>() is { } rb)
+            {
+                bodies.Add(rb);
+            }
+        }
+
+        // High above the road: about three seconds of falling, the whole car (body and wheels together) turned
+        // 15° a frame about the body on the way down, 30° past the whole turns so that rounding cannot leave one
+        // a hair short, and held from spinning on, so it makes exactly the turns scripted.
+        root.Position += new System.Numerics.Vector3(0, 45, 0);
+        level.Host.Frame();
+        var shown = new List<string>();
+        for (var frame = 0; frame < (24 * turns) + 2; frame++)
+        {
+            TurnCar(root, body, 15);
+            bodies.ForEach(b => b.AngularVelocity = 0);
+            level.Host.Frame();
+            Watch(popup, shown);
+        }
+
+        bodies.ForEach(b => b.AngularVelocity = 0);
+        Assert.True(level.Host.RunUntil(() => { Watch(popup, shown); return shown.Count > flips.Length; }, 6), "pop-ups: " + string.Join(", ", shown));
+        Assert.Equal(flips, shown[..flips.Length]);
+        var air = shown[flips.Length];
+        Assert.StartsWith("Air time ", air, StringComparison.Ordinal);
+        var seconds = float.Parse(air["Air time ".Length..^2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 2f, 4f);
+        Assert.Equal(coins, level.Manager.Coins);
+
+        Retry(level, Key.R);
+        var stats = StatisticsStore.Of(level.Host.Runtime).Current;
+        Assert.Equal(turns, stats.Flips);
+        Assert.InRange(stats.LongestAirTime, seconds, seconds + 0.1f);
+    }
+
+    [Fact]
+    public void A_short_hop_shows_no_air_time()
+    {
+        var level = LevelHost.Open();
+        var popup = level.Host.Runtime.FindComponent<HudPopup>()!;
+        level.GameSeconds(1);
+        level.Manager.PlayerCar!.Parent!.Position += new System.Numerics.Vector3(0, 0.6f, 0);
+        var shown = new List<string>();
+        level.Host.RunUntil(() => { Watch(popup, shown); return false; }, 2);
+        Assert.Empty(shown);
+    }
+
+    [Fact]
+    public void The_end_of_run_menus_say_whether_the_run_was_a_record()
+    {
+        var level = LevelHost.Open();
+        DriveScripted(level, frames: 60, unitsPerFrame: 0.5f);
+        level.Manager.isDead = true;
+        level.Manager.StartDead();
+        level.GameSeconds(3.2);
+        Assert.True(level.Host.IsShown("LostMenu"));
+        Assert.Equal(RunSummary.NewRecordText, SummaryValue(level, "Lost", "Record"));
+
+        Retry(level, Key.R);
+        var best = (int)StatisticsStore.Of(level.Host.Runtime).Current.BestDistance(0);
+        DriveScripted(level, frames: 20, unitsPerFrame: 0.5f);
+        level.Manager.isDead = true;
+        level.Manager.StartDead();
+        level.GameSeconds(3.2);
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), SummaryValue(level, "Lost", "Record"));
+    }
+
+    private static string SummaryValue(LevelHost level, string menu, string caption)
+    {
+        var row = Array.FindIndex(RunSummary.Lines, l => l.Caption == caption);
+        Assert.True(row >= 0, $"the summary has no \"{caption}\" line");
+        return level.Host.Label(menu + "SummaryValue" + row);
+    }
+
+    /// <summary>Turns every part of the car about the body's centre.</summary>
+    private static void TurnCar(Ridgeline.Engine.Core.GameObject root, Ridgeline.Engine.Core.GameObject body, float degrees)
+    {
+        var center = body.Position;
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        foreach (var part in root.Children)
+        {
+            var d = part.Position - center;
+            var turned = new System.Numerics.Vector3((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos), d.Z);
+            part.SetPositionAndRotation(center + turned, part.Rotation + degrees);
+        }
+    }
+
+    private static void Watch(HudPopup popup, List<string> shown)
+    {
+        if (popup.Showing is { } text && (shown.Count == 0 || shown[^1] != text))
+        {
+            shown.Add(text);
+        }
     }
 
     /// <summary>

@@ -44,6 +44,26 @@ public class StatisticsScreenTests
     }
 
     [Fact]
+    public void The_statistics_screen_is_reached_and_left_by_the_keys_alone()
+    {
+        var host = MenuHost.Open();
+        string? Focused() => host.Runtime.RequireService<Engine.UI.UiNavigator>().Focused?.GameObject.Name;
+
+        // Down the column to the bottom row, then along it.
+        for (var i = 0; i < 8 && Focused() != "StatisticsButton"; i++)
+        {
+            host.TapKey(Focused() is "WatchAdButton" or "RateButton" or "QuitButton" ? Engine.Input.Key.Left : Engine.Input.Key.Down).Frame();
+        }
+
+        Assert.Equal("StatisticsButton", Focused());
+        host.TapKey(Engine.Input.Key.Enter).Frame();
+        Assert.True(host.IsShown("StatisticsPanel"));
+        host.TapKey(Engine.Input.Key.Escape).Frame();
+        Assert.True(host.IsShown("MainPanel"));
+        Assert.False(host.IsShown("StatisticsPanel"));
+    }
+
+    [Fact]
     public void The_ghost_toggle_shows_and_saves_its_setting_in_the_statistics_file_not_in_the_save()
     {
         var store = new WriteCountingStore();
