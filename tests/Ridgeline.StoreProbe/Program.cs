@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
@@ -7,7 +6,9 @@ using Ridgeline.Engine.Storage;
 //   write FOLDER (int|float|text KEY VALUE)...   writes the values, closes the store, exits
 //   delete-all FOLDER                            deletes every key, closes the store, exits
 //   stream FOLDER                                writes forever until killed; after each completed round
-//                                                prints "ROUND TIMESTAMP" (Stopwatch ticks) on one line
+//                                                prints "ROUND QUEUED COMMITTED" on one line: the writes
+//                                                queued so far and how many of the first of them the
+//                                                save writer says are committed
 //   open FOLDER KEY                              opens the save however it comes up, prints the status, the
 //                                                integer under KEY and the message on three lines, writes nothing
 if (args.Length < 2)
@@ -46,7 +47,7 @@ switch (args[0])
         store.DeleteAll();
         return 0;
     case "stream":
-        await Stream(store);
+        await Stream((SqliteStore)store);
         return 0;
     default:
         Console.Error.WriteLine($"unknown command {args[0]}");
@@ -71,7 +72,7 @@ static void Write(IKeyValueStore store, string kind, string key, string value)
 
 // One round writes a counter, a float and a text derived from it, and one of 50 spread keys, the way a run
 // writes the balance and a mark. A round has completed when its last write returned.
-static async Task Stream(IKeyValueStore store)
+static async Task Stream(SqliteStore store)
 {
     for (var round = 1; ; round++)
     {
@@ -79,7 +80,7 @@ static async Task Stream(IKeyValueStore store)
         store.SetFloat("Half", round / 2f);
         store.SetString("Label", $"round {round}");
         store.SetInt($"Spread{round % 50}", round);
-        Console.Out.WriteLine($"{round} {Stopwatch.GetTimestamp()}");
+        Console.Out.WriteLine($"{round} {store.WritesQueued} {store.WritesCommitted}");
         await Task.Delay(1);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Shell;
@@ -14,8 +13,9 @@ namespace Ridgeline.Monkey;
 /// A game on a real save that a fault test kills at a random moment. It plays one plan for ever (or for a
 /// number of frames): "garage" buys cars, levels and upgrades as fast as the menu lets it, with V for coins;
 /// "run" starts levels from the shop and lets the drive bot play them, retrying and leaving. After every frame
-/// that wrote something it prints <c>STATE ticks snapshot END</c> (Stopwatch ticks when the frame ended, the
-/// whole saved state), so the test knows what the save must hold after the kill. The saved-state rules are
+/// that wrote something it prints <c>STATE queued committed snapshot END</c> (the save's write calls queued and
+/// how many of the first of them its writer says are committed, both before this frame's writes are handed
+/// over, and the whole saved state), so the test knows what the save must hold after the kill. The saved-state rules are
 /// checked after every frame too; a broken one ends the child with exit code 4.
 /// </summary>
 internal sealed class FaultChild
@@ -25,6 +25,7 @@ internal sealed class FaultChild
 
     private readonly GameHost host;
     private readonly WatchedStore store;
+    private readonly SqliteStore? saved;
     private readonly Random random;
     private readonly TextWriter output;
     private readonly SaveRules rules = new(EconomySettings.Shipped);
@@ -35,6 +36,7 @@ internal sealed class FaultChild
     private FaultChild(IKeyValueStore saved, int seed, TextWriter output, long frameLimit)
     {
         store = new WatchedStore(saved);
+        this.saved = saved as SqliteStore;
         random = new Random(seed);
         this.output = output;
         this.frameLimit = frameLimit;
@@ -273,7 +275,9 @@ internal sealed class FaultChild
                 keys[key] = kind;
             }
 
-            output.WriteLine(string.Concat(StatePrefix, Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture), " ", SaveSnapshot.Take(store, keys), StateEnd));
+            var queued = saved?.WritesQueued ?? 0;
+            var committed = saved?.WritesCommitted ?? 0;
+            output.WriteLine(string.Concat(StatePrefix, queued.ToString(CultureInfo.InvariantCulture), " ", committed.ToString(CultureInfo.InvariantCulture), " ", SaveSnapshot.Take(store, keys), StateEnd));
         }
 
         store.ClearOps();

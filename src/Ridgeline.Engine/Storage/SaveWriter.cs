@@ -37,6 +37,7 @@ internal sealed class SaveWriter : IDisposable
     private bool hasQueued;
     private long writesQueued;
     private long writesAttempted;
+    private long writesCommitted;
     private long nextCommitTick;
     private bool flushRequested;
     private bool stopping;
@@ -54,6 +55,15 @@ internal sealed class SaveWriter : IDisposable
         thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
         thread.Start();
     }
+
+    /// <summary>Write calls queued so far (a group counts once). Main thread.</summary>
+    public long WritesQueued => writesQueued;
+
+    /// <summary>
+    /// How many of the first write calls are on disk: every write up to this count has been committed. Any
+    /// thread; what a process reports of it before it dies is what its save must hold at least.
+    /// </summary>
+    public long WritesCommitted => Volatile.Read(ref writesCommitted);
 
     /// <summary>One sentence for the player while commits fail; null while saving works. Any thread.</summary>
     public string? Problem => problem;
@@ -156,6 +166,7 @@ internal sealed class SaveWriter : IDisposable
                 if (committed)
                 {
                     nextCommitTick = Environment.TickCount64 + CommitGapMilliseconds;
+                    Volatile.Write(ref writesCommitted, batchWrites);
                 }
                 else
                 {

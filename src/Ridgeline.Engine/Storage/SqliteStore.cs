@@ -72,6 +72,12 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     /// </summary>
     public string? SaveProblem => writer.Problem;
 
+    /// <summary>Write calls handed to the disk writer so far (a group counts once). Main thread.</summary>
+    public long WritesQueued => writer.WritesQueued;
+
+    /// <summary>How many of the first <see cref="WritesQueued"/> are committed to the file. Any thread.</summary>
+    public long WritesCommitted => writer.WritesCommitted;
+
     public void BeginGroup() => groupDepth++;
 
     public void EndGroup()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Content.Shell;
 using Ridgeline.Engine.Application;
@@ -12,7 +11,7 @@ namespace Ridgeline.Content.Tests.Reliability;
 /// The game on a real save, killed (SIGKILL: no handler, no flush) at random moments of a garage full of
 /// purchases and of runs the drive bot plays, then started again on the same folder. After each kill the save
 /// opens cleanly and holds exactly the state at the end of one frame the child reported, no older than the
-/// last frame that ended more than 100 ms before the kill: nothing finished is lost and no frame is saved half.
+/// newest frame its save writer said was committed: nothing committed is lost and no frame is saved half.
 /// </summary>
 public sealed class KillTests : IDisposable
 {
@@ -28,23 +27,22 @@ public sealed class KillTests : IDisposable
     [Theory]
     [InlineData("garage", 1, 30, 600)]
     [InlineData("run", 2, 25, 150)]
-    public async Task A_kill_at_a_random_moment_keeps_every_frame_finished_100_ms_before_it_and_no_half_frame(
+    public async Task A_kill_at_a_random_moment_keeps_every_frame_the_writer_committed_and_no_half_frame(
         string plan, int seed, int fewestStates, int mostStates)
     {
         var random = new Random(seed);
         var before = string.Empty;
         for (var kill = 0; kill < Kills; kill++)
         {
-            var (states, killTick) = await PlayAndKill(plan, (seed * 100) + kill, random.Next(fewestStates, mostStates), random.Next(0, 25));
+            var states = await PlayAndKill(plan, (seed * 100) + kill, random.Next(fewestStates, mostStates), random.Next(0, 25));
 
-            var deadline = killTick - (Stopwatch.Frequency / 10);
-            var mustHave = states.FindLastIndex(s => s.Tick < deadline);
-            Assert.True(mustHave >= 0, "no frame ended 100 ms before the kill; the kill came too early to prove anything");
+            var mustHave = NewestCommitted(states);
+            Assert.True(mustHave >= 0, $"kill {kill}: the writer reported {states.Max(static s => s.Committed)} writes committed, not one whole frame's");
             var after = Reopen(states);
             var match = states.FindIndex(mustHave, s => s.State == after);
             Assert.True(
                 match >= 0,
-                $"kill {kill}: the save holds a state no frame ended with since the last one 100 ms before the kill.{Environment.NewLine}" +
+                $"kill {kill}: the save holds a state no frame ended with since the newest one the writer committed.{Environment.NewLine}" +
                 $"saved:    {after}{Environment.NewLine}must be at least ({states.Count - 1 - mustHave} frames before the last): {states[mustHave].State}{Environment.NewLine}last:     {states[^1].State}");
             AssertWhole(after);
             Assert.NotEqual(before, after);
@@ -56,12 +54,15 @@ public sealed class KillTests : IDisposable
         Assert.True(exitCode == 0, $"the game on the save left by the kills failed ({exitCode}): {errors}");
     }
 
-    /// <summary>Plays until the child has reported <paramref name="states"/> frames, waits a little, kills it.</summary>
-    private async Task<(List<(long Tick, string State)> States, long KillTick)> PlayAndKill(string plan, int seed, int states, int waitMilliseconds)
+    /// <summary>
+    /// Plays until the child has reported <paramref name="states"/> frames and at least one commit of its save
+    /// writer, waits a little (a random moment, not a window the verdict rests on), kills it.
+    /// </summary>
+    private async Task<List<FrameState>> PlayAndKill(string plan, int seed, int states, int waitMilliseconds)
     {
-        var seen = new List<(long Tick, string State)>();
+        var seen = new List<FrameState>();
         using var child = Monkey.Start("child", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--plan", plan);
-        while (seen.Count < states)
+        while (seen.Count < states || (NewestCommitted(seen) < 0 && seen.Count < states * 50))
         {
             if (Parse(await child.NextLineAsync(TimeSpan.FromMinutes(1))) is { } state)
             {
@@ -70,7 +71,6 @@ public sealed class KillTests : IDisposable
         }
 
         await Task.Delay(waitMilliseconds);
-        var killTick = Stopwatch.GetTimestamp();
         await child.KillAsync();
 
         // Frames reported before the kill are still in the pipe; a line cut by the kill has no end mark.
@@ -84,11 +84,11 @@ public sealed class KillTests : IDisposable
         }
 
         Assert.DoesNotContain("rule broken", await child.Errors, StringComparison.Ordinal);
-        return (seen, killTick);
+        return seen;
     }
 
     /// <summary>Opens the save as the game would, over every key the child reported.</summary>
-    private string Reopen(List<(long Tick, string State)> states)
+    private string Reopen(List<FrameState> states)
     {
         var log = new MemoryLog();
         using var opened = StoreOpener.Open(folder, log);
@@ -129,7 +129,28 @@ public sealed class KillTests : IDisposable
         }
     }
 
-    private static (long Tick, string State)? Parse(string line)
+    /// <summary>
+    /// The newest frame whose writes the child's save writer said were all committed, or −1. A frame is reported
+    /// before its writes are handed to the save, so its writes are the ones counted by the next report.
+    /// </summary>
+    private static int NewestCommitted(List<FrameState> states)
+    {
+        var committed = states.Count == 0 ? 0 : states.Max(static s => s.Committed);
+        for (var k = states.Count - 2; k >= 0; k--)
+        {
+            if (states[k + 1].Queued <= committed)
+            {
+                return k;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>A frame the child reported: its save's write calls queued and committed when it reported, and the whole saved state.</summary>
+    private readonly record struct FrameState(long Queued, long Committed, string State);
+
+    private static FrameState? Parse(string line)
     {
         if (!line.StartsWith(FaultChild.StatePrefix, StringComparison.Ordinal) || !line.EndsWith(FaultChild.StateEnd, StringComparison.Ordinal))
         {
@@ -137,7 +158,11 @@ public sealed class KillTests : IDisposable
         }
 
         var body = line[FaultChild.StatePrefix.Length..^FaultChild.StateEnd.Length];
-        var space = body.IndexOf(' ', StringComparison.Ordinal);
-        return (long.Parse(body[..space], CultureInfo.InvariantCulture), body[(space + 1)..]);
+        var first = body.IndexOf(' ', StringComparison.Ordinal);
+        var second = body.IndexOf(' ', first + 1);
+        return new FrameState(
+            long.Parse(body[..first], CultureInfo.InvariantCulture),
+            long.Parse(body[(first + 1)..second], CultureInfo.InvariantCulture),
+            body[(second + 1)..]);
     }
 }

@@ -74,7 +74,7 @@ public class OpeningAudioDeviceTests
     }
 
     [Fact]
-    public async Task Closing_waits_for_an_open_under_way_and_closes_what_it_opened()
+    public void Closing_waits_for_an_open_under_way_and_closes_what_it_opened()
     {
         using var release = new ManualResetEventSlim();
         var real = new ClosingDevice();
@@ -85,11 +85,11 @@ public class OpeningAudioDeviceTests
             return real;
         }));
 
-        var closing = Task.Run(audio.Dispose);
-        await Task.WhenAny(closing, Task.Delay(50));
-        Assert.False(closing.IsCompleted, "closing waits for the open");
+        var closing = BlockedThread.Start(audio.Dispose);
+        Assert.True(closing.Waits(), "closing went on without waiting for the open");
+        Assert.False(real.Closed);
         release.Set();
-        await closing;
+        closing.Join();
 
         Assert.True(real.Closed);
     }

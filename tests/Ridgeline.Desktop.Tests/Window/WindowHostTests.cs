@@ -24,20 +24,19 @@ public class WindowHostTests
     }
 
     [Fact]
-    public async Task The_store_being_opened_serves_reads_and_writes_once_the_open_is_done()
+    public void The_store_being_opened_serves_reads_and_writes_once_the_open_is_done()
     {
         var opened = new TaskCompletionSource<StoreOpenResult>();
         var store = new OpeningStore(opened.Task);
         var folder = Directory.CreateTempSubdirectory("ridgeline-opening-").FullName;
         try
         {
-            var writer = Task.Run(() => store.SetInt("Coins", 1200));
-            await Task.WhenAny(writer, Task.Delay(50));
-            Assert.False(writer.IsCompleted, "the write waits for the open");
+            var writer = BlockedThread.Start(() => store.SetInt("Coins", 1200));
+            Assert.True(writer.Waits(), "the write went on before the open was done");
 
             using var result = StoreOpener.Open(folder, new MemoryLog());
             opened.SetResult(result);
-            await writer;
+            writer.Join();
 
             Assert.Equal(1200, store.GetInt("Coins"));
             Assert.Equal(1200, result.Store.GetInt("Coins"));

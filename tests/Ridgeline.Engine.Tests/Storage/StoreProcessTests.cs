@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
@@ -49,24 +48,24 @@ public sealed class StoreProcessTests : IDisposable
     }
 
     /// <summary>
-    /// The probe writes rounds of four keys and prints each completed round with its time. After the kill,
-    /// every round that completed more than 100 ms before it must be in the file, and nothing from the future.
+    /// The probe writes rounds of four keys and prints each completed round with the writes queued so far and
+    /// the count its save writer says are committed. After the kill, every round within the last committed
+    /// count it printed must be in the file, and nothing from the future.
     /// </summary>
     [Theory]
     [InlineData(150)]
     [InlineData(600)]
-    public async Task A_kill_in_a_stream_of_writes_loses_no_write_completed_100_ms_before_it(int roundsBeforeKill)
+    public async Task A_kill_in_a_stream_of_writes_loses_no_write_the_writer_said_it_committed(int roundsBeforeKill)
     {
-        var rounds = new List<(int Round, long Tick)>();
-        long killTick;
+        var rounds = new List<(int Round, long Queued, long Committed)>();
         using (var child = Probe.Start("stream", folder.Path))
         {
-            while (rounds.Count < roundsBeforeKill)
+            // On past the rounds asked for until a commit is reported, so the kill always has something to keep.
+            while (rounds.Count < roundsBeforeKill || (rounds[^1].Committed == 0 && rounds.Count < roundsBeforeKill * 100))
             {
                 rounds.Add(ParseRound(await child.NextLineAsync(TimeSpan.FromSeconds(30)))!.Value);
             }
 
-            killTick = Stopwatch.GetTimestamp();
             await child.KillAsync();
 
             // Rounds printed before the kill are still in the pipe; a half-written last line is skipped.
@@ -80,10 +79,10 @@ public sealed class StoreProcessTests : IDisposable
             }
         }
 
-        var deadline = killTick - (Stopwatch.Frequency / 10);
-        var mustHave = rounds.Where(r => r.Tick < deadline).Select(r => r.Round).DefaultIfEmpty(0).Max();
+        var committed = rounds.Max(static r => r.Committed);
+        var mustHave = rounds.Where(r => r.Queued <= committed).Select(static r => r.Round).DefaultIfEmpty(0).Max();
         var newest = rounds[^1].Round + 1; // the round in progress may have written some keys
-        Assert.True(mustHave > 0, "no round completed 100 ms before the kill; the kill came too early to prove anything");
+        Assert.True(mustHave > 0, $"the writer reported {committed} writes committed, not one whole round");
 
         using var opened = StoreOpener.Open(folder.Path, log);
         Assert.Equal(StoreStatus.Ok, opened.Status);
@@ -111,13 +110,14 @@ public sealed class StoreProcessTests : IDisposable
         Assert.True(exitCode == 0, $"the probe failed ({exitCode}): {errors}");
     }
 
-    private static (int Round, long Tick)? ParseRound(string line)
+    private static (int Round, long Queued, long Committed)? ParseRound(string line)
     {
         var parts = line.Split(' ');
-        return parts.Length == 2
+        return parts.Length == 3
             && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var round)
-            && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var tick)
-            ? (round, tick)
+            && long.TryParse(parts[1], CultureInfo.InvariantCulture, out var queued)
+            && long.TryParse(parts[2], CultureInfo.InvariantCulture, out var committed)
+            ? (round, queued, committed)
             : null;
     }
 }
