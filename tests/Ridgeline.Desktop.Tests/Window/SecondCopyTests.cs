@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Ridgeline.Bench;
 
 namespace Ridgeline.Desktop.Tests.Window;
@@ -27,7 +25,7 @@ public sealed class SecondCopyTests : IDisposable
     {
         using var screen = XvfbServer.TryStart(out var reason);
         Skip.If(screen is null, reason);
-        WriteEarlierSave();
+        EarlierSave.Write(Save, EarlierCoins);
 
         using (var first = StartFirstCopy(screen.Display))
         {
@@ -35,7 +33,7 @@ public sealed class SecondCopyTests : IDisposable
             {
                 // The first copy's main menu gives the installation's start grant once it runs: the save then holds it.
                 await WaitForCoins(first, coins => coins > EarlierCoins);
-                var saved = Entries();
+                var saved = EarlierSave.Rows(Save);
 
                 var shot = Path.Combine(folder, "second.png");
                 var (exit, _, errors) = await AppProcess.RunAsync(
@@ -48,7 +46,7 @@ public sealed class SecondCopyTests : IDisposable
                 ScreenshotTests.AssertIsAPicture(PngImage.Read(shot));
 
                 // It wrote nothing to the save, nor a line to the log (whose only start is the first copy's).
-                Assert.Equal(saved, Entries());
+                Assert.Equal(saved, EarlierSave.Rows(Save));
                 var log = File.ReadAllText(Path.Combine(Data, "ridgeline.log"));
                 Assert.DoesNotContain("already running", log, StringComparison.Ordinal);
                 Assert.Single(log.Split('\n'), l => l.Contains("start-up (ms", StringComparison.Ordinal));
@@ -62,25 +60,13 @@ public sealed class SecondCopyTests : IDisposable
         }
 
         // Everything the first copy wrote is on disk.
-        var afterFirst = Entries();
-        Assert.Contains("Update = True", afterFirst, StringComparison.Ordinal);
+        Assert.Contains("Update = True", EarlierSave.Rows(Save), StringComparison.Ordinal);
+        var afterFirst = EarlierSave.Coins(Save);
         var (thirdExit, _, thirdErrors) = await AppProcess.RunAsync(
             new Dictionary<string, string?> { ["DISPLAY"] = screen.Display }, "--data-dir", Data, "--screenshot", Path.Combine(folder, "third.png"), "--frames", "5");
 
         Assert.True(thirdExit == 0, $"a copy started after the first was killed exited with {thirdExit}:\n{thirdErrors}");
-        Assert.Equal(StoredCoinsIn(afterFirst), StoredCoins());
-    }
-
-    private void WriteEarlierSave()
-    {
-        Directory.CreateDirectory(Data);
-        using var connection = new SqliteConnection($"Data Source={Save};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText =
-            "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID;" +
-            $"INSERT INTO entries VALUES ('Coins', 1, {EarlierCoins}, NULL), ('FirstRun', 3, NULL, 'True'), ('Car0', 1, 3, NULL), ('Level0', 1, 3, NULL)";
-        command.ExecuteNonQuery();
+        Assert.Equal(afterFirst, EarlierSave.Coins(Save));
     }
 
     private Process StartFirstCopy(string display)
@@ -110,7 +96,7 @@ public sealed class SecondCopyTests : IDisposable
         while (limit.Elapsed < TimeSpan.FromMinutes(2))
         {
             Assert.False(first.HasExited, $"the first copy ended early ({(first.HasExited ? first.ExitCode : 0)})");
-            var coins = StoredCoins();
+            var coins = EarlierSave.Coins(Save);
             if (until(coins))
             {
                 return;
@@ -119,36 +105,6 @@ public sealed class SecondCopyTests : IDisposable
             await Task.Delay(100);
         }
 
-        Assert.Fail($"the first copy's balance never changed from {StoredCoins()}");
-    }
-
-    /// <summary>Every row of the save as text, one "key = value" a line, in key order.</summary>
-    private string Entries()
-    {
-        using var connection = new SqliteConnection($"Data Source={Save};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, coalesce(text_value, int_value) FROM entries ORDER BY key";
-        using var reader = command.ExecuteReader();
-        var rows = new List<string>();
-        while (reader.Read())
-        {
-            rows.Add($"{reader.GetString(0)} = {Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture)}");
-        }
-
-        return string.Join('\n', rows);
-    }
-
-    private static int StoredCoinsIn(string entries) =>
-        int.Parse(entries.Split('\n').Single(l => l.StartsWith("Coins = ", StringComparison.Ordinal))["Coins = ".Length..], CultureInfo.InvariantCulture);
-
-    /// <summary>The balance in the save as another program reads it while the game has it open.</summary>
-    private int StoredCoins()
-    {
-        using var connection = new SqliteConnection($"Data Source={Save};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT int_value FROM entries WHERE key = 'Coins'";
-        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        Assert.Fail($"the first copy's balance never changed from {EarlierSave.Coins(Save)}");
     }
 }
