@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ridgeline.Content.Bots;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Game.Run;
@@ -31,12 +29,12 @@ public class HeadLossTests
 
         // Clear of the wall behind the start: the flat opening, or a climb of about 8.5 degrees (on a steeper one
         // the heavy truck slides back down on its nose).
-        DropCarAt(level, onSlope ? XOfSlope(0, 0.15f, 80, 600) : 15f);
+        CarMoves.DropAt(level, onSlope ? XOfSlope(0, 0.15f, 80, 600) : 15f);
 
         var head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
 
         // On the climb the car goes over its nose, uphill: rolled downhill it would roll on onto its wheels.
-        RollOver(level, backwards: !onSlope);
+        CarMoves.RollOver(level, backwards: !onSlope);
         Assert.True(level.Host.RunUntil(() => head.enter, 6), $"the head of car {carIndex} never reached the ground");
         var touched = level.Host.Runtime.Time.Now;
 
@@ -54,13 +52,13 @@ public class HeadLossTests
     public void A_head_that_touches_and_is_rolled_back_onto_the_wheels_within_3_s_does_not_lose(int carIndex)
     {
         var level = OpenWithCar(carIndex);
-        DropCarAt(level, 15f);
+        CarMoves.DropAt(level, 15f);
         var head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
-        RollOver(level, backwards: true);
+        CarMoves.RollOver(level, backwards: true);
         Assert.True(level.Host.RunUntil(() => head.enter, 6));
         level.Host.Seconds(0.5f);
 
-        RollOver(level, backwards: false, untilUpright: true);
+        CarMoves.RollOver(level, backwards: false, untilUpright: true);
         Assert.True(level.Host.RunUntil(() => !head.enter, 2), $"car {carIndex}: the head stayed on the ground");
         level.GameSeconds(5);
 
@@ -101,36 +99,5 @@ public class HeadLossTests
         }
 
         return best;
-    }
-
-    /// <summary>Lifts the whole car above x, upright, and lets it settle on the ground there.</summary>
-    private static void DropCarAt(LevelHost level, float x)
-    {
-        var body = level.Manager.PlayerCar!;
-        var root = body.Parent!;
-        var ground = LevelCatalog.Profile(0).HeightAt(x);
-        root.Position += new Vector3(x, ground + TerrainBuilder.SpawnClearance + 0.5f, body.Position.Z) - body.Position;
-        level.Host.Seconds(1.5f);
-    }
-
-    /// <summary>Spins the body over (backwards: nose up over the tail) until it is past upside down, or back
-    /// until it is upright, then lets the physics take it from there.</summary>
-    private static void RollOver(LevelHost level, bool backwards, bool untilUpright = false)
-    {
-        var car = level.Car;
-        var spin = backwards ? 280f : -280f;
-        for (var i = 0; i < 240; i++)
-        {
-            var angle = MathF.Abs(DriveBot.NoseAngle(car));
-            if (untilUpright ? angle < 20 : angle > 160)
-            {
-                break;
-            }
-
-            car.Body.AngularVelocity = spin;
-            level.Host.Frame();
-        }
-
-        car.Body.AngularVelocity = 0;
     }
 }

@@ -14,6 +14,9 @@ internal sealed class LevelHost
 {
     private LevelHost(GameHost host) => Host = host;
 
+    /// <summary>Wraps a host whose level is opened some other way (from the shop, by Retry).</summary>
+    public static LevelHost Attach(GameHost host) => new(host);
+
     public GameHost Host { get; }
 
     public GameManager Manager => Host.Runtime.FindComponent<GameManager>()!;
