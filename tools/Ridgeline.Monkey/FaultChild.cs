@@ -15,13 +15,15 @@ namespace Ridgeline.Monkey;
 /// "run" starts levels from the shop and lets the drive bot play them, retrying and leaving. After every frame
 /// that wrote something it prints <c>STATE queued committed snapshot END</c> (the save's write calls queued and
 /// how many of the first of them its writer says are committed, both before this frame's writes are handed
-/// over, and the whole saved state), so the test knows what the save must hold after the kill. The saved-state rules are
-/// checked after every frame too; a broken one ends the child with exit code 4.
+/// over, and the whole saved state), so the test knows what the save must hold after the kill. The statistics
+/// file beside the save is the game's own: after each run it added, <c>RUNS count END</c> is printed once it is
+/// written. The saved-state rules are checked after every frame too; a broken one ends the child with exit code 4.
 /// </summary>
 internal sealed class FaultChild
 {
     public const string StatePrefix = "STATE ";
     public const string StateEnd = " END";
+    public const string RunsPrefix = "RUNS ";
 
     private readonly GameHost host;
     private readonly WatchedStore store;
@@ -32,15 +34,17 @@ internal sealed class FaultChild
     private readonly FrameFacts facts = new();
     private readonly long frameLimit;
     private long frames;
+    private int reportedRuns;
 
-    private FaultChild(IKeyValueStore saved, int seed, TextWriter output, long frameLimit)
+    private FaultChild(IKeyValueStore saved, string dataFolder, int seed, TextWriter output, long frameLimit)
     {
         store = new WatchedStore(saved);
         this.saved = saved as SqliteStore;
         random = new Random(seed);
         this.output = output;
         this.frameLimit = frameLimit;
-        host = MonkeyGame.Start(store, seed);
+        host = MonkeyGame.Start(store, seed, new FolderDataFiles(dataFolder));
+        reportedRuns = StatisticsStore.Of(host.Runtime).Current.Runs;
     }
 
     /// <summary>Opens the save in <paramref name="dataFolder"/> and plays; the exit code of the child command.</summary>
@@ -54,7 +58,7 @@ internal sealed class FaultChild
             return 3;
         }
 
-        var child = new FaultChild(opened.Store, seed, output, frameLimit);
+        var child = new FaultChild(opened.Store, dataFolder, seed, output, frameLimit);
         try
         {
             if (plan == "garage")
@@ -281,6 +285,12 @@ internal sealed class FaultChild
         }
 
         store.ClearOps();
+        var runs = StatisticsStore.Of(host.Runtime).Current.Runs;
+        if (runs != reportedRuns)
+        {
+            reportedRuns = runs;
+            output.WriteLine(string.Concat(RunsPrefix, runs.ToString(CultureInfo.InvariantCulture), StateEnd));
+        }
     }
 
     private sealed class FrameLimitReached : Exception;

@@ -19,9 +19,9 @@ internal static class MonkeyGame
     /// <summary>Game seconds a stand-in level lasts before it returns to the main menu.</summary>
     public const float StandInSeconds = 3f;
 
-    public static GameHost Start(IKeyValueStore store, int seed)
+    public static GameHost Start(IKeyValueStore store, int seed, IDataFiles? dataFiles = null)
     {
-        var host = new GameHost(store);
+        var host = new GameHost(store, dataFiles: dataFiles);
         HouseAds.Install(host.Runtime, random: new Random(seed));
         GameContent.Register(host.Runtime);
         RegisterStandIns(host.Runtime);

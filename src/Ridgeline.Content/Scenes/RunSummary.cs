@@ -76,7 +76,7 @@ internal sealed class RunSummary : Component
 
     /// <summary>The record line: the level's record as it stood when the run began, or "New record!" once this run beat it.</summary>
     private static string RecordText(GameManager m) => m.Runtime.FindComponent<RunTally>() is { } tally && !tally.IsRecord
-        ? Whole(tally.RecordBefore).ToString(CultureInfo.InvariantCulture)
+        ? tally.RecordBeforeText
         : NewRecordText;
 
     private static int Whole(float x) => x <= 0 || float.IsNaN(x) ? 0 : x >= int.MaxValue ? int.MaxValue : (int)MathF.Floor(x);

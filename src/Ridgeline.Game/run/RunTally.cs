@@ -29,10 +29,17 @@ public sealed class RunTally : Component
     /// <summary>The farthest x reached on this level before this run (any car), 0 when none.</summary>
     public float RecordBefore { get; private set; }
 
+    /// <summary>The record before this run in whole units, as text made when the level opens (the end-of-run menus show it).</summary>
+    public string RecordBeforeText { get; private set; } = "0";
+
     /// <summary>True when this run went farther than any run before it on this level.</summary>
     public bool IsRecord => gameManager.FarthestX >= 1 && gameManager.FarthestX > RecordBefore;
 
-    protected override void OnStart() => RecordBefore = StatisticsStore.Of(Runtime).Current.BestDistance(levelIndex);
+    protected override void OnStart()
+    {
+        RecordBefore = StatisticsStore.Of(Runtime).Current.BestDistance(levelIndex);
+        RecordBeforeText = ((int)MathF.Floor(RecordBefore)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected override void OnFrame()
     {

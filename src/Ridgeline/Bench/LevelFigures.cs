@@ -10,7 +10,8 @@ namespace Ridgeline.Bench;
 /// <c>--headless --autoplay</c> command uses (drawing into the recording device). From those frames: the
 /// frame's median and 99th percentile, the physics solver's and the drawing's shares, the garbage per steady
 /// frame and the collections, and the game seconds simulated per wall second of one drawn run (the speed
-/// figures without drawing and side by side are <see cref="SpeedFigures"/>).
+/// figures without drawing and side by side are <see cref="SpeedFigures"/>), and what the best run's ghost adds
+/// to a frame (<see cref="GhostFigures"/>).
 /// </summary>
 public static class LevelFigures
 {
@@ -65,6 +66,7 @@ public static class LevelFigures
             figures.Add(SpeedFigures.SingleRun(level, s, drawing: true));
         }
 
+        figures.AddRange(GhostFigures.Measure(levels, progress));
         return figures;
     }
 

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Ridgeline.Engine.Storage;
+using Ridgeline.Game.Run;
+using Ridgeline.Monkey;
+
+namespace Ridgeline.Content.Tests.Reliability;
+
+/// <summary>
+/// The statistics file beside the save, with the game killed (SIGKILL) in the middle of a run: the file is
+/// whole and holds every run the child reported written, so at most the run going on is lost.
+/// </summary>
+public sealed class StatisticsKillTests : IDisposable
+{
+    private static readonly ChildProcess Monkey = new("the monkey", "monkey.path");
+
+    private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-stats-kill-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(11, 2)]
+    [InlineData(12, 3)]
+    public async Task A_kill_mid_run_leaves_the_statistics_whole_with_every_run_that_ended(int seed, int runsBeforeKill)
+    {
+        var reported = 0;
+        using (var child = Monkey.Start("child", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--plan", "run"))
+        {
+            while (reported < runsBeforeKill)
+            {
+                var line = await child.NextLineAsync(TimeSpan.FromMinutes(2));
+                if (line.StartsWith(FaultChild.RunsPrefix, StringComparison.Ordinal) && line.EndsWith(FaultChild.StateEnd, StringComparison.Ordinal))
+                {
+                    reported = int.Parse(line[FaultChild.RunsPrefix.Length..^FaultChild.StateEnd.Length], CultureInfo.InvariantCulture);
+                }
+            }
+
+            // Into the next run a little way, then killed with no chance to write anything.
+            await child.NextLineAsync(TimeSpan.FromMinutes(1));
+            await child.KillAsync();
+        }
+
+        var bytes = File.ReadAllBytes(Path.Combine(folder, StatisticsStore.FileName));
+        Assert.True(SealedFile.TryOpen(bytes, StatisticsStore.FileKind, StatisticsStore.FileVersion, out var payload, out var problem), problem);
+        var stats = RunStatistics.Decode(payload.Span);
+        Assert.NotNull(stats);
+        Assert.InRange(stats.Runs, reported, reported + 1);
+        Assert.True(stats.TimePlayed > 0 && stats.TotalDistance > 0, $"time {stats.TimePlayed}, distance {stats.TotalDistance}");
+        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".tmp-", StringComparison.Ordinal));
+    }
+}
