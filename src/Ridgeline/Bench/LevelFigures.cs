@@ -130,5 +130,6 @@ public static class LevelFigures
         BenchFigure.Skipped(GarbageSection, "bytes per steady frame", "B", Goal.AtMost(0), reason),
         BenchFigure.Skipped(GarbageSection, "gen-1 and gen-2 collections", "", Goal.AtMost(0), reason),
         BenchFigure.Skipped(SpeedSection, "single run, drawn", "game s / wall s", null, reason),
+        BenchFigure.Skipped(GhostFigures.Section, "ghost per frame", "ms", Goal.Below(0.05), reason),
     ];
 }

@@ -13,7 +13,7 @@ public class LevelFiguresTests
         [
             "Level0 median", "Level0 p99", "Level0 solver per frame (median)", "Level0 drawing per frame (median)",
             "Level0 our logic / solver", "Level0 whole frame / solver", "Level0 bytes per steady frame",
-            "Level0 gen-1 and gen-2 collections", "Level0 game s per wall s, one run drawn",
+            "Level0 gen-1 and gen-2 collections", "Level0 game s per wall s, one run drawn", "Level0 ghost per frame",
         ];
         Assert.Equal(expected, figures.Select(f => f.Name));
         Assert.All(figures, f => Assert.NotEqual(Verdict.Skipped, f.Verdict));
