@@ -14,6 +14,7 @@ public sealed class CommandLine
                Ridgeline bench --open-first
 
           --help                 show this text and exit
+          --version              print the game's version and exit
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
           --scene NAME           open the scene NAME instead of the main menu (e.g. Level0)
           --fullscreen           start in full screen (F11 toggles it while playing)
@@ -48,6 +49,8 @@ public sealed class CommandLine
         """;
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -127,6 +130,9 @@ public sealed class CommandLine
                 {
                     case "--help" or "-h":
                         c.Help = true;
+                        break;
+                    case "--version":
+                        c.Version = true;
                         break;
                     case "bench" when i == 0:
                         c.Bench = true;

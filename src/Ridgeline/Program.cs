@@ -1,9 +1,12 @@
+using Ridgeline.Engine.Application;
+
 namespace Ridgeline;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        Desktop.WindowsConsole.AttachToParent();
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -15,6 +18,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(ProductVersion.Title);
             return 0;
         }
 

@@ -1,9 +1,10 @@
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Content.Scenes;
 
-/// <summary>The settings screen: two volume sliders, three toggles (the ghost's beside the two of the save), resolution and quality choices, the code box.</summary>
+/// <summary>The settings screen: two volume sliders, three toggles (the ghost's beside the two of the save), resolution and quality choices, the code box, and the game's version.</summary>
 internal sealed partial class MainMenuScreens
 {
     private const float SettingsLabelX = 560;
@@ -55,6 +56,9 @@ internal sealed partial class MainMenuScreens
         codeBox.Submitted += _ => settings.EnterCheat();
         settings.cheatBox = codeBox;
         ui.Button("EnterCodeButton", codes, 1500, 945, 200, 76, "Enter", MainMenuLook.Action, settings.EnterCheat, 38);
+
+        // Under the card, quiet: what a player quotes when reporting a problem.
+        ui.Text("VersionLabel", Settings, 960, 1045, ProductVersion.Title, 30, MainMenuLook.SoftText, width: 600);
 
         BackButton("SettingsBackButton", Settings, main);
     }

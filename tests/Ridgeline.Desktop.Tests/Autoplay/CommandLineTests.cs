@@ -40,4 +40,16 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.Contains(message, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(new[] { "--version" }, true)]
+    [InlineData(new[] { "--scene", "Level0" }, false)]
+    public void The_version_flag_asks_for_the_version_alone(string[] args, bool version)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(version, options!.Version);
+        Assert.Contains("--version", CommandLine.Usage, StringComparison.Ordinal);
+    }
 }
