@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Desktop;
 
@@ -70,6 +72,49 @@ public sealed class DesktopWindow : IDisposable
         if (fullscreen)
         {
             ToggleFullscreen();
+        }
+    }
+
+    /// <summary>
+    /// Gives the window its icon, in several sizes so the desktop picks a sharp one for the title bar, the task
+    /// switcher and the dock. Call on the main thread. Where the platform takes no icon from the window (macOS
+    /// shows the app bundle's), nothing changes.
+    /// </summary>
+    public static unsafe void SetIcons(IReadOnlyList<Picture> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        var pins = new GCHandle[sizes.Count];
+        var images = new Image[sizes.Count];
+        try
+        {
+            for (var i = 0; i < sizes.Count; i++)
+            {
+                pins[i] = GCHandle.Alloc(sizes[i].Rgba, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The window library copies the pixels, so the pins end with the call.
+            fixed (Image* first = images)
+            {
+                Raylib.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                if (pin.IsAllocated)
+                {
+                    pin.Free();
+                }
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
@@ -28,6 +29,8 @@ public sealed class WindowHost
 
     // Set by the start's check of the shipped data files: null when they are whole.
     private static string? dataProblem;
+
+    private static readonly int[] WindowIconSizes = [32, 64, 128, 256];
 
     /// <summary>The scene opened when <c>--scene</c> names none: the main menu, else our showcase.</summary>
     public static string ChooseScene(GameRuntime runtime, string? requested)
@@ -118,6 +121,7 @@ public sealed class WindowHost
             try
             {
                 times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                DesktopWindow.SetIcons(Blocking.Result(booted.Icons));
                 screen.LoadFont();
                 times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 using var game = Blocking.Result(booted.Game);
@@ -174,9 +178,11 @@ public sealed class WindowHost
         _ = ContentPreload.StartBeforeFirstFrame();
 
         var log = new Log(DataFolder.LogFile(folder));
+        log.Info($"{ProductVersion.Title} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) starting");
         var storeOpening = BackgroundWork.Start(() => StoreOpener.Open(folder, log), nice);
         var app = new DesktopAppServices(log);
         var screen = new RaylibRenderDevice(glyphs);
+        var icons = BackgroundWork.Start(PaintWindowIcons, nice);
 
         // None of the game touches the window before the first frame, which the main thread draws.
         // Nor does it build a scene (which writes to the save) before the data files are known to be whole.
@@ -189,8 +195,11 @@ public sealed class WindowHost
                     : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), $"Ridgeline: {dataProblem}");
             },
             nice);
-        return new BootedGame(log, app, screen, game);
+        return new BootedGame(log, app, screen, icons, game);
     }
+
+    /// <summary>The window icon in the sizes desktops ask for, from the title bar's to a large task switcher's.</summary>
+    private static IReadOnlyList<Picture> PaintWindowIcons() => [.. WindowIconSizes.Select(AppIconPainter.PaintAt)];
 
     /// <summary>Opens the devices, registers the scenes and builds the first one (on a worker thread).</summary>
     private static PreparedGame Prepare(
@@ -350,7 +359,7 @@ public sealed class WindowHost
     }
 
     /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device and the game being prepared.</summary>
-    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<PreparedGame> Game);
+    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<IReadOnlyList<Picture>> Icons, Task<PreparedGame> Game);
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
     /// devices to close at the end.</summary>
