@@ -10,7 +10,7 @@ public sealed class DesktopEntryTests
     [InlineData("Games", "\"/ROOT/Games/Ridgeline\"")]
     [InlineData("My Games/Ridgeline 1.0", "\"/ROOT/My Games/Ridgeline 1.0/Ridgeline\"")]
     [InlineData("odd \"$name`\\ 100%", "\"/ROOT/odd \\\\\"\\\\$name\\\\`\\\\\\\\ 100%%/Ridgeline\"")]
-    public void The_menu_entry_starts_the_game_in_its_folder_whatever_the_folder_is_called(string folderName, string exec)
+    public async Task The_menu_entry_starts_the_game_in_its_folder_whatever_the_folder_is_called(string folderName, string exec)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the desktop entry is the Linux archive's");
         using var release = new FakeRelease(ReleaseTarget.LinuxX64);
@@ -23,7 +23,7 @@ public sealed class DesktopEntryTests
         File.WriteAllText(Path.Combine(game, "ridgeline.png"), "icon");
         var data = Path.Combine(release.Root, "share");
 
-        var (exit, output) = Run("sh", [Path.Combine(game, "install-desktop-entry.sh")], data);
+        var (exit, output) = await RunAsync("sh", [Path.Combine(game, "install-desktop-entry.sh")], data);
 
         Assert.True(exit == 0, output);
         var entry = File.ReadAllLines(Path.Combine(data, "applications", "ridgeline.desktop"));
@@ -35,7 +35,7 @@ public sealed class DesktopEntryTests
         Assert.False(File.Exists(Path.Combine(data, "applications", "ridgeline.desktop.partial")));
     }
 
-    private static (int Exit, string Output) Run(string program, string[] arguments, string dataHome)
+    private static async Task<(int Exit, string Output)> RunAsync(string program, string[] arguments, string dataHome)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments)
@@ -47,7 +47,7 @@ public sealed class DesktopEntryTests
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
+        await process.WaitForExitAsync();
+        return (process.ExitCode, await output + await errors);
     }
 }

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using Ridgeline.Content;
 using Ridgeline.Desktop.Tests.Window;
-using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Release.Tests;
 

@@ -41,18 +41,18 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
     }
 
     [SkippableFact]
-    public void The_unpacked_game_names_its_version()
+    public async Task The_unpacked_game_names_its_version()
     {
         Skip.If(ReleaseFolder is null, NotBuilt);
 
-        var run = game.Run(null, "--version");
+        var run = await game.RunAsync(null, "--version");
 
         Assert.True(run.Exit == 0, run.Output);
         Assert.Equal(ProductVersion.Title, run.Output.Trim());
     }
 
     [SkippableFact]
-    public void The_unpacked_game_opens_its_main_menu_in_a_window_and_keeps_its_save_in_the_players_data_folder()
+    public async Task The_unpacked_game_opens_its_main_menu_in_a_window_and_keeps_its_save_in_the_players_data_folder()
     {
         Skip.If(ReleaseFolder is null, NotBuilt);
         using var screen = XvfbServer.TryStart(out var reason);
@@ -60,7 +60,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         var shot = Path.Combine(ReleaseFolder, "published-main-menu.png");
         File.Delete(shot);
 
-        var run = game.Run(screen.Display, "--screenshot", shot, "--frames", "40");
+        var run = await game.RunAsync(screen.Display, "--screenshot", shot, "--frames", "40");
 
         Assert.True(run.Exit == 0, $"the published game exited with {run.Exit}:\n{run.Output}");
         AssertIsNotBlank(PngImage.Read(shot));
@@ -72,12 +72,12 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
     }
 
     [SkippableFact]
-    public void The_unpacked_game_drives_a_level_headless_and_reports_it()
+    public async Task The_unpacked_game_drives_a_level_headless_and_reports_it()
     {
         Skip.If(ReleaseFolder is null, NotBuilt);
         var report = Path.Combine(game.Folder, "..", "report.json");
 
-        var run = game.Run(null, "--headless", "--scene", "Level0", "--autoplay", "30", "--report", report);
+        var run = await game.RunAsync(null, "--headless", "--scene", "Level0", "--autoplay", "30", "--report", report);
 
         Assert.True(run.Exit == 0, $"the published game exited with {run.Exit}:\n{run.Output}");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
@@ -89,7 +89,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
     }
 
     [SkippableFact]
-    public void The_unpacked_games_window_is_titled_Ridgeline_and_carries_the_painted_icon()
+    public async Task The_unpacked_games_window_is_titled_Ridgeline_and_carries_the_painted_icon()
     {
         Skip.If(ReleaseFolder is null, NotBuilt);
         var xdotool = ExecutableSearch.Find("xdotool");
@@ -102,10 +102,10 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         try
         {
             // Waits for the window to be mapped; bounded only so that a game that never opens one fails.
-            var found = Tool(xdotool, screen.Display, TimeSpan.FromMinutes(2), "search", "--sync", "--onlyvisible", "--name", "^Ridgeline$");
+            var found = await ToolAsync(xdotool, screen.Display, TimeSpan.FromMinutes(2), "search", "--sync", "--onlyvisible", "--name", "^Ridgeline$");
             Assert.True(found.Exit == 0, $"no window named Ridgeline appeared: {found.Output}");
             var window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            var properties = Tool(xprop, screen.Display, TimeSpan.FromMinutes(1), "-id", window, "WM_NAME", "WM_CLASS", "_NET_WM_ICON");
+            var properties = await ToolAsync(xprop, screen.Display, TimeSpan.FromMinutes(1), "-id", window, "WM_NAME", "WM_CLASS", "_NET_WM_ICON");
 
             Assert.Contains("WM_NAME(STRING) = \"Ridgeline\"", properties.Output, StringComparison.Ordinal);
 
@@ -120,6 +120,21 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         finally
         {
             running.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>True when the process ended within <paramref name="limit"/> (a bound for a hung one, not a timing).</summary>
+    private static async Task<bool> Ended(Process process, TimeSpan limit)
+    {
+        using var bound = new CancellationTokenSource(limit);
+        try
+        {
+            await process.WaitForExitAsync(bound.Token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
         }
     }
 
@@ -142,7 +157,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         Assert.True(colours.Count > 200 && max - min > 120, $"the window looks blank: {colours.Count} colours, brightness {min:F0}..{max:F0}");
     }
 
-    private static (int Exit, string Output) Tool(string program, string display, TimeSpan limit, params string[] arguments)
+    private static async Task<(int Exit, string Output)> ToolAsync(string program, string display, TimeSpan limit, params string[] arguments)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = display;
@@ -154,13 +169,13 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
+        if (!await Ended(process, limit))
         {
             process.Kill();
             return (-1, $"{Path.GetFileName(program)} did not finish within {limit.TotalSeconds:F0} s");
         }
 
-        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
+        return (process.ExitCode, await output + await errors);
     }
 
     /// <summary>The Linux archive unpacked once by the system's tar into an empty folder, as a player would.</summary>
@@ -177,19 +192,19 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Unpa
         public void Dispose() => Directory.Delete(root, recursive: true);
 
         /// <summary>Runs the game to its end with these arguments; its output and the home folder it had.</summary>
-        public (int Exit, string Output, string Home) Run(string? display, params string[] arguments)
+        public async Task<(int Exit, string Output, string Home)> RunAsync(string? display, params string[] arguments)
         {
             var home = NewHome();
             using var process = Process.Start(StartInfo(home, display, arguments))!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            if (!await Ended(process, TimeSpan.FromMinutes(3)))
             {
                 process.Kill(entireProcessTree: true);
                 return (-1, "the published game did not finish within 3 minutes", home);
             }
 
-            return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult(), home);
+            return (process.ExitCode, await output + await errors, home);
         }
 
         /// <summary>Starts the game in a window that stays open until the caller ends it.</summary>

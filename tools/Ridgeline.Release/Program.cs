@@ -21,7 +21,7 @@ public static class Program
           icons DIR    only write the application icon's files (PNG, .ico, .icns) into DIR, to look at them
         """;
 
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var root = SourceRoot();
@@ -67,13 +67,13 @@ public static class Program
         }
 
         var version = ProductVersion.Text;
-        return check ? Check(targets, output, version) : Build(root, targets, output, version);
+        return check ? Check(targets, output, version) : await BuildAsync(root, targets, output, version).ConfigureAwait(false);
     }
 
-    private static int Build(string root, IReadOnlyList<ReleaseTarget> targets, string output, string version)
+    private static async Task<int> BuildAsync(string root, IReadOnlyList<ReleaseTarget> targets, string output, string version)
     {
         Console.WriteLine($"Ridgeline {version}: release archives into {output}");
-        var failures = new ReleaseBuilder(root, output, version, Console.Out).Build(targets, out var built);
+        var (built, failures) = await new ReleaseBuilder(root, output, version, Console.Out).BuildAsync(targets).ConfigureAwait(false);
         foreach (var archive in built)
         {
             Console.WriteLine(FormattableString.Invariant($"  {Path.GetFileName(archive.Path),-36} {archive.Bytes / 1048576.0,6:F1} MiB"));

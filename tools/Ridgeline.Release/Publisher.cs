@@ -17,8 +17,8 @@ public static class Publisher
     /// <summary>The MSBuild property that makes a publish of the game a player's build (see Ridgeline.csproj).</summary>
     public const string PlayerBuildProperty = "-p:RidgelinePlayerBuild=true";
 
-    /// <summary>Publishes <paramref name="target"/> into <paramref name="scratch"/>; null with the reason when it fails.</summary>
-    public static PublishedGame? Publish(string sourceRoot, ReleaseTarget target, string scratch, string? windowsIcon, TextWriter progress, out string? failure)
+    /// <summary>Publishes <paramref name="target"/> into <paramref name="scratch"/>; no game but the reason when it fails.</summary>
+    public static async Task<(PublishedGame? Game, string? Failure)> PublishAsync(string sourceRoot, ReleaseTarget target, string scratch, string? windowsIcon, TextWriter progress)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(progress);
@@ -36,26 +36,15 @@ public static class Publisher
         }
 
         progress.WriteLine($"{target.Rid}: publishing...");
-        var (exit, text) = Dotnet(arguments);
+        var (exit, text) = await DotnetAsync(arguments).ConfigureAwait(false);
         if (exit != 0)
         {
-            failure = $"{target.Rid}: the publish failed. {Explain(text, target)}";
-            return null;
+            return (null, $"{target.Rid}: the publish failed. {Explain(text, target)}");
         }
 
-        var runtimePack = RuntimePackFolder(Path.Combine(artifacts, "obj", "Ridgeline", "project.assets.json"), target, out failure);
-        if (runtimePack is null)
-        {
-            return null;
-        }
-
-        failure = CheckOutput(output, target);
-        if (failure is not null)
-        {
-            return null;
-        }
-
-        return new PublishedGame(target, output, runtimePack);
+        var runtimePack = RuntimePackFolder(Path.Combine(artifacts, "obj", "Ridgeline", "project.assets.json"), target, out var failure);
+        failure ??= CheckOutput(output, target);
+        return failure is null ? (new PublishedGame(target, output, runtimePack!), null) : (null, failure);
     }
 
     /// <summary>What a published folder lacks that its archive needs (the program, the native libraries); null when nothing.</summary>
@@ -138,7 +127,7 @@ public static class Publisher
         return null;
     }
 
-    private static (int Exit, string Output) Dotnet(IEnumerable<string> arguments)
+    private static async Task<(int Exit, string Output)> DotnetAsync(IEnumerable<string> arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -158,8 +147,8 @@ public static class Publisher
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        await process.WaitForExitAsync().ConfigureAwait(false);
+        return (process.ExitCode, await stdout.ConfigureAwait(false) + await stderr.ConfigureAwait(false));
     }
 
     private static string LastLines(string text, int count)

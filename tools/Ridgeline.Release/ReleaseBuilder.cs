@@ -14,8 +14,8 @@ public sealed record BuiltArchive(ReleaseTarget Target, string Path, long Bytes)
 /// </summary>
 public sealed class ReleaseBuilder(string sourceRoot, string outputFolder, string version, TextWriter progress)
 {
-    /// <summary>Builds the archives of <paramref name="targets"/>; the failures (one line each), none when all were made.</summary>
-    public IReadOnlyList<string> Build(IReadOnlyList<ReleaseTarget> targets, out IReadOnlyList<BuiltArchive> built)
+    /// <summary>Builds the archives of <paramref name="targets"/>: those made, and the failures (one line each).</summary>
+    public async Task<(IReadOnlyList<BuiltArchive> Built, IReadOnlyList<string> Failures)> BuildAsync(IReadOnlyList<ReleaseTarget> targets)
     {
         ArgumentNullException.ThrowIfNull(targets);
         var scratch = Path.Combine(outputFolder, "work");
@@ -32,13 +32,11 @@ public sealed class ReleaseBuilder(string sourceRoot, string outputFolder, strin
         var bundleId = BuildSettings.Load(Path.Combine(sourceRoot, "src", "Ridgeline.Content", "Data", "build.json")).ApplicationId;
         progress.WriteLine($"icons painted ({clock.Elapsed.TotalSeconds:F1} s); publishing {string.Join(", ", targets.Select(t => t.Rid))} side by side");
 
-        var jobs = targets.Select(t => Task.Run(() => BuildOne(t, Path.Combine(scratch, t.Rid), icons, t.IsWindows ? windowsIcon : null, bundleId))).ToArray();
-        Task.WaitAll(jobs);
+        var results = await Task.WhenAll(targets.Select(t => BuildOneAsync(t, Path.Combine(scratch, t.Rid), icons, t.IsWindows ? windowsIcon : null, bundleId))).ConfigureAwait(false);
         var failures = new List<string>();
         var archives = new List<BuiltArchive>();
-        foreach (var job in jobs)
+        foreach (var (archive, failure) in results)
         {
-            var (archive, failure) = job.GetAwaiter().GetResult();
             if (archive is not null)
             {
                 archives.Add(archive);
@@ -49,12 +47,11 @@ public sealed class ReleaseBuilder(string sourceRoot, string outputFolder, strin
             }
         }
 
-        built = archives;
         progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"done in {clock.Elapsed.TotalSeconds:F0} s"));
-        return failures;
+        return (archives, failures);
     }
 
-    private (BuiltArchive? Archive, string? Failure) BuildOne(ReleaseTarget target, string scratch, ReleaseIcons icons, string? windowsIcon, string bundleId)
+    private async Task<(BuiltArchive? Archive, string? Failure)> BuildOneAsync(ReleaseTarget target, string scratch, ReleaseIcons icons, string? windowsIcon, string bundleId)
     {
         try
         {
@@ -63,7 +60,7 @@ public sealed class ReleaseBuilder(string sourceRoot, string outputFolder, strin
                 Directory.Delete(scratch, recursive: true);
             }
 
-            var published = Publisher.Publish(sourceRoot, target, scratch, windowsIcon, progress, out var failure);
+            var (published, failure) = await Publisher.PublishAsync(sourceRoot, target, scratch, windowsIcon, progress).ConfigureAwait(false);
             if (published is null)
             {
                 return (null, failure);

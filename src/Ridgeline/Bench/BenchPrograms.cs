@@ -8,8 +8,9 @@ public sealed record ProgramPair(LaunchTarget Game, LaunchTarget Bare, string Ho
 
 /// <summary>
 /// Finds the two programs the window figures compare: this game and the bare raylib program of
-/// bench/Ridgeline.BareWindow. Both are published from the source checkout the way a player gets them
-/// (Release, ReadyToRun, for this machine's runtime) into the bench's scratch folder; where that cannot be
+/// bench/Ridgeline.BareWindow. Both are published from the source checkout the way a player gets the game
+/// (the release archives' build: self-contained, single file, ReadyToRun, for this machine's platform) into
+/// the bench's scratch folder; where that cannot be
 /// done, the build outputs are compared instead and the figures say so. Both are always started the same way.
 /// </summary>
 public static class BenchPrograms
@@ -76,10 +77,12 @@ public static class BenchPrograms
         var rid = RuntimeInformation.RuntimeIdentifier;
         var gameFolder = Path.Combine(scratch, "published-game");
         var bareFolder = Path.Combine(scratch, "published-bare");
-        progress.WriteLine($"publishing the game and the bare raylib program (Release, ReadyToRun, {rid})...");
-        failure = Dotnet("publish", Path.Combine(root, "src", GameName, GameName + ".csproj"), "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", gameFolder, "-nologo", "-v", "q")
-            ?? Dotnet("publish", Path.Combine(root, "bench", BareName, BareName + ".csproj"), "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", bareFolder, "-nologo", "-v", "q");
-        return failure is null ? Pair(gameFolder, bareFolder, $"published, Release, ReadyToRun, {rid}") : null;
+        progress.WriteLine($"publishing the game as players get it and the bare raylib program the same way (self-contained, single file, ReadyToRun, {rid})...");
+
+        // Each in build folders of its own, so the checkout's bin/ and obj/ (and builds running on them) stay as they are.
+        failure = Dotnet("publish", Path.Combine(root, "src", GameName, GameName + ".csproj"), "-c", "Release", "-r", rid, "-p:RidgelinePlayerBuild=true", "--artifacts-path", Path.Combine(scratch, "build-game"), "-o", gameFolder, "-nologo", "-v", "q")
+            ?? Dotnet("publish", Path.Combine(root, "bench", BareName, BareName + ".csproj"), "-c", "Release", "-r", rid, "--self-contained", "true", "-p:PublishSingleFile=true", "-p:PublishReadyToRun=true", "--artifacts-path", Path.Combine(scratch, "build-bare"), "-o", bareFolder, "-nologo", "-v", "q");
+        return failure is null ? Pair(gameFolder, bareFolder, $"published as players get them: self-contained, single file, ReadyToRun, {rid}") : null;
     }
 
     private static ProgramPair? Pair(string gameFolder, string bareFolder, string how)
