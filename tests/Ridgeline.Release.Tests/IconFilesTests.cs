@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Ridgeline.Content;
-using Ridgeline.Desktop.Tests.Window;
 
 namespace Ridgeline.Release.Tests;
 

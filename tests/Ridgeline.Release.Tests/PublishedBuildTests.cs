@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ridgeline.Bench;
-using Ridgeline.Desktop.Tests.Window;
 using Ridgeline.Engine.Application;
 
 namespace Ridgeline.Release.Tests;
