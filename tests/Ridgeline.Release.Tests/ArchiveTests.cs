@@ -62,6 +62,7 @@ public sealed class ArchiveTests
         { "osx-x64", "program is unsigned", "carries no code signature" },
         { "win-x64", "program is a console", "is a console program" },
         { "win-x64", "program is ElfX64", "Ridgeline.exe is an x86-64 ELF executable" },
+        { "win-x64", "program has no icon", "Ridgeline.exe does not carry the icon of ridgeline.ico" },
     };
 
     [Theory]
@@ -79,7 +80,10 @@ public sealed class ArchiveTests
                 File.WriteAllBytes(program, FakeRelease.ExecutableOf(release.Target.ExecutableKind, machOSigned: false));
                 break;
             case "program is a console":
-                File.WriteAllBytes(program, FakeRelease.ExecutableOf(ExecutableKind.PeX64, windowsConsole: true));
+                File.WriteAllBytes(program, FakeRelease.ProgramOf(release.Target, FakeRelease.ExecutableOf(ExecutableKind.PeX64, windowsConsole: true)));
+                break;
+            case "program has no icon":
+                File.WriteAllBytes(program, FakeRelease.ExecutableOf(ExecutableKind.PeX64));
                 break;
             default:
                 File.WriteAllBytes(program, FakeRelease.ExecutableOf(Enum.Parse<ExecutableKind>(fault["program is ".Length..])));

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
 
@@ -6,7 +7,7 @@ namespace Ridgeline.Release;
 /// <summary>
 /// Checks a finished archive as a player's machine would see it: one top folder named after the archive,
 /// every expected file in it, the executables marked executable, the program built for its platform (a
-/// Windows program that opens no console, a signed Mach-O on macOS), and nothing of a developer's build
+/// Windows program that opens no console and carries the icon, a signed Mach-O on macOS), and nothing of a developer's build
 /// (symbol files, developer settings).
 /// </summary>
 public static class ArchiveCheck
@@ -61,7 +62,7 @@ public static class ArchiveCheck
 
         if (entries.TryGetValue(top + target.ProgramFolder + target.Executable, out var program))
         {
-            var header = ExecutableHeader.Read(program.Head);
+            var header = ExecutableHeader.Read(program.Data);
             if (header.Kind != target.ExecutableKind)
             {
                 problems.Add($"{name}: {target.Executable} is {header}, not a {target.Rid} program");
@@ -74,6 +75,11 @@ public static class ArchiveCheck
             {
                 problems.Add($"{name}: {target.Executable} carries no code signature: macOS refuses to start it");
             }
+
+            if (target.IsWindows && entries.TryGetValue(top + "ridgeline.ico", out var icon) && !CarriesIcon(program.Data, icon.Data))
+            {
+                problems.Add($"{name}: {target.Executable} does not carry the icon of ridgeline.ico (Explorer would show a blank program)");
+            }
         }
 
         foreach (var stray in entries.Keys.Where(k => k.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) || ReleaseLayout.DeveloperOnlyData.Any(d => k.EndsWith("/Data/" + d, StringComparison.Ordinal))))
@@ -82,6 +88,29 @@ public static class ArchiveCheck
         }
 
         return problems;
+    }
+
+    /// <summary>True when the program holds the .ico's largest image: the build embedded that icon.</summary>
+    private static bool CarriesIcon(byte[] program, byte[] ico)
+    {
+        if (ico.Length < 6 || BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)) != 1)
+        {
+            return false;
+        }
+
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var largest = ReadOnlySpan<byte>.Empty;
+        for (var i = 0; i < count && 6 + (16 * (i + 1)) <= ico.Length; i++)
+        {
+            var length = BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(6 + (16 * i) + 8));
+            var offset = BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(6 + (16 * i) + 12));
+            if (offset >= 0 && length > largest.Length && (long)offset + length <= ico.Length)
+            {
+                largest = ico.AsSpan(offset, length);
+            }
+        }
+
+        return !largest.IsEmpty && program.AsSpan().IndexOf(largest) >= 0;
     }
 
     private static Dictionary<string, Entry> Read(string archivePath, ReleaseTarget target)
@@ -94,8 +123,9 @@ public static class ArchiveCheck
             using var zip = new ZipArchive(file, ZipArchiveMode.Read);
             foreach (var e in zip.Entries.Where(e => !e.FullName.EndsWith('/')))
             {
-                var head = e.FullName.EndsWith("/" + executable, StringComparison.Ordinal) ? ReadHead(e.Open()) : [];
-                entries[e.FullName] = new Entry(default, head);
+                // The Windows program is read whole, to look for its icon; elsewhere the header is enough.
+                var whole = e.FullName.EndsWith("/" + executable, StringComparison.Ordinal) || e.FullName.EndsWith("/ridgeline.ico", StringComparison.Ordinal);
+                entries[e.FullName] = new Entry(default, whole ? ReadAll(e.Open()) : []);
             }
 
             return entries;
@@ -125,5 +155,16 @@ public static class ArchiveCheck
         }
     }
 
-    private sealed record Entry(UnixFileMode Mode, byte[] Head);
+    private static byte[] ReadAll(Stream data)
+    {
+        using (data)
+        {
+            using var copy = new MemoryStream();
+            data.CopyTo(copy);
+            return copy.ToArray();
+        }
+    }
+
+    /// <summary>An archive entry: its permissions (tar) and the bytes read of it (the program's header or more).</summary>
+    private sealed record Entry(UnixFileMode Mode, byte[] Data);
 }

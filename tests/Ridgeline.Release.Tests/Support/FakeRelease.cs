@@ -19,7 +19,7 @@ internal sealed class FakeRelease : IDisposable
         RuntimePack = Directory.CreateDirectory(Path.Combine(Root, "pack")).FullName;
         Output = Directory.CreateDirectory(Path.Combine(Root, "out")).FullName;
 
-        File.WriteAllBytes(Path.Combine(Published, target.Executable), ExecutableOf(target.ExecutableKind));
+        File.WriteAllBytes(Path.Combine(Published, target.Executable), ProgramOf(target, ExecutableOf(target.ExecutableKind)));
         File.WriteAllText(Path.Combine(Published, target.RaylibLibrary), "raylib");
         File.WriteAllText(Path.Combine(Published, target.SqliteLibrary), "sqlite");
         File.WriteAllText(Path.Combine(Published, "Ridgeline.pdb"), "symbols");
@@ -47,10 +47,17 @@ internal sealed class FakeRelease : IDisposable
 
     public string ArchivePath => Path.Combine(Output, Target.ArchiveName(Version));
 
+    /// <summary>A small real Windows icon; the fake Windows program carries it, as the real build embeds its own.</summary>
+    public static byte[] WindowsIcon { get; } = IconFiles.Ico([Ridgeline.Content.AppIconPainter.PaintAt(16), Ridgeline.Content.AppIconPainter.PaintAt(32)]);
+
+    /// <summary>The program's bytes for this platform: its header, and for Windows the icon after it.</summary>
+    public static byte[] ProgramOf(ReleaseTarget target, byte[] header) =>
+        target.IsWindows ? [.. header, .. WindowsIcon] : header;
+
     /// <summary>Lays out and packs the archive as the release build does; returns its path.</summary>
     public string Pack()
     {
-        var icons = new ReleaseIcons([1], [2], [3]);
+        var icons = new ReleaseIcons([1], WindowsIcon, [3]);
         var folder = ReleaseLayout.Stage(new PublishedGame(Target, Published, RuntimePack), Version, "com.example.test", icons, AppContext.BaseDirectory, Path.Combine(Root, "stage"));
         ArchiveWriter.Write(folder, ArchivePath, Target.Archive, [.. ReleaseLayout.Executables(Target)]);
         return ArchivePath;
