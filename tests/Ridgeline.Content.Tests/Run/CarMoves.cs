@@ -20,10 +20,10 @@ internal static class CarMoves
 
     /// <summary>Spins the body over (backwards: nose up over the tail) until it is past upside down, or back
     /// until it is upright, then lets the physics take it from there.</summary>
-    public static void RollOver(LevelHost level, bool backwards, bool untilUpright = false)
+    public static void RollOver(LevelHost level, bool backwards, bool untilUpright = false, float degreesPerSecond = 280f)
     {
         var car = level.Car;
-        var spin = backwards ? 280f : -280f;
+        var spin = backwards ? degreesPerSecond : -degreesPerSecond;
         for (var i = 0; i < 240; i++)
         {
             var angle = MathF.Abs(DriveBot.NoseAngle(car));
