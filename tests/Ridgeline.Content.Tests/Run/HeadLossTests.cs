@@ -80,12 +80,23 @@ public class HeadLossTests
     [MemberData(nameof(EveryCar))]
     public void A_head_that_touches_and_is_rolled_back_onto_the_wheels_within_3_s_does_not_lose(int carIndex)
     {
-        var level = OpenWithCar(carIndex);
-        CarMoves.DropAt(level, 15f);
-        var head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
-        CarMoves.RollOver(level, backwards: true);
-        Assert.True(level.Host.RunUntil(() => head.enter, 6));
-        level.Host.Seconds(0.5f);
+        // The first of a few roll speeds that puts the head on the ground (a roll may also carry the car over).
+        LevelHost? level = null;
+        DeadTrigger? head = null;
+        foreach (var spin in new[] { 280f, 260f, 240f, 300f, 320f })
+        {
+            level = OpenWithCar(carIndex);
+            CarMoves.DropAt(level, 15f);
+            head = level.Manager.PlayerCar!.FindChild(CarBuilder.HeadName)!.Get<DeadTrigger>()!;
+            CarMoves.RollOver(level, backwards: true, degreesPerSecond: spin);
+            if (level.Host.RunUntil(() => head.enter, 6))
+            {
+                break;
+            }
+        }
+
+        Assert.True(head!.enter, $"car {carIndex}: no roll put the head on the ground");
+        level!.Host.Seconds(0.5f);
 
         CarMoves.RollOver(level, backwards: false, untilUpright: true);
         Assert.True(level.Host.RunUntil(() => !head.enter, 2), $"car {carIndex}: the head stayed on the ground");
