@@ -25,6 +25,9 @@ internal static class LevelSceneHud
     /// <summary>What the record shows until this level has a milestone mark (the run manager keeps it until then).</summary>
     public const string NoRecordText = "No record yet";
 
+    /// <summary>The smallest text height of the HUD on the player's screen, window pixels.</summary>
+    public const float MinimumTextPixels = 14;
+
     /// <summary>What the keys hint says.</summary>
     public const string KeysText = "Right or D: gas     Left or A: brake     Esc: pause";
     public const string PadText = "Gamepad: triggers or stick to drive, Start to pause";
@@ -49,6 +52,7 @@ internal static class LevelSceneHud
         AddAwardBox(ui, root, manager);
         AddLossCountdown(ui, root, manager);
         AddKeysHint(ui, root);
+        KeepReadable(root);
         var popup = AddPopup(ui, root);
         return new LevelHud(root, distanceBar, pause, gas, brake, popup);
     }
@@ -76,6 +80,23 @@ internal static class LevelSceneHud
         warning.Number = manager.FuelTXT;
         warning.Full = LevelSceneLook.FuelFill;
         warning.NumberColor = LevelSceneLook.Text;
+    }
+
+    /// <summary>Every text of the HUD stays readable in a small window (800 × 600 shows the canvas at 0.42).</summary>
+    private static void KeepReadable(GameObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Label label)
+            {
+                label.MinimumPixels = MinimumTextPixels;
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            KeepReadable(child);
+        }
     }
 
     /// <summary>The controls, for a new player's first seconds of each run, at the bottom between the pedals.</summary>

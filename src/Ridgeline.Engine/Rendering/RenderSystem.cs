@@ -90,6 +90,14 @@ public sealed class RenderSystem : IEngineSystem
         var scale = Settings.Supersampling;
         var frameWidth = Settings.HasResolution ? Settings.FrameWidth : Math.Max(device.WindowWidth, 1);
         var frameHeight = Settings.HasResolution ? Settings.FrameHeight : Math.Max(device.WindowHeight, 1);
+        // A window wider than the frame's shape widens the frame to it: the world shows more to the sides, and
+        // the canvas stays 16:9, centred. A taller window keeps the frame and shows bars above and below.
+        var windowAspect = device.WindowHeight > 0 ? device.WindowWidth / (float)device.WindowHeight : 0;
+        if (windowAspect > frameWidth / (float)frameHeight)
+        {
+            frameWidth = Math.Max(frameWidth, (int)MathF.Round(frameHeight * windowAspect));
+        }
+
         var targetWidth = (int)MathF.Round(frameWidth * scale);
         var targetHeight = (int)MathF.Round(frameHeight * scale);
         batch.Fringe = Settings.EdgeSmoothing ? scale : 0;
@@ -99,7 +107,7 @@ public sealed class RenderSystem : IEngineSystem
         try
         {
             DrawWorld(targetWidth, targetHeight);
-            ui.Draw(device, Layout.CanvasInTarget, uiElements, runtime.Time.UnscaledNow);
+            ui.Draw(device, Layout.CanvasInTarget, uiElements, runtime.Time.UnscaledNow, Layout.TargetInWindow.Scale);
         }
         finally
         {
@@ -119,7 +127,9 @@ public sealed class RenderSystem : IEngineSystem
             return;
         }
 
-        var viewport = Letterbox.FitAspect(camera.Aspect, targetWidth, targetHeight).Covered(camera.Aspect, 1);
+        camera.FrameAspect = targetWidth / (float)Math.Max(targetHeight, 1);
+        var aspect = camera.ViewAspect;
+        var viewport = Letterbox.FitAspect(aspect, targetWidth, targetHeight).Covered(aspect, 1);
         var view = WorldView.For(camera, viewport);
         LastView = view;
         device.PushClip(viewport);

@@ -39,6 +39,12 @@ public sealed class Label : UiElement
     /// <summary>Font size in canvas pixels.</summary>
     public float FontSize { get; set; } = 40;
 
+    /// <summary>
+    /// The smallest height its text may have on the player's screen, window pixels (0: none). In a small window
+    /// the canvas shrinks with it; a caption that must stay readable is drawn larger than its canvas size then.
+    /// </summary>
+    public float MinimumPixels { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     public TextAlign Align { get; set; } = TextAlign.Center;

@@ -24,13 +24,16 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
     private Letterbox canvas;
     private ScrollStrip? clipStrip;
     private double seconds;
+    private float windowScale = 1;
 
     public int Drawn { get; private set; }
 
-    public void Draw(IRenderDevice target, Letterbox canvasInTarget, List<UiElement> elements, double realSeconds)
+    /// <param name="targetToWindow">Window pixels per target pixel: how the frame is scaled on the screen.</param>
+    public void Draw(IRenderDevice target, Letterbox canvasInTarget, List<UiElement> elements, double realSeconds, float targetToWindow = 1)
     {
         device = target;
         canvas = canvasInTarget;
+        windowScale = targetToWindow > 0 ? targetToWindow : 1;
         seconds = realSeconds;
         clipStrip = null;
         Drawn = 0;
@@ -191,13 +194,14 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
     private void LabelText(Label label, RectF r, float alpha)
     {
         var scale = label.GameObject.Scale;
+        var fontSize = ReadableSize(label);
         if (label.Number is { } number)
         {
             // Checked before measuring, as the text path does, so a hidden counter measures nothing.
             var color = Fade(label.Color, alpha);
             if (color.A > 0 && scale.X > 0 && scale.Y > 0)
             {
-                Text(number.Chars, number.Layout(device, label.FontSize), label.FontSize, r, label.Align, color, new Vector2(scale.X, scale.Y), label.Outline);
+                Text(number.Chars, number.Layout(device, fontSize), fontSize, r, label.Align, color, new Vector2(scale.X, scale.Y), label.Outline);
             }
 
             return;
@@ -208,7 +212,14 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
             return;
         }
 
-        Text(label.Text, label.FontSize, r, label.Align, Fade(label.Color, alpha), new Vector2(scale.X, scale.Y), label.Outline);
+        Text(label.Text, fontSize, r, label.Align, Fade(label.Color, alpha), new Vector2(scale.X, scale.Y), label.Outline);
+    }
+
+    /// <summary>The label's canvas font size, raised where the window would show it below its minimum.</summary>
+    private float ReadableSize(Label label)
+    {
+        var onScreen = canvas.Scale * windowScale;
+        return label.MinimumPixels > 0 && onScreen > 0 ? MathF.Max(label.FontSize, label.MinimumPixels / onScreen) : label.FontSize;
     }
 
     private void ButtonShape(Button b, RectF r, float alpha)
