@@ -40,7 +40,7 @@ public class WorldViewTests
     public void The_world_view_keeps_the_cameras_aspect_with_bars_inside_the_frame()
     {
         var host = new GameHost();
-        MakeCamera(host, new Vector3(10, 2, -15), size: 5, aspect: 4f / 3f);
+        MakeCamera(host, new Vector3(10, 2, -15), size: 5, aspect: 4f / 3f).WidensToFrame = false;
         host.Display.QualityLevel = 0;
 
         host.Frame();
@@ -58,6 +58,22 @@ public class WorldViewTests
         var clip = host.Screen.Commands[1];
         Assert.Equal(DrawKind.PushClip, clip.Kind);
         Assert.Equal(view.Viewport, clip.Rect);
+    }
+
+    [Fact]
+    public void A_camera_that_widens_to_the_frame_fills_a_wider_frame_and_sees_further_to_the_sides()
+    {
+        var host = new GameHost();
+        var camera = MakeCamera(host, new Vector3(10, 2, -15), size: 5, aspect: 4f / 3f);
+
+        host.Frame();
+
+        var view = host.Rendering.LastView;
+        Assert.Equal(0, view.Viewport.X, 1);
+        Assert.Equal(1920, view.Viewport.Width, 1);
+        Assert.Equal(108, view.PixelsPerUnit, 2);
+        Assert.Equal(5 * 16f / 9f, camera.HalfWidth, 3);
+        Assert.Equal(new Vector2(10 - camera.HalfWidth, 7), view.ToWorld(new Vector2(0, 0)));
     }
 
     [Fact]
