@@ -42,8 +42,9 @@ internal static class LevelScene
         var terrain = TerrainBuilder.Build(runtime, levelIndex);
         var levelLength = terrain.Design.Length;
         var manager = AddRunManager(runtime, levelLength);
-        AddCamera(runtime);
+        var follow = AddCamera(runtime);
         AddSpawnPoint(runtime, terrain.SpawnPosition);
+        runtime.Create("OpeningView").Add<OpeningView>().Follow = follow;
         AddPickups(runtime, terrain, levelIndex, levelLength);
         var finish = AddFinishGate(runtime, terrain, levelLength);
 
@@ -95,13 +96,13 @@ internal static class LevelScene
         return manager;
     }
 
-    private static void AddCamera(GameRuntime runtime)
+    private static SmoothFollow2D AddCamera(GameRuntime runtime)
     {
         var o = runtime.Create("Main Camera");
         o.Add<Camera>();
 
         // The car a little below the middle: more of the road ahead and the sky, less of the soil under it.
-        o.Add(new SmoothFollow2D { position = new Vector2(0.3f, 0.42f) });
+        return o.Add(new SmoothFollow2D { position = new Vector2(0.3f, 0.42f) });
     }
 
     private static void AddSpawnPoint(GameRuntime runtime, Vector3 at)

@@ -152,7 +152,11 @@ internal static class LevelSceneHud
     {
         ui.Card("RecordPanel", root, 1600, 66, 320, 104, LevelSceneLook.Pill, 30, 6);
         manager.RecordTXT = ui.Text("RecordCaption", root, 1600, 38, "Best milestone", 26, LevelSceneLook.SoftText, TextAlign.Center, 300);
-        manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, NoRecordText, 36, LevelSceneLook.Text, TextAlign.Center, 300);
+        // The saved record from the first frame on: the run manager writes the same text at that frame's end.
+        var store = ui.Runtime.Store;
+        var level = store.GetInt(Game.State.StateKeys.SelectedLevel);
+        var record = GameManager.SavedRecordText(store, level) ?? NoRecordText;
+        manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, record, 36, LevelSceneLook.Text, TextAlign.Center, 300);
     }
 
     /// <summary>The pop-up: a dark pill with one gold line, between the distance bar and the car, that grows in and fades.</summary>

@@ -45,7 +45,7 @@ internal static class LevelSceneMenus
     {
         const float rowHeight = 58;
         var rows = RunSummary.Lines.Length;
-        var height = 600 + (rows * rowHeight);
+        var height = 545 + (rows * rowHeight);
         var top = 540 - (height / 2);
         var menu = ui.Group(name + "Menu", active: false);
         ui.Dim(name + "Dim", menu);

@@ -64,6 +64,15 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>A new camera takes the shape of the frame last drawn, so its first frame already sees as wide as the next.</summary>
+    protected internal override void OnStart()
+    {
+        if (FrameAspect <= 0 && Runtime.GetService<ScreenLayout>() is { TargetHeight: > 0 } layout)
+        {
+            FrameAspect = layout.TargetWidth / (float)layout.TargetHeight;
+        }
+    }
+
     /// <summary>The scene's main camera, or null when it has none.</summary>
     public static Camera? Main(GameRuntime runtime)
     {

@@ -259,6 +259,11 @@ internal sealed class UiRenderer(TextLayoutCache texts, VertexBatch batch)
                 Border(face, new Color(1, 1, 1, 0.55f * alpha), 3 * k, radius);
                 FocusRing(face, radius, alpha);
             }
+            else if (held)
+            {
+                // A pressed pedal lights up, whichever device holds it.
+                Border(face.Inflate(-2 * k), new Color(1, 1, 1, 0.85f * alpha), 5 * k, radius);
+            }
         }
 
         var content = r.Offset(0, sink);

@@ -180,6 +180,25 @@ public sealed class GameManager : Component
     public static string MarkKey(int milestone, int levelIndex) =>
         StateKeys.Mark(Milestones[milestone].MarkPrefix, levelIndex);
 
+    /// <summary>
+    /// The record text the saved marks of a level give (the last marked milestone's), or null without a mark:
+    /// what the run manager writes at the end of the first frame, for a scene to show from its first frame on.
+    /// </summary>
+    public static string? SavedRecordText(Engine.Storage.IKeyValueStore store, int levelIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        string? text = null;
+        for (var k = 0; k < Milestones.Length; k++)
+        {
+            if (YesMarker.IsSet(store, MarkKey(k, levelIndex)))
+            {
+                text = Milestones[k].RecordText;
+            }
+        }
+
+        return text;
+    }
+
     /// <summary>Coins paid by milestone 0 to 7.</summary>
     public static int MilestoneCoins(int milestone) => Milestones[milestone].Coins;
 

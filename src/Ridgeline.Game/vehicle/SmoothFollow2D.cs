@@ -26,6 +26,22 @@ public sealed class SmoothFollow2D : Component
     /// <summary>The followed object, or null before the end of the first frame or when none was found.</summary>
     public GameObject? FollowTarget => followTarget;
 
+    /// <summary>
+    /// Puts the camera at once where following <paramref name="target"/> holds it. The level calls it when the
+    /// car is made, so the first frame it draws already shows the car in its place (the follow itself starts
+    /// at the end of that frame, as before).
+    /// </summary>
+    public void SnapTo(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        view ??= GameObject.Get<Camera>()!;
+        var targetPosition = target.Position;
+        var depth = view.WorldToViewportPoint(targetPosition).Z;
+        var anchor = view.ViewportToWorldPoint(new Vector3(position.X, position.Y, depth));
+        GameObject.Position += targetPosition - anchor;
+        followVelocity = Vector3.Zero;
+    }
+
     protected override void OnStart() => StartSequence(FindTarget());
 
     protected override void OnFrame()
