@@ -22,6 +22,11 @@ public sealed class ArchiveTests
         var names = EntryNames(archive, release.Target);
         Assert.DoesNotContain(names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith("build.dev.example.json", StringComparison.Ordinal));
         Assert.False(File.Exists(archive + ArchiveWriter.PartialSuffix));
+
+        // The player's README names this version and platform, with nothing left to fill in.
+        var readme = File.ReadAllText(Path.Combine(release.Root, "stage", release.Target.FolderName(FakeRelease.Version), "README.txt"));
+        Assert.StartsWith("Ridgeline 9.8.7 for ", readme, StringComparison.Ordinal);
+        Assert.DoesNotContain("{{", readme, StringComparison.Ordinal);
     }
 
     [Fact]
