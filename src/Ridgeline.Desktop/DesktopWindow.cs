@@ -77,12 +77,17 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Gives the window its icon, in several sizes so the desktop picks a sharp one for the title bar, the task
-    /// switcher and the dock. Call on the main thread. Where the platform takes no icon from the window (macOS
-    /// shows the app bundle's), nothing changes.
+    /// switcher and the dock. Call on the main thread. macOS takes no icon from a window (it shows the app
+    /// bundle's), so there nothing is asked of the window library, which would only warn.
     /// </summary>
     public static unsafe void SetIcons(IReadOnlyList<Picture> sizes)
     {
         ArgumentNullException.ThrowIfNull(sizes);
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
         var pins = new GCHandle[sizes.Count];
         var images = new Image[sizes.Count];
         try
