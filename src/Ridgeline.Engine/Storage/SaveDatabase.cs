@@ -140,6 +140,11 @@ internal sealed class SaveDatabase : IDisposable
             var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
             return ReadOnly(ConnectionString(uri, SqliteOpenMode.ReadOnly));
         }
+        finally
+        {
+            // A reader that may not write leaves the WAL files it made behind; empty, they go.
+            RemoveNewEmptyCompanions(path, walExisted, shmExisted);
+        }
     }
 
     /// <summary>

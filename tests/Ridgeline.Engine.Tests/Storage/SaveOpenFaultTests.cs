@@ -24,6 +24,7 @@ public sealed class SaveOpenFaultTests : IDisposable
     [InlineData("full disk, the last commits still in the WAL file")]
     [InlineData("locked by another program")]
     [InlineData("no permission to read it")]
+    [InlineData("read-only")]
     public async Task A_healthy_save_that_cannot_be_opened_is_left_as_it_is_and_its_progress_comes_back_with_the_next_start(string fault)
     {
         using var mount = fault.StartsWith("full disk", StringComparison.Ordinal) ? Tmpfs.TryMount(folder.Path, sizeKiB: 1024) : null;
@@ -61,6 +62,19 @@ public sealed class SaveOpenFaultTests : IDisposable
                 File.SetUnixFileMode(folder.SaveFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 Assert.Equal(StoreOpener.NoPermissionMessage, expectedMessage);
                 Assert.Equal(0, coinsShown);
+                break;
+            case "read-only":
+                if (OperatingSystem.IsWindows())
+                {
+                    throw new SkipException("file modes are a Unix test");
+                }
+
+                // Readable by all, writable by nobody (as root: by the user nobody, whom the probe runs as).
+                File.SetUnixFileMode(folder.SaveFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                File.SetUnixFileMode(folder.Path, (UnixFileMode)0x1FF);
+                (status, coinsShown, expectedMessage) = await OpenAsOrdinaryUser();
+                File.SetUnixFileMode(folder.SaveFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                Assert.Equal(StoreOpener.ReadOnlyMessage, expectedMessage);
                 break;
             default:
                 mount!.Fill("filler");
