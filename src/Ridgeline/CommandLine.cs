@@ -24,13 +24,17 @@ public sealed class CommandLine
           --autoplay SECONDS     let the driving bot play the scene for SECONDS of game time: with --headless
                                  it prints a JSON report; with --screenshot it plays in the window (frames of
                                  1/60 s, as fast as they draw) and then saves the screenshot
-          --report FILE          with --autoplay: write the JSON report to FILE instead of standard output
+          --report FILE          with --headless --autoplay: write the JSON report to FILE instead of standard output
           --bot STYLE            with --autoplay: how the bot drives, careful (the default: eases off and
                                  levels the car) or reckless (full gas always)
           --car N                with --headless --autoplay: drive car N (0 is the first, the default)
           --frame-steps N        with --headless --autoplay: frames of N physics steps (1 to 4, default 1);
                                  the physics is the same, the game's per-frame work and the bot's decisions
                                  come N times less often, so a long drive takes less time
+
+        exit codes: 0 done; 1 the game could not start or do what was asked (no display, no data folder,
+                    a broken data file, a file not written); 2 a mistake in the command line (an unknown
+                    scene too); 3 the game already runs with this data folder
 
         bench options:
           --json FILE            also write the figures as JSON to FILE
