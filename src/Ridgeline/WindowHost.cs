@@ -27,9 +27,6 @@ public sealed class WindowHost
     private const float MinFrameSeconds = 1f / 240f;
     private const float MaxFrameSeconds = 1f / 10f;
 
-    // Set by the start's check of the shipped data files: null when they are whole.
-    private static string? dataProblem;
-
     private static readonly int[] WindowIconSizes = [32, 64, 128, 256];
 
     /// <summary>The scene opened when <c>--scene</c> names none: the main menu, else our showcase.</summary>
@@ -85,14 +82,13 @@ public sealed class WindowHost
         // files are known to be whole (a broken one ends the start with one line, no window ever shown); workers
         // check them and start all the rest meanwhile (see Boot). Raylib's log is quieted first.
         DesktopWindow.QuietLibraryLog();
-        var dataCheck = BackgroundWork.Start(() => dataProblem = Program.ShippedDataProblem(), BackgroundWork.StartupNiceness);
+        var dataCheck = BackgroundWork.Start(Program.ShippedDataProblem, BackgroundWork.StartupNiceness);
         var boot = BackgroundWork.Start(() => Boot(options, folder, dataCheck, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open("Ridgeline", fullscreen: false, hidden: true);
-            Blocking.Wait(dataCheck);
-            if (dataProblem is not null)
+            if (Blocking.Result(dataCheck) is { } dataProblem)
             {
                 window.Dispose();
                 Console.Error.WriteLine($"Ridgeline: {dataProblem}");
@@ -169,7 +165,7 @@ public sealed class WindowHost
     /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
     /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
-    private static BootedGame Boot(CommandLine options, string folder, Task dataCheck, StartupTimes times, long started)
+    private static BootedGame Boot(CommandLine options, string folder, Task<string?> dataCheck, StartupTimes times, long started)
     {
         const int nice = BackgroundWork.StartupNiceness;
         RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
@@ -189,7 +185,7 @@ public sealed class WindowHost
         var game = BackgroundWork.Start(
             () =>
             {
-                Blocking.Wait(dataCheck);
+                var dataProblem = Blocking.Result(dataCheck);
                 return dataProblem is null
                     ? Prepare(options, folder, log, app, new ScreenLayout(), screen, storeOpening, times, started)
                     : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), $"Ridgeline: {dataProblem}");
