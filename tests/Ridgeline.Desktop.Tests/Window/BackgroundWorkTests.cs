@@ -9,6 +9,8 @@ public class BackgroundWorkTests
     public async Task Every_job_runs_once_off_the_calling_thread_and_one_that_fails_is_logged_while_the_rest_go_on()
     {
         var log = new MemoryLog();
+        // Read before the await: the test may resume on a pool thread that also ran a job.
+        var caller = Environment.CurrentManagedThreadId;
         var ran = new ConcurrentBag<(int Job, int Thread)>();
         var jobs = Enumerable.Range(0, 40).Select<int, Action>(i => () =>
         {
@@ -23,7 +25,7 @@ public class BackgroundWorkTests
         await BackgroundWork.Run(jobs, threads: 3, BackgroundWork.LaterNiceness, log).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(Enumerable.Range(0, 40).Where(i => i != 7), ran.Select(r => r.Job).Order());
-        Assert.DoesNotContain(ran, r => r.Thread == Environment.CurrentManagedThreadId);
+        Assert.DoesNotContain(ran, r => r.Thread == caller);
         Assert.InRange(ran.Select(r => r.Thread).Distinct().Count(), 1, 3);
         Assert.Contains(log.Lines, l => l.Level == "warn" && l.Line.Contains("paint failed", StringComparison.Ordinal));
     }
