@@ -49,8 +49,9 @@ public sealed class GhostStore
     }
 
     /// <summary>
-    /// Keeps a finished run's recording when it went farther than the kept one, and writes its file. The store
-    /// owns the recording from then on. True when it was kept.
+    /// Keeps a finished run's recording when it went farther than the kept one, and writes its file. What is
+    /// kept is the recording as its file holds it, sized to its samples: the run's own buffer has room for a
+    /// whole slow run of the level and goes with its scene. True when it was kept.
     /// </summary>
     public bool Offer(int levelIndex, int carIndex, GhostRecording run)
     {
@@ -60,8 +61,9 @@ public sealed class GhostStore
             return false;
         }
 
-        kept[(levelIndex, carIndex)] = run;
-        files.Save(FileName(levelIndex, carIndex), FileKind, FileVersion, run.Encode());
+        var payload = run.Encode();
+        kept[(levelIndex, carIndex)] = GhostRecording.Decode(payload) ?? run;
+        files.Save(FileName(levelIndex, carIndex), FileKind, FileVersion, payload);
         return true;
     }
 }

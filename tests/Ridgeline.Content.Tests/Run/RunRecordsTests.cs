@@ -24,6 +24,7 @@ public class RunRecordsTests
         Assert.Contains(ghostFile, files.Names);
         var kept = GhostStore.Of(level.Host.Runtime).Kept(0, 0)!;
         Assert.InRange(kept.FarthestX, path[^1] - 0.01f, path[^1] + 0.3f);
+        Assert.True(kept.Capacity == kept.Count, $"the kept ghost holds room for {kept.Capacity} samples, it has {kept.Count}");
 
         // The second run: the ghost is there from the first frame and stands where the first run's car stood at
         // the same moment of its run, within what interpolating between samples may differ.
