@@ -239,6 +239,14 @@ public sealed class WindowHost
         var saved = Blocking.Result(storeOpening);
         times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
+        // A level opened straight from the command line (the README's screenshot) on a fresh data folder
+        // gets what the menu's first start writes, before its first frame reads it: the same HUD as a run
+        // started from the menu.
+        if (scene != GameContent.FirstScene && runtime.Scenes.Contains(GameContent.FirstScene))
+        {
+            Game.Shell.MenuTools.PrepareFreshSave(runtime.Store, Content.Shell.EconomySettings.Shipped.StartScore);
+        }
+
         // A save that was reset or cannot be written, no sound device, saving that fails later: the main menu
         // tells the player, once each.
         StartupNotices.Install(runtime, saved, audio);

@@ -37,6 +37,8 @@ public static class HouseAds
 
         runtime.SetService(settings);
         runtime.SetService(settings.Units);
-        return AdSdk.Install(runtime, new HouseAdNetwork(catalogue, settings.HouseAds, random), scheduler);
+        var network = new HouseAdNetwork(catalogue, settings.HouseAds, random);
+        runtime.SetService(network);
+        return AdSdk.Install(runtime, network, scheduler);
     }
 }

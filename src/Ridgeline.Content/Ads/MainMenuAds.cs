@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
@@ -26,7 +27,8 @@ internal static class MainMenuAds
         }
 
         var settings = runtime.RequireService<AdBuildSettings>();
-        var box = BuildRewardBox(ui, parts.Tools.CoinsTXT, (int)settings.HouseAds.RewardAmount);
+        var amount = (int)settings.HouseAds.RewardAmount;
+        var box = BuildRewardBox(ui, parts.Tools.CoinsTXT, amount);
 
         var ads = runtime.Create("AdManager").Add<AdManager>();
         ads.MenuToolsst = parts.Tools;
@@ -37,10 +39,22 @@ internal static class MainMenuAds
         pause.minimumGapSeconds = settings.InterstitialGapSeconds;
         pause.showWithinSeconds = settings.InterstitialWindowSeconds;
 
+        // The buttons say what a watched ad pays.
+        parts.WatchAdButton.Text = WatchText(amount);
+        parts.OfferWatchAdButton.Text = "Watch ad for +" + amount.ToString(CultureInfo.InvariantCulture) + " coins";
         Watch(parts.WatchAdButton, ads);
         Watch(parts.OfferWatchAdButton, ads);
+
+        if (runtime.GetService<HouseAdNetwork>() is { } network)
+        {
+            ads.GameObject.Add<OwnedPromotions>().Network = network;
+        }
+
         return ads;
     }
+
+    /// <summary>What the main menu's Watch ad button says while no ad is loading.</summary>
+    public static string WatchText(int amount) => "Watch ad: +" + amount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Binds a Watch ad button to the manager and lets it show where the rewarded ad stands.</summary>
     private static void Watch(Button button, AdManager ads)

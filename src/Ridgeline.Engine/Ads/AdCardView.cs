@@ -6,10 +6,16 @@ namespace Ridgeline.Engine.Ads;
 /// <summary>
 /// The live part of a full-screen ad card: closes it when its button is clicked, keeps a rewarded card's
 /// countdown text and bar in step with the reward session, and reports the card closed when its scene takes
-/// it away (a rewarded ad closed that way pays nothing).
+/// it away (a rewarded ad closed that way pays nothing). For its first <see cref="GuardSeconds"/> its button
+/// takes no press: a click or a key meant for the menu the card came up over is not taken as the card's.
 /// </summary>
 internal sealed class AdCardView : Component
 {
+    /// <summary>Real seconds after the card shows before its button can be pressed.</summary>
+    public const float GuardSeconds = 0.5f;
+
+    private double shownAt = double.NaN;
+
     private readonly Button close;
     private readonly Action closed;
     private readonly RewardSession? session;
@@ -55,7 +61,21 @@ internal sealed class AdCardView : Component
         closed();
     }
 
-    protected internal override void OnFrame() => Refresh();
+    protected internal override void OnStart()
+    {
+        shownAt = Time.UnscaledNow;
+        close.Interactable = false;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!close.Interactable && Time.UnscaledNow - shownAt >= GuardSeconds)
+        {
+            close.Interactable = true;
+        }
+
+        Refresh();
+    }
 
     protected internal override void OnDestroyed()
     {

@@ -19,6 +19,12 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly Random random;
     private int rotation = -1;
 
+    /// <summary>
+    /// Which ads may be served now, or null for all: the game leaves out what the player already owns. Asked on
+    /// the loader's thread, so it must read only what is safe to read there (a snapshot the main thread publishes).
+    /// </summary>
+    public Func<HouseAd, bool>? Shows { get; set; }
+
     public HouseAdNetwork(IReadOnlyList<HouseAd> ads, HouseAdSettings settings, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(ads);
@@ -27,6 +33,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         this.settings = settings;
         this.random = random ?? new Random(DefaultSeed);
     }
+
+    /// <summary>Every ad of the catalogue, in its order.</summary>
+    public IReadOnlyList<HouseAd> Catalogue => ads;
 
     public TimeSpan NextLoadTime()
     {
@@ -55,7 +64,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         var candidates = Candidates(request);
         if (candidates.Count == 0)
         {
-            return AdFill.Failed("No fill: the house catalogue is empty");
+            return AdFill.Failed(ads.Count == 0 ? "No fill: the house catalogue is empty" : "No fill: the player owns everything the house ads promote");
         }
 
         var next = (int)((uint)Interlocked.Increment(ref rotation) % (uint)candidates.Count);
@@ -103,13 +112,23 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     private IReadOnlyList<HouseAd> Candidates(AdRequest request)
     {
+        var shows = Shows;
+        var eligible = new List<HouseAd>(ads.Count);
+        foreach (var ad in ads)
+        {
+            if (shows is null || shows(ad))
+            {
+                eligible.Add(ad);
+            }
+        }
+
         if (request.Keywords.Count == 0)
         {
-            return ads;
+            return eligible;
         }
 
         var matching = new List<HouseAd>();
-        foreach (var ad in ads)
+        foreach (var ad in eligible)
         {
             if (ad.Matches(request))
             {
@@ -117,6 +136,6 @@ public sealed class HouseAdNetwork : IAdNetwork
             }
         }
 
-        return matching.Count > 0 ? matching : ads;
+        return matching.Count > 0 ? matching : eligible;
     }
 }

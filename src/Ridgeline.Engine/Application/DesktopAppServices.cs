@@ -14,16 +14,18 @@ public sealed class DesktopAppServices(ILog log) : IAppServices
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string address)
+    public bool OpenUrl(string address)
     {
         var start = OpenerFor(address);
         try
         {
             using var process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"could not open {address}: {e.Message}");
+            return false;
         }
     }
 

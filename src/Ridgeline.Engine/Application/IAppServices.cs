@@ -12,5 +12,6 @@ public interface IAppServices
     void Quit();
 
     /// <summary>Opens the address with the platform's handler, passed as one argument, never through a shell.</summary>
-    void OpenUrl(string address);
+    /// <returns>False when no handler could be started for it (no browser): the caller may tell the player where the address is.</returns>
+    bool OpenUrl(string address);
 }

@@ -13,5 +13,12 @@ public sealed class RecordingAppServices : IAppServices
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string address) => opened.Add(address);
+    /// <summary>Whether addresses open (a machine with a browser); false plays one without.</summary>
+    public bool CanOpenAddresses { get; set; } = true;
+
+    public bool OpenUrl(string address)
+    {
+        opened.Add(address);
+        return CanOpenAddresses;
+    }
 }

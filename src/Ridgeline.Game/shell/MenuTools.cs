@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.State;
 
@@ -63,7 +65,18 @@ public sealed class MenuTools : Component
     public void OpenURL(string address) => Runtime.App.OpenUrl(address);
 
     /// <summary>Opens the store page of the application; the identifier is URL-encoded so it stays one query value.</summary>
-    public void OpenGooglePlay(string applicationId) => Runtime.App.OpenUrl(StorePageAddress(applicationId, Runtime.App.IsAndroid));
+    /// <remarks>Where no browser opens it, the menu's message strip says where the page is.</remarks>
+    public void OpenGooglePlay(string applicationId)
+    {
+        var address = StorePageAddress(applicationId, Runtime.App.IsAndroid);
+        if (!Runtime.App.OpenUrl(address))
+        {
+            PlayerNotices.Of(Runtime).Post(NoBrowserText(address));
+        }
+    }
+
+    /// <summary>What the player reads when the store page could not be opened.</summary>
+    public static string NoBrowserText(string address) => "No web browser could open the store page. It is at " + address;
 
     public void RateAPP(string applicationId) => OpenGooglePlay(applicationId);
 
@@ -110,8 +123,8 @@ public sealed class MenuTools : Component
             Instantiate(manuMusic, Vector3.Zero, 0f);
         }
 
-        WriteFirstRunValues();
-        PayStartGrant();
+        WriteFirstRunValues(Store, startScore);
+        PayStartGrant(Store, startScore);
         ShowBalance();
     }
 
@@ -146,35 +159,52 @@ public sealed class MenuTools : Component
         }
     }
 
-    private void WriteFirstRunValues()
+    /// <summary>
+    /// What the menu's start writes into a save it has never prepared: the first-run values and the start
+    /// grant. A level opened straight from the command line on a fresh data folder calls it, so its run looks
+    /// as one started from the menu (the distance bar, the coin sound, the balance). A prepared save is left alone.
+    /// </summary>
+    public static void PrepareFreshSave(IKeyValueStore store, int startScore)
     {
-        if (Store.GetString(StateKeys.FirstRun) == StateKeys.True)
+        ArgumentNullException.ThrowIfNull(store);
+        if (store.GetString(StateKeys.FirstRun) == StateKeys.True)
         {
             return;
         }
 
-        Store.SetString(StateKeys.FirstRun, StateKeys.True);
-        CoinBalance.Grant(Store, startScore);
-        Store.SetInt(StateKeys.Resolution, 2);
-        Store.SetFloat(StateKeys.EngineVolume, 0.74f);
-        Store.SetFloat(StateKeys.MusicVolume, 1.0f);
-        Store.SetInt(StateKeys.ShowDistance, YesMarker.Yes);
-        Store.SetInt(StateKeys.CoinAudio, YesMarker.Yes);
-        YesMarker.Set(Store, StateKeys.Car(0));
-        YesMarker.Set(Store, StateKeys.Level(0));
+        WriteFirstRunValues(store, startScore);
+        PayStartGrant(store, startScore);
+    }
+
+    private static void WriteFirstRunValues(IKeyValueStore store, int startScore)
+    {
+        if (store.GetString(StateKeys.FirstRun) == StateKeys.True)
+        {
+            return;
+        }
+
+        store.SetString(StateKeys.FirstRun, StateKeys.True);
+        CoinBalance.Grant(store, startScore);
+        store.SetInt(StateKeys.Resolution, 2);
+        store.SetFloat(StateKeys.EngineVolume, 0.74f);
+        store.SetFloat(StateKeys.MusicVolume, 1.0f);
+        store.SetInt(StateKeys.ShowDistance, YesMarker.Yes);
+        store.SetInt(StateKeys.CoinAudio, YesMarker.Yes);
+        YesMarker.Set(store, StateKeys.Car(0));
+        YesMarker.Set(store, StateKeys.Level(0));
     }
 
     /// <summary>The start grant: paid once per installation, then "Update" records that it was paid.</summary>
-    private void PayStartGrant()
+    private static void PayStartGrant(IKeyValueStore store, int startScore)
     {
-        if (Store.GetString(StateKeys.Update) == StateKeys.True)
+        if (store.GetString(StateKeys.Update) == StateKeys.True)
         {
             return;
         }
 
-        Store.SetString(StateKeys.FirstRun, StateKeys.True);
-        CoinBalance.Grant(Store, startScore);
-        Store.SetString(StateKeys.Update, StateKeys.True);
+        store.SetString(StateKeys.FirstRun, StateKeys.True);
+        CoinBalance.Grant(store, startScore);
+        store.SetString(StateKeys.Update, StateKeys.True);
     }
 
     private void ShowBalance() => CoinsTXT.Text = CoinBalance.Read(Store).ToString(CultureInfo.InvariantCulture);

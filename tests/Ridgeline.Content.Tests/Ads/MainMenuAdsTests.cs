@@ -51,7 +51,7 @@ public class MainMenuAdsTests
         var host = MenuHost.Open();
         var before = Coins(host);
         var watch = host.Button("WatchAdButton");
-        Assert.Equal("Watch ad", watch.Text);
+        Assert.Equal(MainMenuAds.WatchText((int)Settings(host).HouseAds.RewardAmount), watch.Text);
         host.Click("WatchAdButton");
         Assert.False(host.IsShown("AdCard"));
         Assert.Equal("Loading ad...", watch.Text);
@@ -122,5 +122,85 @@ public class MainMenuAdsTests
         var (topLeft, size) = host.Button("PlayButton").CanvasRect;
 
         Assert.Equal("AdCard", input.HitTest(topLeft + (size / 2))?.GameObject.Parent?.Name);
+    }
+
+    [Fact]
+    public void The_menus_ad_buttons_say_what_a_watched_ad_pays()
+    {
+        var host = MenuHost.Open();
+        var amount = ((int)Settings(host).HouseAds.RewardAmount).ToString(CultureInfo.InvariantCulture);
+
+        Assert.Equal("Watch ad: +" + amount, host.Button("WatchAdButton").Text);
+        Assert.Contains("+" + amount, host.Runtime.Objects.First(o => o.Name == "OfferWatchAdButton").Get<Button>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_banner_lies_under_a_dialog_that_comes_up_over_it()
+    {
+        var host = MenuHost.Open();
+        host.Seconds(LoadTime(host));
+        var (topLeft, size) = host.Button("AdBannerButton").CanvasRect;
+        var centre = topLeft + (size / 2);
+        var input = host.Runtime.RequireService<UiInputSystem>();
+        Assert.Equal("AdBannerButton", input.HitTest(centre)!.GameObject.Name);
+
+        host.TapKey(Engine.Input.Key.H);
+        host.Frame();
+
+        Assert.Equal("DeleteDim", input.HitTest(centre)!.GameObject.Name);
+        host.Tap("AdBannerButton");
+        Assert.False(host.IsShown("AdCard"));
+    }
+
+    [Fact]
+    public void House_ads_do_not_promote_what_the_player_owns()
+    {
+        var host = MenuHost.Open(h =>
+        {
+            for (var i = 1; i < 6; i++)
+            {
+                h.Store.SetInt("Car" + i.ToString(CultureInfo.InvariantCulture), 3);
+                h.Store.SetInt("Level" + i.ToString(CultureInfo.InvariantCulture), 3);
+            }
+        });
+        host.Frame();
+        var network = host.Runtime.RequireService<Engine.Ads.HouseAdNetwork>();
+        var request = new Engine.Ads.AdRequest.Builder().Build();
+        var served = new HashSet<string>();
+        for (var i = 0; i < 3 * network.Catalogue.Count; i++)
+        {
+            var fill = network.Fetch(Engine.Ads.AdFormat.Banner, "house/banner/menu", request);
+            if (fill.Creative is { } creative)
+            {
+                served.Add(creative.Id);
+            }
+        }
+
+        foreach (var ad in network.Catalogue)
+        {
+            var key = OwnedPromotions.OwnershipKey(ad);
+            Assert.True(key is not null, $"{ad.Id} names nothing it promotes");
+            Assert.Equal(host.Store.GetInt(key) != 3, served.Contains(ad.Id));
+        }
+
+        // Once the player owns less, the ads for what they lack come back.
+        host.Store.SetInt("Car1", 0);
+        host.Frame();
+        var again = network.Fetch(Engine.Ads.AdFormat.Banner, "house/banner/menu", request);
+        Assert.NotNull(again.Creative);
+    }
+
+    [Fact]
+    public void Rate_without_a_browser_says_on_screen_where_the_store_page_is()
+    {
+        var host = MenuHost.Open(h => h.App.CanOpenAddresses = false);
+        host.Frames(5);
+        host.Click("RateButton").Frames(3);
+
+        var address = Assert.Single(host.App.OpenedAddresses);
+        Assert.True(host.IsShown("NoticeStrip"));
+        var shown = host.Label("NoticeText") + " " + host.Label("NoticeTextMore");
+        Assert.Contains("No web browser", shown, StringComparison.Ordinal);
+        Assert.Contains(address.Replace(" ", string.Empty, StringComparison.Ordinal)[..20], shown.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
     }
 }

@@ -98,6 +98,7 @@ public class BannerViewTests
         rig.Host.Frame();
         Assert.Equal(["opening"], events);
 
+        rig.Host.Seconds(AdCardView.GuardSeconds);
         rig.Host.Press("AdCloseButton").Frame();
         Assert.False(rig.Host.IsShown("AdCard"));
         rig.Host.Frame();

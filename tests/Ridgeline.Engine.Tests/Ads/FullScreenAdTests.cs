@@ -103,6 +103,7 @@ public class FullScreenAdTests
         Assert.Equal("Reward earned!", rig.Host.Label("AdCountdownText"));
         Assert.Equal("Close", rig.Host.Button("AdCloseButton").Text);
 
+        rig.Host.Seconds(AdCardView.GuardSeconds);
         rig.Host.Press("AdCloseButton");
         rig.Pass(10);
         Assert.Single(rewards);
@@ -125,6 +126,7 @@ public class FullScreenAdTests
         ad.Show();
         rig.Pass(watchedSeconds);
 
+        rig.Host.Seconds(AdCardView.GuardSeconds);
         rig.Host.Press("AdCloseButton");
         rig.Pass(30);
         rig.Host.Frame();
@@ -173,5 +175,25 @@ public class FullScreenAdTests
         var close = rig.Host.Button("AdCloseButton");
         var (topLeft, size) = close.CanvasRect;
         Assert.Same(close, input.HitTest(topLeft + (size / 2)));
+    }
+
+    [Fact]
+    public void A_press_in_the_cards_first_half_second_is_not_taken_as_the_cards()
+    {
+        var rig = new AdRig();
+        var ad = rig.Sdk.CreateInterstitial("house/interstitial/menu");
+        ad.LoadAd(AdRig.DefaultRequest());
+        rig.Pass(1);
+        ad.Show();
+        rig.Host.Frame();
+
+        // A click meant for the menu under it lands on the card as it comes up: nothing happens.
+        rig.Host.Tap("AdCloseButton");
+        Assert.True(rig.Host.IsShown("AdCard"));
+        Assert.False(rig.Host.Button("AdCloseButton").Interactable);
+
+        rig.Host.Seconds(AdCardView.GuardSeconds);
+        rig.Host.Tap("AdCloseButton").Frame();
+        Assert.False(rig.Host.IsShown("AdCard"));
     }
 }

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.State;
+
+namespace Ridgeline.Content.Ads;
+
+/// <summary>
+/// Keeps the house ads from promoting what the player already owns: every frame of the main menu it reads
+/// the ownership key of each ad's car or level (on the main thread, where the save is read) and publishes
+/// the result as one word that the ad network's loader thread looks at. Nothing is allocated after start.
+/// </summary>
+internal sealed class OwnedPromotions : Component
+{
+    private readonly Dictionary<HouseAd, int> indexOf = [];
+    private string?[] keys = [];
+    private long owned;
+
+    public HouseAdNetwork Network { get; set; } = null!;
+
+    /// <summary>True when the player owns what the ad promotes (its car or level).</summary>
+    public bool IsOwned(HouseAd ad) => indexOf.TryGetValue(ad, out var i) && (Interlocked.Read(ref owned) & (1L << i)) != 0;
+
+    /// <summary>The ownership key of what an ad promotes, from its kind-and-index keyword ("car1" → "Car1"), or null.</summary>
+    public static string? OwnershipKey(HouseAd ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        foreach (var word in ad.Keywords)
+        {
+            foreach (var (kind, prefix) in new[] { ("car", StateKeys.CarPrefix), ("level", StateKeys.LevelPrefix) })
+            {
+                if (word.Length > kind.Length && word.StartsWith(kind, StringComparison.Ordinal) &&
+                    int.TryParse(word.AsSpan(kind.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+                {
+                    return StateKeys.Composed(prefix, index);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnStart()
+    {
+        var ads = Network.Catalogue;
+        var count = Math.Min(ads.Count, 64);
+        keys = new string?[count];
+        for (var i = 0; i < count; i++)
+        {
+            indexOf[ads[i]] = i;
+            keys[i] = OwnershipKey(ads[i]);
+        }
+
+        Publish();
+        Network.Shows = ad => !IsOwned(ad);
+    }
+
+    protected override void OnLateFrame() => Publish();
+
+    private void Publish()
+    {
+        long now = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] is { } key && YesMarker.IsSet(Store, key))
+            {
+                now |= 1L << i;
+            }
+        }
+
+        Interlocked.Exchange(ref owned, now);
+    }
+}
