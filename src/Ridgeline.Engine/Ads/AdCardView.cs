@@ -12,7 +12,7 @@ namespace Ridgeline.Engine.Ads;
 internal sealed class AdCardView : Component
 {
     /// <summary>Real seconds after the card shows before its button can be pressed.</summary>
-    public const float GuardSeconds = 0.5f;
+    public const float GuardSeconds = AdSdk.CardPressGuardSeconds;
 
     private double shownAt = double.NaN;
 

@@ -12,6 +12,10 @@ namespace Ridgeline.Engine.Ads;
 public sealed class AdSdk
 {
     private readonly GameRuntime runtime;
+    /// <summary>Real seconds after a full-screen card shows before its button takes a press (a click meant for
+    /// the menu under it is not the card's).</summary>
+    public const float CardPressGuardSeconds = 0.5f;
+
     private readonly IAdNetwork network;
     private int loadsInFlight;
 

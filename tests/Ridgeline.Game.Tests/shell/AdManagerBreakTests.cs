@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Ads;
 namespace Ridgeline.Game.Tests.Shell;
 
 public class AdManagerBreakTests
@@ -36,7 +37,7 @@ public class AdManagerBreakTests
         scene.Pass(1);
         scene.Host.Frame();
         Assert.True(scene.Ads.interstitial.IsShowing);
-        scene.Host.Press("AdCloseButton").Frame();
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton").Frame();
 
         scene.PlayARun(100);
         scene.Pass(1);

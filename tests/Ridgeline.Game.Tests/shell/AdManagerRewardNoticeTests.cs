@@ -1,3 +1,5 @@
+using Ridgeline.Engine.Ads;
+
 namespace Ridgeline.Game.Tests.Shell;
 
 public class AdManagerRewardNoticeTests
@@ -9,7 +11,7 @@ public class AdManagerRewardNoticeTests
         var coinsBefore = scene.Coins;
 
         scene.WatchToTheEnd();
-        scene.Host.Press("AdCloseButton").Frame();
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton").Frame();
         scene.Notice.Close();
         scene.Host.Frame();
         Assert.False(scene.RewardBox.ActiveSelf);

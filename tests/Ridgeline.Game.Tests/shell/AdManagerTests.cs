@@ -64,7 +64,7 @@ public class AdManagerTests
         Assert.Equal(250, scene.Menu.startScore);
         Assert.Equal(coinsBefore + 200, scene.Coins);
 
-        scene.Host.Press("AdCloseButton").Frame();
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton").Frame();
         scene.WatchToTheEnd();
 
         Assert.True(scene.RewardBox.ActiveSelf);
@@ -83,7 +83,7 @@ public class AdManagerTests
         scene.Ads.WatchAd();
         scene.Pass(watchedSeconds);
 
-        scene.Host.Press("AdCloseButton");
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton");
         scene.Pass(30);
         scene.Host.Frames(2);
 
@@ -131,7 +131,7 @@ public class AdManagerTests
         scene.Pass(1);
         scene.Ads.ShowInterstitial();
         Assert.True(scene.Ads.interstitial.IsShowing);
-        scene.Host.Press("AdCloseButton").Frame();
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton").Frame();
         scene.Pass(10);
 
         Assert.Equal(0, scene.Sdk.LoadsInFlight);
@@ -184,7 +184,7 @@ public class AdManagerTests
         scene.Pass(1);
 
         scene.Host.Press("AdBannerButton").Frame();
-        scene.Host.Press("AdCloseButton").Frames(2);
+        scene.Host.Seconds(AdSdk.CardPressGuardSeconds + 0.05f).Press("AdCloseButton").Frames(2);
 
         Assert.Equal(
             ["HandleAdLoaded event received", "HandleAdOpened event received", "HandleAdClosed event received"],
