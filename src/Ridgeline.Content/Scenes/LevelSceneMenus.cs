@@ -64,6 +64,7 @@ internal static class LevelSceneMenus
             ui.Fill(name + "SummaryRow" + i, menu, 960, y, 540, rowHeight - 8, LevelSceneLook.Pill, 16);
             ui.Text(name + "SummaryCaption" + i, menu, 850, y, RunSummary.Lines[i].Caption, 32, LevelSceneLook.SoftText, TextAlign.Left, 280);
             summary.Values[i] = ui.Text(name + "SummaryValue" + i, menu, 1070, y, string.Empty, 38, LevelSceneLook.Text, TextAlign.Right, 280);
+            RunSummary.Lines[i].Prepare(summary.Values[i]);
         }
 
         // Retry holds the focus, so Enter (or the gamepad's A) goes again at once.

@@ -1,18 +1,46 @@
-using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Scenes;
 
-/// <summary>One line of the end-of-run summary: its caption and how to read its value from the finished run.</summary>
-internal sealed record SummaryLine(string Caption, Func<GameManager, string> Value);
+/// <summary>
+/// One line of the end-of-run summary: its caption and how to read its value from the finished run, a whole
+/// number (drawn from the label's digit buffer after <see cref="Leading"/>, so a figure that moves on makes no
+/// string) or, where <see cref="Number"/> is null, a text.
+/// </summary>
+internal sealed record SummaryLine(string Caption, Func<GameManager, int>? Number, Func<GameManager, string>? Text = null, string Leading = "")
+{
+    /// <summary>Writes the line's value into its label.</summary>
+    public void Show(Label label, GameManager manager)
+    {
+        if (Number is not null)
+        {
+            label.SetNumber(Number(manager), Leading);
+        }
+        else
+        {
+            label.Text = Text!(manager);
+        }
+    }
+
+    /// <summary>Gives a number line's label its digit buffer while the scene is built: the menu first shows
+    /// mid-run, where making it would be garbage.</summary>
+    public void Prepare(Label label)
+    {
+        if (Number is not null)
+        {
+            label.SetNumber(0, Leading);
+        }
+    }
+}
 
 /// <summary>
 /// The summary on the lost and win menus: why the run ended (lost only) and one value per
 /// <see cref="SummaryLine"/>, written when the menu shows and again in the late per-frame work whenever the
 /// run's figures move on (the last milestone's win shows its menu before the 30,000 coins are paid, and game
-/// time runs on there). Texts are made only on such a change, so a menu left open makes no garbage.
+/// time runs on there). The numbers are drawn from the labels' digit buffers and the texts are made when the
+/// level opens, so showing the menu and following the figures make no garbage.
 /// </summary>
 internal sealed class RunSummary : Component
 {
@@ -27,9 +55,9 @@ internal sealed class RunSummary : Component
     /// <summary>The lines every end-of-run menu shows, in order; a new line is one more entry here.</summary>
     public static readonly SummaryLine[] Lines =
     [
-        new("Distance", m => Whole(m.FarthestX).ToString(CultureInfo.InvariantCulture)),
-        new("Coins earned", m => "+" + Math.Max(0, m.CoinsEarned).ToString(CultureInfo.InvariantCulture)),
-        new("Record", RecordText),
+        new("Distance", static m => Whole(m.FarthestX)),
+        new("Coins earned", static m => Math.Max(0, m.CoinsEarned), Leading: "+"),
+        new("Record", null, RecordText),
     ];
 
     /// <summary>What the record line says: that this run set a new one, or the distance of the one it did not beat.</summary>
@@ -70,7 +98,7 @@ internal sealed class RunSummary : Component
 
         for (var i = 0; i < Values.Length && i < Lines.Length; i++)
         {
-            Values[i].Text = Lines[i].Value(Manager);
+            Lines[i].Show(Values[i], Manager);
         }
     }
 

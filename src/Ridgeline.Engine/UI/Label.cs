@@ -23,13 +23,16 @@ public sealed class Label : UiElement
     }
 
     /// <summary>
-    /// Shows <paramref name="value"/> in decimal digits. A counter that changes every frame should use this
-    /// rather than <see cref="Text"/>: the digits are laid out from a kept buffer, so no string is made.
+    /// Shows <paramref name="value"/> in decimal digits, after <paramref name="leading"/> ("+" before coins
+    /// earned). A counter that changes every frame should use this rather than <see cref="Text"/>: the digits
+    /// are laid out from a kept buffer, so no string is made. The buffer is made by the label's first number:
+    /// a label first shown mid-run is given one when its scene is built.
     /// </summary>
-    public void SetNumber(int value)
+    public void SetNumber(int value, string leading = "")
     {
+        ArgumentNullException.ThrowIfNull(leading);
         number ??= new NumberDigits();
-        number.Set(value);
+        number.Set(value, leading);
         showsNumber = true;
     }
 
