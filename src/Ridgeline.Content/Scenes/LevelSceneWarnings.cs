@@ -72,7 +72,9 @@ internal enum FuelLevel
 /// </summary>
 internal sealed class LossCountdown : Component
 {
-    private static readonly string[] Digits = ["0", "1", "2", "3"];
+    // Made with the component when the level is built: a static table would be made by the first banner,
+    // mid-run.
+    private readonly string[] digits = ["0", "1", "2", "3"];
 
     private double fuelSince = -1;
     private double headSince = -1;
@@ -105,7 +107,7 @@ internal sealed class LossCountdown : Component
 
         var title = headSince >= 0 ? RunSummary.HeadDownText : RunSummary.OutOfFuelText;
         var left = (int)Math.Ceiling(GameManager.LoseDelaySeconds - (now - since) - 1e-6);
-        left = Math.Clamp(left, 0, Digits.Length - 1);
+        left = Math.Clamp(left, 0, digits.Length - 1);
         if (!ReferenceEquals(title, shownTitle))
         {
             shownTitle = title;
@@ -115,7 +117,7 @@ internal sealed class LossCountdown : Component
         if (left != shownSeconds)
         {
             shownSeconds = left;
-            Seconds.Text = Digits[left];
+            Seconds.Text = digits[left];
         }
 
         Banner.SetActive(true);
