@@ -122,7 +122,7 @@ public sealed class UiNavigator : IEngineSystem
             steps.Forget();
         }
 
-        if (Focused is null || (Focused != hovered && !reachable.Contains(Focused)))
+        if (Focused is null || (Focused != hovered && !IsReachable(Focused)))
         {
             Remember(Focused);
             Focus(Fallback());
@@ -204,12 +204,27 @@ public sealed class UiNavigator : IEngineSystem
         return under == Focused ? under : null;
     }
 
+    /// <summary>A plain loop by reference: the list's own search makes the type's equality comparer on its
+    /// first use, which would be the first menu of a run, mid-run.</summary>
+    private bool IsReachable(UiElement element)
+    {
+        foreach (var e in reachable)
+        {
+            if (ReferenceEquals(e, element))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private UiElement? Fallback()
     {
         for (var k = 1; k <= HistoryLength; k++)
         {
             var i = (historyNext - k + HistoryLength) % HistoryLength;
-            if (history[i] is { } e && reachable.Contains(e))
+            if (history[i] is { } e && IsReachable(e))
             {
                 history[i] = null;
                 return e;
