@@ -27,12 +27,14 @@ public class LabelNumberTests
     [InlineData(-5, TextAlign.Left)]
     [InlineData(int.MinValue, TextAlign.Right)]
     [InlineData(int.MaxValue, TextAlign.Center)]
-    public void A_number_reads_and_draws_exactly_as_its_text_would(int value, TextAlign align)
+    [InlineData(30_450, TextAlign.Right, "+")]
+    [InlineData(int.MinValue, TextAlign.Left, "Best ")]
+    public void A_number_reads_and_draws_exactly_as_its_text_would(int value, TextAlign align, string leading = "")
     {
-        var expected = value.ToString(CultureInfo.InvariantCulture);
+        var expected = leading + value.ToString(CultureInfo.InvariantCulture);
         var (numberHost, number) = HostWithLabel(align);
         var (textHost, text) = HostWithLabel(align);
-        number.SetNumber(value);
+        number.SetNumber(value, leading);
         text.Text = expected;
 
         numberHost.Frame();
