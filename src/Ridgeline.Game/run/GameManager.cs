@@ -320,6 +320,12 @@ public sealed class GameManager : Component
         carFound = playerCar is not null;
         ReadMarks();
 
+        // A dry tank adds a fuel check at every tick until the first of them falls due, 3 s on: room for
+        // them all beside the award's and the coin pulse's entries, made now rather than by a tank that
+        // runs dry mid-run. The ticks come at most once a frame.
+        var ticksBeforeLoss = (int)Math.Ceiling(LoseDelaySeconds / Math.Max(FuelTime, 1f / 60));
+        due.EnsureRoom(Math.Min(ticksBeforeLoss, 256) + 8);
+
         while (true)
         {
             yield return fuelWait.For(FuelTime);

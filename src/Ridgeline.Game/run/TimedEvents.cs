@@ -25,6 +25,9 @@ internal sealed class TimedEvents<T>
     /// <summary>Entries not yet due.</summary>
     public int Count => entries.Count;
 
+    /// <summary>Makes room for <paramref name="pending"/> entries at once, so adding up to that many makes no garbage.</summary>
+    public void EnsureRoom(int pending) => entries.EnsureCapacity(pending);
+
     /// <summary>Makes <paramref name="what"/> due at <paramref name="moment"/> (game clock seconds).</summary>
     public void Add(double moment, T what) => entries.Add(new Entry(moment, what));
 
