@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ridgeline.Content;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
@@ -13,7 +15,7 @@ namespace Ridgeline.Desktop.Tests.Window;
 /// <summary>
 /// The game's screens drawn by the real drawing device in a window of this process (a virtual X screen of its
 /// own) and compared with stored reference pictures: the main menu on a first run, the upgrade shop reached
-/// from it, and Level0 as the shop opens it, at a fixed game time after three seconds of gas. The font is
+/// from it, and Level0 as the shop opens it, with the car set down further along the road and settled. The font is
 /// raylib's built-in one (no rasterised atlas is given), so the pictures do not hang on the machine's fonts.
 /// A deliberate change of the look is taken into the references with the command in the README.
 /// </summary>
@@ -22,6 +24,9 @@ public sealed class ReferencePictureTests
 {
     /// <summary>Set to 1 to write the pictures drawn now as the new references instead of comparing.</summary>
     public const string UpdateVariable = "RIDGELINE_UPDATE_REFERENCES";
+
+    /// <summary>Where Level0's picture is taken, world units along the road: past the start, before the first milestone.</summary>
+    private const float MidRunX = 140f;
 
     [SkippableFact]
     public void The_main_menu_the_shop_and_a_level_look_as_their_reference_pictures()
@@ -49,10 +54,10 @@ public sealed class ReferencePictureTests
 
             game.Click("StartButton");
             Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == "Level0" && game.Runtime.FindComponent<GameManager>()?.PlayerCar is not null, 600), "Level0 did not open");
-            game.Input.Hold(Key.Right);
-            game.GameSeconds(3);
-            game.Input.Release(Key.Right);
-            game.GameSeconds(1);
+            // Driven by the motor the car's path differs from one processor to another; set down upright
+            // further along the road it settles the same everywhere, its suspension's sway damped out.
+            game.SetCarDownAt(MidRunX);
+            game.GameSeconds(2.5f);
             drawn.Add(game.Capture(output, "level0-run"));
         }
 
@@ -147,6 +152,16 @@ public sealed class ReferencePictureTests
             }
 
             return condition();
+        }
+
+        /// <summary>Moves the whole car (body, wheels, driver) upright over <paramref name="x"/> of Level0's road, just clear of it.</summary>
+        public void SetCarDownAt(float x)
+        {
+            var body = Runtime.FindComponent<GameManager>()!.PlayerCar!;
+            var root = body.Parent!;
+            var ground = LevelCatalog.Profile(0).HeightAt(x);
+            root.Rotation = 0;
+            root.Position += new Vector3(x, ground + TerrainBuilder.SpawnClearance, body.Position.Z) - body.Position;
         }
 
         /// <summary>Clicks the active button with this name and runs the frames that show what it opened.</summary>
