@@ -34,12 +34,17 @@ public sealed class SmoothFollow2D : Component
     public void SnapTo(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        GameObject.Position += OffsetTo(target.Position);
+        followVelocity = Vector3.Zero;
+    }
+
+    /// <summary>How far the camera must move for a point to sit at <see cref="position"/> of the view (depth kept).</summary>
+    private Vector3 OffsetTo(Vector3 targetPosition)
+    {
         view ??= GameObject.Get<Camera>()!;
-        var targetPosition = target.Position;
         var depth = view.WorldToViewportPoint(targetPosition).Z;
         var anchor = view.ViewportToWorldPoint(new Vector3(position.X, position.Y, depth));
-        GameObject.Position += targetPosition - anchor;
-        followVelocity = Vector3.Zero;
+        return targetPosition - anchor;
     }
 
     protected override void OnStart() => StartSequence(FindTarget());
@@ -51,11 +56,7 @@ public sealed class SmoothFollow2D : Component
             return;
         }
 
-        view ??= GameObject.Get<Camera>()!;
-        var targetPosition = followTarget.Position;
-        var depth = view.WorldToViewportPoint(targetPosition).Z;
-        var anchor = view.ViewportToWorldPoint(new Vector3(position.X, position.Y, depth));
-        var goal = GameObject.Position + (targetPosition - anchor);
+        var goal = GameObject.Position + OffsetTo(followTarget.Position);
         GameObject.Position = SmoothDamp.Towards(GameObject.Position, goal, ref followVelocity, 0f, float.PositiveInfinity, Time.DeltaTime);
     }
 
