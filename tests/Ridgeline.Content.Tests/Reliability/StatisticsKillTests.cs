@@ -27,16 +27,19 @@ public sealed class StatisticsKillTests : IDisposable
         {
             while (reported < runsBeforeKill)
             {
-                var line = await child.NextLineAsync(TimeSpan.FromMinutes(2));
-                if (line.StartsWith(FaultChild.RunsPrefix, StringComparison.Ordinal) && line.EndsWith(FaultChild.StateEnd, StringComparison.Ordinal))
-                {
-                    reported = int.Parse(line[FaultChild.RunsPrefix.Length..^FaultChild.StateEnd.Length], CultureInfo.InvariantCulture);
-                }
+                reported = Math.Max(reported, RunsIn(await child.NextLineAsync(TimeSpan.FromMinutes(2))));
             }
 
             // Into the next run a little way, then killed with no chance to write anything.
             await child.NextLineAsync(TimeSpan.FromMinutes(1));
             await child.KillAsync();
+
+            // On a busy machine the child runs ahead of what this test has read: what it printed before it
+            // died is still in the pipe, and counts.
+            foreach (var line in (await child.Output.ReadToEndAsync()).Split('\n'))
+            {
+                reported = Math.Max(reported, RunsIn(line));
+            }
         }
 
         var bytes = File.ReadAllBytes(Path.Combine(folder, StatisticsStore.FileName));
@@ -47,4 +50,10 @@ public sealed class StatisticsKillTests : IDisposable
         Assert.True(stats.TimePlayed > 0 && stats.TotalDistance > 0, $"time {stats.TimePlayed}, distance {stats.TotalDistance}");
         Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".tmp-", StringComparison.Ordinal));
     }
+
+    /// <summary>The run count of a <c>RUNS n END</c> line, else 0.</summary>
+    private static int RunsIn(string line) =>
+        line.StartsWith(FaultChild.RunsPrefix, StringComparison.Ordinal) && line.EndsWith(FaultChild.StateEnd, StringComparison.Ordinal)
+            ? int.Parse(line[FaultChild.RunsPrefix.Length..^FaultChild.StateEnd.Length], CultureInfo.InvariantCulture)
+            : 0;
 }
