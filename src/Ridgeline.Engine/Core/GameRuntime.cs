@@ -38,14 +38,12 @@ public sealed class GameRuntime
     private readonly Queue<Component> startQueue = new();
     private readonly List<GameObject> pendingDestroy = new(DestroysRoom);
     private readonly List<Component> pendingComponentDestroy = new(DestroysRoom);
-    private readonly List<IEngineSystem> systems = [];
+    private readonly EngineSystems systems;
 
     // Destroyed objects still in the object list: lookups step over them, and the list is compacted only
     // once they are many (or when someone reads it), not with every collected coin.
     private int destroyedInList;
 
-    // The hooks each system implements, by the index of the system.
-    private readonly List<SystemHooks> systemHooks = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly Stack<List<GameObject>> batches = new();
     private readonly List<RunningComponentList> runningLists = [];
@@ -67,6 +65,7 @@ public sealed class GameRuntime
         Sequences = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
         Dispatcher = new MainThreadDispatcher();
+        systems = new EngineSystems(this);
     }
 
     public GameTime Time { get; }
@@ -103,13 +102,12 @@ public sealed class GameRuntime
     /// <summary>Failures so far (components, systems, handed-over work, scene builds); tests and bots watch it.</summary>
     public int FailureCount { get; private set; }
 
-    public IReadOnlyList<IEngineSystem> Systems => systems;
+    public IReadOnlyList<IEngineSystem> Systems => systems.All;
 
     public void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
         systems.Add(system);
-        systemHooks.Add(SystemHookTable.For(system.GetType()));
     }
 
     /// <summary>Registers a shared service (the physics world, the renderer) by its type.</summary>
@@ -368,29 +366,14 @@ public sealed class GameRuntime
         Invoke(lateFrame, Hooks.LateFrame);
 
         // 6. Drawing.
-        // Systems added during a hook join from the next hook.
-        var systemCount = systems.Count;
-        for (var i = 0; i < systemCount; i++)
-        {
-            if ((systemHooks[i] & SystemHooks.Draw) != 0)
-            {
-                Guard(systems[i], "drawing", static s => s.Draw());
-            }
-        }
+        systems.Run(SystemHooks.Draw, "drawing", static s => s.Draw());
 
         // 7. End of frame.
         Sequences.RunEndOfFrame();
 
         // 8. Deferred destroys.
         FlushDestroys();
-        systemCount = systems.Count;
-        for (var i = 0; i < systemCount; i++)
-        {
-            if ((systemHooks[i] & SystemHooks.EndFrame) != 0)
-            {
-                Guard(systems[i], "the end of the frame", static s => s.EndFrame());
-            }
-        }
+        systems.Run(SystemHooks.EndFrame, "the end of the frame", static s => s.EndFrame());
 
         Sequences.Compact();
     }
@@ -698,23 +681,7 @@ public sealed class GameRuntime
             try
             {
                 Invoke(physicsStep, Hooks.PhysicsStep);
-                var systemCount = systems.Count;
-                for (var i = 0; i < systemCount; i++)
-                {
-                    if ((systemHooks[i] & SystemHooks.PhysicsStep) == 0)
-                    {
-                        continue;
-                    }
-
-                    try
-                    {
-                        systems[i].PhysicsStep(step);
-                    }
-                    catch (Exception e)
-                    {
-                        ReportFailure($"{systems[i].GetType().Name} failed in the physics step", e);
-                    }
-                }
+                systems.Run(SystemHooks.PhysicsStep, "the physics step", step, static (s, seconds) => s.PhysicsStep(seconds));
             }
             finally
             {
@@ -728,14 +695,7 @@ public sealed class GameRuntime
         }
 
         Time.InterpolationAlpha = (float)Math.Clamp(Time.Accumulator / step, 0, 1);
-        var count = systems.Count;
-        for (var i = 0; i < count; i++)
-        {
-            if ((systemHooks[i] & SystemHooks.AfterPhysics) != 0)
-            {
-                Guard(systems[i], "the end of the physics steps", static s => s.AfterPhysics());
-            }
-        }
+        systems.Run(SystemHooks.AfterPhysics, "the end of the physics steps", static s => s.AfterPhysics());
     }
 
     private void Invoke(CallbackList list, Hooks hook)
@@ -788,18 +748,6 @@ public sealed class GameRuntime
         catch (Exception e)
         {
             ReportFailure(c, phase, e);
-        }
-    }
-
-    private void Guard(IEngineSystem system, string phase, Action<IEngineSystem> callback)
-    {
-        try
-        {
-            callback(system);
-        }
-        catch (Exception e)
-        {
-            ReportFailure($"{system.GetType().Name} failed in {phase}", e);
         }
     }
 
@@ -950,22 +898,6 @@ public sealed class GameRuntime
         physicsStep.Remove(c);
         frame.Remove(c);
         lateFrame.Remove(c);
-        var systemCount = systems.Count;
-        for (var i = 0; i < systemCount; i++)
-        {
-            if ((systemHooks[i] & SystemHooks.ComponentRemoved) == 0)
-            {
-                continue;
-            }
-
-            try
-            {
-                systems[i].ComponentRemoved(c);
-            }
-            catch (Exception e)
-            {
-                ReportFailure($"{systems[i].GetType().Name} failed in a component's removal", e);
-            }
-        }
+        systems.Run(SystemHooks.ComponentRemoved, "a component's removal", c, static (s, removed) => s.ComponentRemoved(removed));
     }
 }
