@@ -1,8 +1,10 @@
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Shell;
+using Ridgeline.Content.Sound;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Core;
@@ -40,7 +42,7 @@ public static class GameContent
         },
         static () =>
         {
-            _ = Art.Coin;
+            _ = Artwork.Coin;
             _ = Sounds.UiOk;
             _ = Sounds.UiError;
             _ = Sounds.UiBuy;
@@ -66,7 +68,7 @@ public static class GameContent
     /// </summary>
     public static IReadOnlyList<Action> BackgroundJobs(bool rehearseLevelOpen)
     {
-        var jobs = new List<Action>(Art.PaintJobs());
+        var jobs = new List<Action>(Artwork.PaintJobs());
         jobs.AddRange(MainMenuCatalogue.Instance.PaintJobs());
         jobs.Add(static () =>
         {

@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Art;
+using Ridgeline.Content.Showcase;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Application;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Ridgeline.Content;
+using Ridgeline.Content.Art;
 
 namespace Ridgeline.Release.Tests;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Content;
+using Ridgeline.Content.Art;
 
 namespace Ridgeline.Release;
 

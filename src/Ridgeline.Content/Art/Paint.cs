@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>How a shape is filled: one colour, a linear gradient between two points, or a radial one.</summary>
 public readonly struct Paint

@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>The game's colours, named for what they are used for, so every screen shares one look.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>Paints the coloured pictures of the road: the coin with its shine and the fuel can.</summary>
 internal static class PickupPainter

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// Paints pictures of the game's own scenery and shapes: a level card from a level's look, and a picture of

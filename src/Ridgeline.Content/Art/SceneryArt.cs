@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// The scenery pictures painted so far, by a key that names the picture and its colours: each is painted

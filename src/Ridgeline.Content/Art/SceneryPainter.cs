@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// Paints the pictures of a level's scenery: the sun, the moon and the earth, clouds, trees, pines, cacti,

@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// A parallax layer as themes.json writes it. Each value the file leaves out is the engine's default for a

@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>The file themes.json: every sky look, in order.</summary>
 internal sealed record ThemeFile

@@ -1,6 +1,6 @@
 using Ridgeline.Content.Cars;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// The sky looks of Data/themes.json, read the first time one is asked for: the main menu's sky, the

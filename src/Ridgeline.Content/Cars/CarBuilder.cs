@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Sound;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Shell;
 using Ridgeline.Content.Terrain;

@@ -1,3 +1,5 @@
+using Ridgeline.Content.Art;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Rendering;
 
@@ -12,9 +14,9 @@ internal static class LevelSceneAssets
     private static readonly Lazy<AudioClip> SharedChime = new(() => Chime("coin", [(1318.5f, 0.05f), (1760f, 0.11f)]));
 
     /// <summary>The game's coin, with its star and shine, as the menus show it too.</summary>
-    public static Picture Coin => Art.Coin;
+    public static Picture Coin => Artwork.Coin;
 
-    public static Picture FuelCan => Art.FuelCan;
+    public static Picture FuelCan => Artwork.FuelCan;
 
     public static AudioClip CoinChime => SharedChime.Value;
 

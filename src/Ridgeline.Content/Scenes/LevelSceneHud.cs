@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
@@ -44,7 +45,7 @@ internal static class LevelSceneHud
         var distanceBar = AddDistanceBar(ui, root, manager, levelLength);
         AddRecord(ui, root, manager);
         var pause = ui.Button("PauseButton", root, 1846, 66, 104, 104, string.Empty, LevelSceneLook.Quiet, 54);
-        pause.Icon = Art.Icons.Pause;
+        pause.Icon = Artwork.Icons.Pause;
 
         // Esc and Start pause a run; the keys never rest on the HUD, so the arrows only drive.
         pause.Focusable = false;
@@ -62,7 +63,7 @@ internal static class LevelSceneHud
         ui.Card("CoinPanel", root, 195, 66, 330, 88, LevelSceneLook.Pill, 44, 6);
         // A soft dark disc under the coin lifts it off the pill.
         ui.Fill("CoinIconInner", root, 78, 70, 64, 64, LevelSceneLook.IconShadow, 32);
-        ui.Picture("CoinIcon", root, 76, 66, 66, 66, Art.Coin);
+        ui.Picture("CoinIcon", root, 76, 66, 66, 66, Artwork.Coin);
         manager.CoinTXT = ui.Text("CoinText", root, 234, 66, "0", 52, LevelSceneLook.Gold, TextAlign.Left, 230);
     }
 
@@ -70,7 +71,7 @@ internal static class LevelSceneHud
     {
         ui.Card("FuelPanel", root, 195, 166, 330, 76, LevelSceneLook.Pill, 38, 6);
         ui.Fill("FuelIconCap", root, 76, 170, 56, 56, LevelSceneLook.IconShadow, 28);
-        ui.Picture("FuelIcon", root, 74, 166, 58, 58, Art.FuelCan);
+        ui.Picture("FuelIcon", root, 74, 166, 58, 58, Artwork.FuelCan);
         manager.FuelSlider = ui.Gauge("FuelSlider", root, 190, 166, 150, 28, ScoreItem.FullTank, LevelSceneLook.FuelFill);
         manager.FuelSlider.Value = manager.TotalFuel;
         manager.FuelTXT = ui.Text("FuelText", root, 312, 166, "100", 38, LevelSceneLook.Text, TextAlign.Center, 80);
@@ -185,13 +186,13 @@ internal static class LevelSceneHud
     private static (Button Gas, Button Brake) AddPedals(LevelSceneUi ui, GameObject root, CarInput pedals)
     {
         var brake = ui.Button("BrakePedal", root, 180, 890, 260, 280, string.Empty, LevelSceneLook.Stop, 50);
-        brake.Icon = Art.Icons.Brake;
+        brake.Icon = Artwork.Icons.Brake;
         brake.CornerRadius = 44;
         brake.Focusable = false;
         brake.Pressed += pedals.Brake;
         brake.Released += pedals.ReleaseGasBrake;
         var gas = ui.Button("GasPedal", root, 1740, 890, 260, 280, string.Empty, LevelSceneLook.Go, 56);
-        gas.Icon = Art.Icons.Gas;
+        gas.Icon = Artwork.Icons.Gas;
         gas.CornerRadius = 44;
         gas.Focusable = false;
         gas.Pressed += pedals.Gas;
@@ -208,7 +209,7 @@ internal static class LevelSceneHud
         var box = ui.Group("AwardBox", root, active: false, AwardHidden.X, AwardHidden.Y);
         ui.Card("AwardPanel", box, 0, 0, 640, 124, LevelSceneLook.Card, 30, 10).BorderColor = LevelSceneLook.Gold;
         ui.Fill("AwardCoinInner", box, -248, 4, 78, 78, LevelSceneLook.IconShadow, 39);
-        ui.Picture("AwardCoin", box, -250, 0, 80, 80, Art.Coin);
+        ui.Picture("AwardCoin", box, -250, 0, 80, 80, Artwork.Coin);
         manager.awardedText = ui.Text("AwardText", box, 40, 0, string.Empty, 48, LevelSceneLook.Gold, TextAlign.Center, 500);
         var animator = box.Add<Animator>();
         animator.AddState(new AnimationState("Shown", AwardSlideSeconds) { Position = AwardShown });

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -29,11 +30,11 @@ internal static class LevelSceneMenus
         ui.Dim("PauseDim", menu);
         ui.Card("PauseCard", menu, 960, 540, 640, 600, LevelSceneLook.Card);
         ui.Text("PauseTitle", menu, 960, 330, "Paused", 76, LevelSceneLook.Text);
-        var resume = WithIcon(ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go), Art.Icons.Play);
+        var resume = WithIcon(ui.Button("ResumeButton", menu, 960, 470, 460, 104, "Resume", LevelSceneLook.Go), Artwork.Icons.Play);
         resume.IsDefault = true;
         resume.Clicked += pause.Resume;
-        WithIcon(ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action), Art.Icons.Retry).Clicked += pause.Retry;
-        WithIcon(ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
+        WithIcon(ui.Button("RetryButton", menu, 960, 600, 460, 104, "Retry", LevelSceneLook.Action), Artwork.Icons.Retry).Clicked += pause.Retry;
+        WithIcon(ui.Button("ExitButton", menu, 960, 730, 460, 104, "Exit", LevelSceneLook.Quiet), Artwork.Icons.Home).Clicked += pause.Exit;
         return menu;
     }
 
@@ -69,10 +70,10 @@ internal static class LevelSceneMenus
 
         // Retry holds the focus, so Enter (or the gamepad's A) goes again at once.
         var buttons = y + 40;
-        var retry = WithIcon(ui.Button(name + "RetryButton", menu, 960, buttons, 480, 104, "Retry", LevelSceneLook.Go), Art.Icons.Retry);
+        var retry = WithIcon(ui.Button(name + "RetryButton", menu, 960, buttons, 480, 104, "Retry", LevelSceneLook.Go), Artwork.Icons.Retry);
         retry.IsDefault = true;
         retry.Clicked += pause.Retry;
-        WithIcon(ui.Button(name + "ExitButton", menu, 960, buttons + 130, 480, 104, "Exit", LevelSceneLook.Quiet), Art.Icons.Home).Clicked += pause.Exit;
+        WithIcon(ui.Button(name + "ExitButton", menu, 960, buttons + 130, 480, 104, "Exit", LevelSceneLook.Quiet), Artwork.Icons.Home).Clicked += pause.Exit;
         return menu;
     }
 

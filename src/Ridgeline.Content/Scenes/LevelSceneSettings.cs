@@ -1,3 +1,4 @@
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Game.Shell;

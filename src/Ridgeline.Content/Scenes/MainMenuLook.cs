@@ -1,3 +1,5 @@
+using Ridgeline.Content.Art;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Rendering;
 
@@ -34,17 +36,17 @@ internal static class MainMenuLook
     /// <summary>The scenery behind the menu: the first level's sky and hills, drifting slowly.</summary>
     public static SkyTheme Scenery => Themes.Meadow;
 
-    public static Picture Coin => Art.Coin;
+    public static Picture Coin => Artwork.Coin;
 
-    public static Picture Lock => Art.Icons.Lock;
+    public static Picture Lock => Artwork.Icons.Lock;
 
-    public static Picture EngineIcon => Art.Icons.Engine;
+    public static Picture EngineIcon => Artwork.Icons.Engine;
 
-    public static Picture SpeedIcon => Art.Icons.Speed;
+    public static Picture SpeedIcon => Artwork.Icons.Speed;
 
-    public static Picture SuspensionIcon => Art.Icons.Suspension;
+    public static Picture SuspensionIcon => Artwork.Icons.Suspension;
 
-    public static Picture FuelIcon => Art.Icons.Fuel;
+    public static Picture FuelIcon => Artwork.Icons.Fuel;
 
     public static AudioClip Ok => Sounds.UiOk;
 

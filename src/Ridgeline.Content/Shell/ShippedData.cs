@@ -1,4 +1,5 @@
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Terrain;

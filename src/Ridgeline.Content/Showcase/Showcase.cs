@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Showcase;
 
 /// <summary>
 /// Drives the showcase: the car rolls along the road on its own (faster with the gas pedal or the Right key,

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Showcase;
 
 /// <summary>
 /// "Showcase": a scene of the game's look on its own — a level's sky and scenery, grassy road, a car rolling
@@ -48,7 +50,7 @@ public static class ShowcaseScene
         {
             var x = 8 + ((i / 5) * 14f) + ((i % 5) * 1.6f);
             var coin = rt.Create("Coin" + i).Add<SpriteRenderer>();
-            coin.Picture = Art.Coin;
+            coin.Picture = Artwork.Coin;
             coin.Size = new Vector2(0.9f);
             coin.SortOrder = 6;
             coin.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.2f + (0.5f * MathF.Sin((i % 5) * MathF.PI / 4)), 0);
@@ -57,7 +59,7 @@ public static class ShowcaseScene
         for (var x = 15f; x < 250; x += 42)
         {
             var can = rt.Create("FuelCan").Add<SpriteRenderer>();
-            can.Picture = Art.FuelCan;
+            can.Picture = Artwork.FuelCan;
             can.Size = new Vector2(1.3f);
             can.SortOrder = 6;
             can.GameObject.Position = new Vector3(x, Showcase.RoadHeight(x) + 1.1f, 0);
@@ -157,7 +159,7 @@ public static class ShowcaseScene
         bar.BorderWidth = 2;
         bar.BorderColor = Palette.Border;
         var coinIcon = Element<Image>(rt, "CoinIcon", hud, new Vector2(110, 70), new Vector2(72, 72));
-        coinIcon.Picture = Art.Coin;
+        coinIcon.Picture = Artwork.Coin;
         var coins = Element<Label>(rt, "CoinsText", hud, new Vector2(250, 70), new Vector2(200, 70));
         coins.Text = "12,500";
         coins.FontSize = 52;
@@ -165,7 +167,7 @@ public static class ShowcaseScene
         coins.Align = TextAlign.Left;
         coins.GameObject.Position = new Vector3(260, 70, 0);
         var fuelIcon = Element<Image>(rt, "FuelIcon", hud, new Vector2(520, 70), new Vector2(64, 64));
-        fuelIcon.Picture = Art.FuelCan;
+        fuelIcon.Picture = Artwork.FuelCan;
         var fuel = Element<Slider>(rt, "FuelGauge", hud, new Vector2(760, 70), new Vector2(380, 44));
         fuel.Draggable = false;
         fuel.FillColor = Palette.FuelFull;
@@ -177,7 +179,7 @@ public static class ShowcaseScene
         distance.FontSize = 50;
         drive.Distance = distance;
         var pause = Element<Button>(rt, "PauseButton", hud, new Vector2(1830, 70), new Vector2(96, 84));
-        pause.Icon = Art.Icons.Pause;
+        pause.Icon = Artwork.Icons.Pause;
         pause.Color = Palette.Neutral;
 
         var title = Element<Label>(rt, "Title", hud, new Vector2(960, 190), new Vector2(1400, 120));
@@ -208,7 +210,7 @@ public static class ShowcaseScene
         input.Placeholder = "Developer code";
         var play = Element<Button>(rt, "PlayButton", hud, new Vector2(240, 640), new Vector2(290, 96));
         play.Text = "Play";
-        play.Icon = Art.Icons.Play;
+        play.Icon = Artwork.Icons.Play;
         play.Color = Palette.Success;
         play.FontSize = 44;
         var look = Element<Button>(rt, "NextLookButton", hud, new Vector2(480, 640), new Vector2(170, 96));
@@ -236,7 +238,7 @@ public static class ShowcaseScene
             cell.Color = Palette.Card;
             cell.CornerRadius = 22;
             var picture = Element<Image>(rt, "Level" + i + "Picture", cell.GameObject, Vector2.Zero, new Vector2(306, 172));
-            picture.Picture = Art.LevelCard(i);
+            picture.Picture = Artwork.LevelCard(i);
             picture.GameObject.LocalPosition = new Vector3(0, -20, 0);
             var name = Element<Label>(rt, "Level" + i + "Name", cell.GameObject, Vector2.Zero, new Vector2(306, 44));
             name.Text = Themes.All[i].Name;
@@ -249,12 +251,12 @@ public static class ShowcaseScene
                 shade.Color = Palette.Scrim.WithAlpha(0.45f);
                 shade.GameObject.LocalPosition = new Vector3(0, -20, 0);
                 var lockIcon = Element<Image>(rt, "Level" + i + "Lock", cell.GameObject, Vector2.Zero, new Vector2(84, 84));
-                lockIcon.Picture = Art.Icons.Lock;
+                lockIcon.Picture = Artwork.Icons.Lock;
                 lockIcon.GameObject.LocalPosition = new Vector3(0, -20, 0);
             }
         }
 
-        var icons = Art.Icons.All;
+        var icons = Artwork.Icons.All;
         for (var i = 0; i < icons.Count; i++)
         {
             var icon = Element<Image>(rt, "Icon" + i, hud, new Vector2(1440 - ((icons.Count - 1) * 17) + (i * 34), 655), new Vector2(28, 28));
@@ -263,11 +265,11 @@ public static class ShowcaseScene
         }
 
         var brake = Element<Button>(rt, "BrakePedal", hud, new Vector2(150, 960), new Vector2(210, 170));
-        brake.Icon = Art.Icons.Brake;
+        brake.Icon = Artwork.Icons.Brake;
         brake.Color = Palette.Danger;
         brake.CornerRadius = 36;
         var gas = Element<Button>(rt, "GasPedal", hud, new Vector2(1770, 960), new Vector2(210, 170));
-        gas.Icon = Art.Icons.Gas;
+        gas.Icon = Artwork.Icons.Gas;
         gas.Color = Palette.Success;
         gas.CornerRadius = 36;
         drive.Gas = gas;

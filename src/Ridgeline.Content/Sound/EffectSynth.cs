@@ -1,4 +1,4 @@
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Sound;
 
 /// <summary>The game's sound effects, synthesised: the engine loop, pickups and the interface sounds.</summary>
 internal static class EffectSynth

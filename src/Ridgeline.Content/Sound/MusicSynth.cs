@@ -1,4 +1,4 @@
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Sound;
 
 /// <summary>
 /// Composes and renders the music loops: a chord progression played by a soft pad, a bass line, a plucked

@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Audio;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Sound;
 
 /// <summary>
 /// The game's sounds, all synthesised by our own code. Each clip is made the first time it is asked for and

@@ -1,4 +1,4 @@
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Sound;
 
 /// <summary>
 /// Small building blocks for the game's synthesised sounds: oscillators, envelopes, filters, a plucked

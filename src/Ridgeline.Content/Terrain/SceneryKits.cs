@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Terrain;

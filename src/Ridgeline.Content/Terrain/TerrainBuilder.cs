@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Tests.Art;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
@@ -34,7 +35,7 @@ public class ArtTests
     [Fact]
     public void Every_icon_is_a_white_shape_of_its_own_on_a_clear_square()
     {
-        var icons = Content.Art.Icons.All;
+        var icons = Artwork.Icons.All;
         var seen = new HashSet<string>();
 
         foreach (var icon in icons)
@@ -60,7 +61,7 @@ public class ArtTests
     [Fact]
     public void The_coin_is_gold_in_the_middle_with_round_soft_edges()
     {
-        var coin = Content.Art.Coin;
+        var coin = Artwork.Coin;
 
         var middle = At(coin, 64, 80);
         Assert.True(middle.R > 0.8f && middle.G > 0.5f && middle.B < 0.5f, $"not gold: {middle}");
@@ -81,7 +82,7 @@ public class ArtTests
     [Fact]
     public void The_fuel_can_is_red()
     {
-        var can = Content.Art.FuelCan;
+        var can = Artwork.FuelCan;
 
         var body = At(can, 64, 110);
         Assert.True(body.R > 0.5f && body.G < 0.3f && body.A > 0.99f, $"not a red can: {body}");
@@ -90,11 +91,11 @@ public class ArtTests
     [Fact]
     public void Each_level_look_has_its_own_card_and_levels_past_the_last_take_the_looks_again()
     {
-        var cards = Enumerable.Range(0, Themes.All.Count).Select(Content.Art.LevelCard).ToList();
+        var cards = Enumerable.Range(0, Themes.All.Count).Select(Artwork.LevelCard).ToList();
 
         Assert.Equal(cards.Count, cards.Select(c => Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(c.Rgba))).Distinct().Count());
-        Assert.Same(cards[0], Content.Art.LevelCard(Themes.All.Count));
-        Assert.Same(Themes.All[1], Content.Art.Theme(Themes.All.Count + 1));
+        Assert.Same(cards[0], Artwork.LevelCard(Themes.All.Count));
+        Assert.Same(Themes.All[1], Artwork.Theme(Themes.All.Count + 1));
         var sky = At(cards[0], 240, 5);
         var ground = At(cards[0], 240, 265);
         Assert.True(sky.B > sky.R, "sky at the top");

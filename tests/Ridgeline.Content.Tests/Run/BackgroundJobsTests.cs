@@ -1,3 +1,4 @@
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Terrain;
 
@@ -29,7 +30,7 @@ public sealed class BackgroundJobsTests
         await Task.WhenAll(workers);
 
         Assert.Equal(0, early.Host.Runtime.FailureCount);
-        Assert.All(Content.Art.Icons.All, p => Assert.True(p.IsPainted, p.Name));
+        Assert.All(Artwork.Icons.All, p => Assert.True(p.IsPainted, p.Name));
         var catalogue = MainMenuCatalogue.Instance;
         Assert.All(catalogue.CarPortraits.Concat(catalogue.LevelPortraits), p => Assert.True(p.IsPainted, p.Name));
         var painted = SceneryArt.Count;

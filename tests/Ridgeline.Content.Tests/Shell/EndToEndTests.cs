@@ -1,5 +1,6 @@
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Shell;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Game.Vehicle;

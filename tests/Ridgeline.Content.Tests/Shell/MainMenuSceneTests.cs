@@ -1,4 +1,5 @@
 using Ridgeline.Content.Shell;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;

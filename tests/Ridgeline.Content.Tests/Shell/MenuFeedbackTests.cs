@@ -1,5 +1,6 @@
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Shell;
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Audio;
 
 namespace Ridgeline.Content.Tests.Sound;

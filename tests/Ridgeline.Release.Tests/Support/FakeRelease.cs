@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ridgeline.Content.Art;
 
 namespace Ridgeline.Release.Tests.Support;
 
@@ -48,7 +49,7 @@ internal sealed class FakeRelease : IDisposable
     public string ArchivePath => Path.Combine(Output, Target.ArchiveName(Version));
 
     /// <summary>A small real Windows icon; the fake Windows program carries it, as the real build embeds its own.</summary>
-    public static byte[] WindowsIcon { get; } = IconFiles.Ico([Ridgeline.Content.AppIconPainter.PaintAt(16), Ridgeline.Content.AppIconPainter.PaintAt(32)]);
+    public static byte[] WindowsIcon { get; } = IconFiles.Ico([AppIconPainter.PaintAt(16), AppIconPainter.PaintAt(32)]);
 
     /// <summary>The program's bytes for this platform: its header, and for Windows the icon after it.</summary>
     public static byte[] ProgramOf(ReleaseTarget target, byte[] header) =>

@@ -1,13 +1,13 @@
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content;
+namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// The game's pictures, all made by our own code. Each is painted the first time it is asked for (an icon:
 /// drawn) and then kept, so start-up pays only for what the first screen shows (the coin); <see cref="PaintJobs"/>
 /// paints the rest on worker threads once the first frame is up. Icons are white, for the control to tint.
 /// </summary>
-public static class Art
+public static class Artwork
 {
     private static readonly Lazy<Picture> CoinPicture = new(() => PickupPainter.Coin());
     private static readonly Lazy<Picture> FuelCanPicture = new(() => PickupPainter.FuelCan());
@@ -78,7 +78,7 @@ public static class Art
         public static Picture Brake => BrakePicture.Value;
 
         /// <summary>The coin in its own colours (not tinted).</summary>
-        public static Picture Coin => Art.Coin;
+        public static Picture Coin => Artwork.Coin;
 
         public static Picture Fuel => FuelPicture.Value;
 
