@@ -39,6 +39,7 @@ public sealed class GameRuntime
     private readonly List<GameObject> pendingDestroy = new(DestroysRoom);
     private readonly List<Component> pendingComponentDestroy = new(DestroysRoom);
     private readonly EngineSystems systems;
+    private readonly FixedStepper stepper;
 
     // Destroyed objects still in the object list: lookups step over them, and the list is compacted only
     // once they are many (or when someone reads it), not with every collected coin.
@@ -66,6 +67,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Dispatcher = new MainThreadDispatcher();
         systems = new EngineSystems(this);
+        stepper = new FixedStepper(Time);
     }
 
     public GameTime Time { get; }
@@ -664,24 +666,14 @@ public sealed class GameRuntime
 
     private void RunPhysicsSteps()
     {
-        var step = Time.FixedDeltaTime;
-        Time.Accumulator += Time.FrameDeltaTime;
-        var steps = 0;
-        while (Time.Accumulator >= step - 1e-7)
+        stepper.BeginFrame();
+        while (stepper.TakeStep())
         {
-            if (steps == Time.MaxStepsPerFrame)
-            {
-                Time.Accumulator = 0;
-                break;
-            }
-
-            Time.Accumulator -= step;
-            steps++;
             Time.InPhysicsStep = true;
             try
             {
                 Invoke(physicsStep, Hooks.PhysicsStep);
-                systems.Run(SystemHooks.PhysicsStep, "the physics step", step, static (s, seconds) => s.PhysicsStep(seconds));
+                systems.Run(SystemHooks.PhysicsStep, "the physics step", stepper.Step, static (s, seconds) => s.PhysicsStep(seconds));
             }
             finally
             {
@@ -689,12 +681,7 @@ public sealed class GameRuntime
             }
         }
 
-        if (Time.Accumulator < 0)
-        {
-            Time.Accumulator = 0;
-        }
-
-        Time.InterpolationAlpha = (float)Math.Clamp(Time.Accumulator / step, 0, 1);
+        stepper.EndFrame();
         systems.Run(SystemHooks.AfterPhysics, "the end of the physics steps", static s => s.AfterPhysics());
     }
 

@@ -45,8 +45,6 @@ public sealed class GameTime
     /// <summary>How far the display lies between the last two physics steps, 0 to 1, for smooth drawing.</summary>
     public float InterpolationAlpha { get; internal set; }
 
-    internal double Accumulator { get; set; }
-
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
