@@ -31,7 +31,7 @@ public sealed class GameRuntime
     /// run's first destroy grows no list.</summary>
     private const int DestroysRoom = 64;
 
-    private readonly List<GameObject> objects = [];
+    private readonly ObjectRegistry registry = new();
     private readonly CallbackList physicsStep = new();
     private readonly CallbackList frame = new();
     private readonly CallbackList lateFrame = new();
@@ -41,15 +41,10 @@ public sealed class GameRuntime
     private readonly EngineSystems systems;
     private readonly FixedStepper stepper;
 
-    // Destroyed objects still in the object list: lookups step over them, and the list is compacted only
-    // once they are many (or when someone reads it), not with every collected coin.
-    private int destroyedInList;
-
     private readonly Dictionary<Type, object> services = [];
     private readonly Stack<List<GameObject>> batches = new();
     private readonly List<RunningComponentList> runningLists = [];
     private readonly IWriteGroups? writeGroups;
-    private int nextSerial;
     private int nextComponentSerial;
     private int nextCallOrder;
 
@@ -92,14 +87,7 @@ public sealed class GameRuntime
     public MainThreadDispatcher Dispatcher { get; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects
-    {
-        get
-        {
-            CompactObjects();
-            return objects;
-        }
-    }
+    public IReadOnlyList<GameObject> Objects => registry.Live;
 
     /// <summary>Failures so far (components, systems, handed-over work, scene builds); tests and bots watch it.</summary>
     public int FailureCount { get; private set; }
@@ -125,8 +113,7 @@ public sealed class GameRuntime
     /// <summary>Makes an object at the root (or under <paramref name="parent"/>); active, at the origin.</summary>
     public GameObject Create(string name, GameObject? parent = null)
     {
-        var obj = new GameObject(this, name, nextSerial++);
-        objects.Add(obj);
+        var obj = registry.Add(this, name);
         if (batches.Count > 0)
         {
             batches.Peek().Add(obj);
@@ -207,84 +194,18 @@ public sealed class GameRuntime
     /// The first active object with this exact name, or null. Lookups skip objects destroyed during this frame
     /// (and their children), though those still run until the frame's end.
     /// </summary>
-    public GameObject? FindByName(string name)
-    {
-        foreach (var o in objects)
-        {
-            if (o.Name == name && o.IsFindable)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindByName(string name) => registry.FindByName(name);
 
     /// <summary>The first active object with this exact tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in objects)
-        {
-            if (o.Tag == tag && o.IsFindable)
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => registry.FindWithTag(tag);
 
     /// <summary>The first enabled component of the kind on an active object, or null.</summary>
     public T? FindComponent<T>()
-        where T : class
-    {
-        foreach (var o in objects)
-        {
-            if (!o.IsFindable)
-            {
-                continue;
-            }
-
-            // By index: a foreach over the read-only list view boxes an enumerator per object.
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
-                {
-                    return t;
-                }
-            }
-        }
-
-        return null;
-    }
+        where T : class => registry.FindComponent<T>();
 
     /// <summary>Every enabled component of the kind on active objects, in creation order.</summary>
     public List<T> FindComponents<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        foreach (var o in objects)
-        {
-            if (!o.IsFindable)
-            {
-                continue;
-            }
-
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
-                {
-                    found.Add(t);
-                }
-            }
-        }
-
-        return found;
-    }
+        where T : class => registry.FindComponents<T>();
 
     /// <summary>
     /// Delivers a sensor event to every created, enabled component on <paramref name="sensor"/>'s object, with
@@ -422,7 +343,7 @@ public sealed class GameRuntime
         const int MaxSweeps = 4;
         var roots = new List<GameObject>();
         var sweeps = 0;
-        while (CollectSceneRoots(roots) > 0)
+        while (registry.CollectSceneRoots(roots) > 0)
         {
             if (sweeps++ == MaxSweeps)
             {
@@ -436,22 +357,8 @@ public sealed class GameRuntime
             }
         }
 
-        CompactObjects();
+        registry.Compact();
         pendingDestroy.RemoveAll(static o => o.IsDestroyed);
-    }
-
-    private int CollectSceneRoots(List<GameObject> roots)
-    {
-        roots.Clear();
-        foreach (var o in objects)
-        {
-            if (o.Parent is null && !o.SurvivesSceneLoad && !o.IsDestroyed)
-            {
-                roots.Add(o);
-            }
-        }
-
-        return roots.Count;
     }
 
     internal void OnComponentAdded(Component component)
@@ -781,19 +688,7 @@ public sealed class GameRuntime
             Release(batch);
         }
 
-        if (destroyedInList * 8 > objects.Count)
-        {
-            CompactObjects();
-        }
-    }
-
-    private void CompactObjects()
-    {
-        if (destroyedInList > 0)
-        {
-            objects.RemoveAll(static o => o.IsDestroyed);
-            destroyedInList = 0;
-        }
+        registry.CompactIfMany();
     }
 
     private void DestroyNow(GameObject o)
@@ -825,7 +720,7 @@ public sealed class GameRuntime
         }
 
         o.IsDestroyed = true;
-        destroyedInList++;
+        registry.Destroyed();
         o.DestroyPending = false;
         if (o.Parent is { IsDestroyed: false } parent)
         {
