@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Ridgeline.Content.Art;
+using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Release.Tests;
 

@@ -1,5 +1,6 @@
 using Ridgeline.Content.Tests.Run;
 using Ridgeline.Game.Run;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Content.Tests.Look;
 

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.State;
 using Ridgeline.Monkey;
+using Ridgeline.Testing.Processes;
 
 namespace Ridgeline.Content.Tests.Reliability;
 

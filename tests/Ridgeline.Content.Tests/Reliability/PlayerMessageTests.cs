@@ -5,6 +5,7 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Monkey;
+using Ridgeline.Testing.Files;
 
 namespace Ridgeline.Content.Tests.Reliability;
 

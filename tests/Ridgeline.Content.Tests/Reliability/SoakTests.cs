@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ridgeline.Monkey;
+using Ridgeline.Testing.Processes;
 
 namespace Ridgeline.Content.Tests.Reliability;
 

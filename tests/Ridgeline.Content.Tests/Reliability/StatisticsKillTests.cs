@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Run;
 using Ridgeline.Monkey;
+using Ridgeline.Testing.Processes;
 
 namespace Ridgeline.Content.Tests.Reliability;
 

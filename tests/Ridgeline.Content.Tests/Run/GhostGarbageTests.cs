@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Input;
 using Ridgeline.Game.Run;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Content.Tests.Run;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Content.Tests.Run;
 

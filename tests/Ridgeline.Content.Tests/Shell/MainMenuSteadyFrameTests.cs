@@ -1,3 +1,4 @@
+using Ridgeline.Testing.Garbage;
 namespace Ridgeline.Content.Tests.Shell;
 
 [Collection(GarbageMeasuredAlone.Name)]

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Audio;
+using Ridgeline.Testing.Threads;
 using Played = Ridgeline.Engine.Audio.RecordingAudioDevice.PlayedSound;
 
 namespace Ridgeline.Desktop.Tests.Audio;

@@ -1,4 +1,5 @@
 using Ridgeline.Bench;
+using Ridgeline.Testing.Files;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

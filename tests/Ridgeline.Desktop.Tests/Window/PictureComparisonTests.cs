@@ -1,3 +1,4 @@
+using Ridgeline.Testing.Pictures;
 namespace Ridgeline.Desktop.Tests.Window;
 
 /// <summary>The reference-picture tolerance on a real screen (the stored main menu): what it lets pass and what it catches.</summary>

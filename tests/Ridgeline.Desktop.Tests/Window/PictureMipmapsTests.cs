@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

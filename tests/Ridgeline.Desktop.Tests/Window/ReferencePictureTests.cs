@@ -9,6 +9,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
+using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

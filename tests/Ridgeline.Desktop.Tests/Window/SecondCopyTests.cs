@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ridgeline.Bench;
+using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Threads;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

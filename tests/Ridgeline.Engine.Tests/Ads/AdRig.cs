@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Testing.Ads;
 
 namespace Ridgeline.Engine.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.UI;
+using Ridgeline.Testing.Ads;
 
 namespace Ridgeline.Engine.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.UI;
+using Ridgeline.Testing.Ads;
 
 namespace Ridgeline.Engine.Tests.Ads;
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Audio;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.Audio;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Timing;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.Core;
 

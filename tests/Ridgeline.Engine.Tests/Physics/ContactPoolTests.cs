@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.Physics;
 

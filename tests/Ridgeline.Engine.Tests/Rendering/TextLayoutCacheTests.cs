@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

@@ -1,5 +1,7 @@
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
+using Ridgeline.Testing.Processes;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

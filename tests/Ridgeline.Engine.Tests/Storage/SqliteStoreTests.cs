@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

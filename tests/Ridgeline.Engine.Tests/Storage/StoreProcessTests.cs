@@ -1,6 +1,8 @@
 using System.Globalization;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
+using Ridgeline.Testing.Processes;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

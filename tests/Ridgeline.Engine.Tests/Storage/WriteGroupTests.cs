@@ -4,6 +4,7 @@ using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Testing.Files;
 
 namespace Ridgeline.Engine.Tests.Storage;
 

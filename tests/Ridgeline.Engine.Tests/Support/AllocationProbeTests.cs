@@ -1,3 +1,4 @@
+using Ridgeline.Testing.Garbage;
 using Xunit.Sdk;
 
 namespace Ridgeline.Engine.Tests.Support;

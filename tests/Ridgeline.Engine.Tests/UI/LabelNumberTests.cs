@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.UI;
 

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.UI;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Engine.Tests.UI;
 

@@ -5,6 +5,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
 using Ridgeline.Game.State;
+using Ridgeline.Testing.Garbage;
 
 namespace Ridgeline.Game.Tests.Run;
 

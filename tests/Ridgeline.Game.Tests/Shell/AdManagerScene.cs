@@ -4,6 +4,7 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Shell;
+using Ridgeline.Testing.Ads;
 
 namespace Ridgeline.Game.Tests.Shell;
 

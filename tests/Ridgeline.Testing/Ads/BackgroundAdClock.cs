@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Ridgeline.Engine.Ads;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Ads;
 
 /// <summary>
 /// The house SDK's clock in tests, stepped by hand the way its background thread steps it in the game:

@@ -1,4 +1,4 @@
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Files;
 
 /// <summary>A fresh folder under the system temp folder, deleted (permissions restored first) on Dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Files;
 
 /// <summary>
 /// A small tmpfs mounted on a folder: a real file system that fills up, or that can be made read-only in a

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Garbage;
 
 /// <summary>
 /// Measures the garbage a piece of steady work makes on the calling thread. The work runs several times in a

@@ -4,7 +4,7 @@ using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Text;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Garbage;
 
 /// <summary>
 /// Says what a piece of work allocates, for the message of a failed garbage test. The runtime reports one

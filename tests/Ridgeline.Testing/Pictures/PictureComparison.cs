@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Pictures;
 
 /// <summary>
 /// Compares a drawn picture with its reference the way a player would notice a change: both are cut into

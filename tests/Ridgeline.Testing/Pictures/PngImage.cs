@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Pictures;
 
 /// <summary>Reads the 8-bit RGB and RGBA PNG files that the game's screenshots are, into RGBA pixels, and writes
 /// RGBA pictures (the diff pictures of the reference-picture tests).</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Processes;
 
 /// <summary>
 /// A program the tests start as a child process: a .NET assembly built with the test project, whose path the

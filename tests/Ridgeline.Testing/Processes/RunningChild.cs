@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Processes;
 
 /// <summary>A started child process: its output line by line, all it wrote to standard error, and a hard kill.</summary>
 public sealed class RunningChild : IDisposable

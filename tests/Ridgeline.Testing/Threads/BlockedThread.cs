@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ridgeline.Testing;
+namespace Ridgeline.Testing.Threads;
 
 /// <summary>
 /// Runs a call on a thread of its own and tells whether it blocks: for checks that some call waits for
