@@ -50,7 +50,8 @@ public sealed class GameManager : Component
     /// <summary>Farthest distance of this run, whole units.</summary>
     public Label DistanceTXT = null!;
 
-    /// <summary>A label the scene shows beside the record; nothing writes it.</summary>
+    /// <summary>The level scene's fixed "Best milestone" caption beside the record. The scene sets it so the
+    /// caption is found with the other labels; the manager never reads or changes it.</summary>
     public Label? RecordTXT;
 
     /// <summary>The coin balance; pulses on each addition.</summary>
