@@ -9,7 +9,8 @@ using Ridgeline.Engine.Timing;
 namespace Ridgeline.Engine.Core;
 
 /// <summary>
-/// A behaviour attached to a <see cref="GameObject"/>. The engine calls it, on the main thread, in this order:
+/// A behaviour attached to a <see cref="GameObject"/>. The engine calls it, on the main thread, in this order
+/// (where each call falls in the whole frame: docs/architecture.md, "The frame"):
 /// <list type="number">
 /// <item><see cref="OnCreate"/> while its object is created (a scene build or a template copy), once, or when
 /// the object first becomes active if it was created inactive;</item>

@@ -10,20 +10,10 @@ using Ridgeline.Engine.Timing;
 namespace Ridgeline.Engine.Core;
 
 /// <summary>
-/// The engine's runtime: every object and component, the clocks, the timed sequences, the scenes, the
-/// systems and the devices. <see cref="RunFrame"/> runs one frame in this order:
-/// <list type="number">
-/// <item>poll input; run work handed over from other threads; apply a scene load requested before;</item>
-/// <item>start-up of components that became active and have not started;</item>
-/// <item>zero or more fixed physics steps: each component's physics-step work, then the systems (world step,
-/// sensor calls);</item>
-/// <item>per-frame work of every component, then timed sequences whose game-time wait is over;</item>
-/// <item>late per-frame work;</item>
-/// <item>drawing (systems);</item>
-/// <item>timed sequences waiting for the end of the frame;</item>
-/// <item>deferred destroys.</item>
-/// </list>
-/// Main thread only, except <see cref="Dispatcher"/>.
+/// The engine's runtime and the frame's facade: every object and component, the clocks, the timed sequences,
+/// the scenes, the systems and the devices. <see cref="RunFrame"/> runs one frame in the order docs/architecture.md
+/// sets out under "The frame"; that section is the one full account. Main thread only, except
+/// <see cref="Dispatcher"/>.
 /// </summary>
 public sealed class GameRuntime
 {
