@@ -72,7 +72,7 @@ public static class Program
     {
         try
         {
-            Content.Shell.ShippedData.Check();
+            Content.Data.ShippedData.Check();
             return null;
         }
         catch (InvalidDataException e)

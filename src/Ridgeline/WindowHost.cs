@@ -246,7 +246,7 @@ public sealed class WindowHost
         // started from the menu.
         if (scene != GameContent.FirstScene && runtime.Scenes.Contains(GameContent.FirstScene))
         {
-            Game.Shell.MenuTools.PrepareFreshSave(runtime.Store, Content.Shell.EconomySettings.Shipped.StartScore);
+            Game.Shell.MenuTools.PrepareFreshSave(runtime.Store, Content.Data.EconomySettings.Shipped.StartScore);
         }
 
         // A save that was reset or cannot be written, no sound device, saving that fails later: the main menu

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ridgeline.Content.Bots;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;

@@ -1,6 +1,6 @@
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;

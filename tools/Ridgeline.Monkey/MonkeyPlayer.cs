@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;

@@ -94,7 +94,7 @@ public static class Program
         {
             using var log = new Ridgeline.Engine.Application.Log(null);
             using var opened = StoreOpener.Open(folder, log);
-            SoakRun.OwnEveryLevel(opened.Store, Content.Shell.EconomySettings.Shipped.LevelPrices.Length);
+            SoakRun.OwnEveryLevel(opened.Store, Content.Data.EconomySettings.Shipped.LevelPrices.Length);
             var host = MonkeyGame.Start(opened.Store, options.Int("--seed", 1));
             var soak = new SoakRun(host, options.Int("--retries", 2), (float)options.Double("--attempt-seconds", 100), options.Int("--levels", int.MaxValue));
             soak.Run(seconds, sample => Console.WriteLine(sample));

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.State;
 

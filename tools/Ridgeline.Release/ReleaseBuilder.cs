@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 
 namespace Ridgeline.Release;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Ads;
 
 namespace Ridgeline.Content.Ads;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ridgeline.Content.Cars;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Rendering;

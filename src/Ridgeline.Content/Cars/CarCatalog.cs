@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Content.Cars;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Content.Cars;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;

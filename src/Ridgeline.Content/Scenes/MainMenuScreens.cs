@@ -1,4 +1,4 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;

@@ -1,4 +1,4 @@
-using Ridgeline.Content.Cars;
+using Ridgeline.Content.Data;
 
 namespace Ridgeline.Content.Terrain;
 

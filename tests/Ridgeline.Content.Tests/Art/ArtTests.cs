@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.Content.Art;
-using Ridgeline.Content.Cars;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 

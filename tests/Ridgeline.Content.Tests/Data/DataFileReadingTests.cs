@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ridgeline.Content.Cars;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Rendering;
 

@@ -3,8 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
-using Ridgeline.Content.Cars;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Tests.Data;

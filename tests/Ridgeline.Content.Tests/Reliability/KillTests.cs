@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.State;

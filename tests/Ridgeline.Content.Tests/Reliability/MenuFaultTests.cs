@@ -1,4 +1,4 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Tests.Shell;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;

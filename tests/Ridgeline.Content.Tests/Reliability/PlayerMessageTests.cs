@@ -196,7 +196,7 @@ public sealed class PlayerMessageTests : IDisposable
 
             Assert.Equal(SqliteStore.DiskFullProblem, Assert.Single(shown));
             Assert.Single(log.Lines, l => l.Level == "error" && l.Line.Contains("disk is full", StringComparison.Ordinal));
-            Assert.Equal(CoinsOf(lastGood) + (4 * Content.Shell.EconomySettings.Shipped.StartScore), store.GetInt("Coins"));
+            Assert.Equal(CoinsOf(lastGood) + (4 * Content.Data.EconomySettings.Shipped.StartScore), store.GetInt("Coins"));
 
             if (roomComesBack)
             {

@@ -1,4 +1,4 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Run;
 using Ridgeline.Monkey;

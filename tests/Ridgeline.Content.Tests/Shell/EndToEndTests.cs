@@ -1,5 +1,5 @@
 using Ridgeline.Content.Cars;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;

@@ -1,5 +1,5 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Scenes;
-using Ridgeline.Content.Shell;
 using Ridgeline.Content.Sound;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;

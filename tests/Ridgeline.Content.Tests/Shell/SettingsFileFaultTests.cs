@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Ridgeline.Content.Ads;
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 
 namespace Ridgeline.Content.Tests.Shell;
 

@@ -1,4 +1,4 @@
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// Reads the JSON settings files shipped in the Data folder beside the game (comments and trailing commas

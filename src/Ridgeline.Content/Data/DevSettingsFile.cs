@@ -1,6 +1,6 @@
 using Ridgeline.Content.Ads;
 
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// The developer settings file that the environment variable <see cref="Variable"/> names, checked once:

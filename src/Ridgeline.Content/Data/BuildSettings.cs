@@ -1,6 +1,6 @@
 using Ridgeline.Game.Shell;
 
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// Settings of the build, from Data/build.json: the application identifier, whether the developer code box

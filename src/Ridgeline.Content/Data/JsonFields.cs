@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// One object of a JSON data file, read value by value: each data type's reader is one object initializer

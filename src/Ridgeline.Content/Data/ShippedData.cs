@@ -4,7 +4,7 @@ using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Terrain;
 
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// Reads every data file the game ships and checks that they agree with each other, so a broken, missing or

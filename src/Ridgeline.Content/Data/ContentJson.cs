@@ -1,9 +1,9 @@
 using Ridgeline.Content.Art;
+using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
-using Ridgeline.Content.Shell;
 using Ridgeline.Content.Terrain;
 
-namespace Ridgeline.Content.Cars;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// Reads the vehicle, level, pickup and sky-look data files of the Data folder beside the game (comments and

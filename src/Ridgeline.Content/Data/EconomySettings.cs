@@ -1,5 +1,5 @@
 
-namespace Ridgeline.Content.Shell;
+namespace Ridgeline.Content.Data;
 
 /// <summary>The garage's prices and the main menu's grant, from Data/economy.json.</summary>
 public sealed class EconomySettings

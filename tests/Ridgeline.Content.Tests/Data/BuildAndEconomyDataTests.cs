@@ -1,9 +1,9 @@
-using Ridgeline.Content.Shell;
+using Ridgeline.Content.Data;
 using Ridgeline.Game.Shell;
 
-namespace Ridgeline.Content.Tests.Shell;
+namespace Ridgeline.Content.Tests.Data;
 
-public sealed class ShellDataTests : IDisposable
+public sealed class BuildAndEconomyDataTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-build-").FullName;
 
