@@ -6,24 +6,21 @@ namespace Ridgeline.Engine.Storage;
 /// </summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> values = new(KeyCapacity.Expected, StringComparer.Ordinal);
+    private readonly StoredValues values = new();
 
-    public int GetInt(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsInt() : 0;
+    public int GetInt(string key) => values.GetInt(key);
 
-    public float GetFloat(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
+    public float GetFloat(string key) => values.GetFloat(key);
 
-    public string GetString(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsText() : string.Empty;
+    public string GetString(string key) => values.GetString(key);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => values.HasKey(key);
 
-    public void SetInt(string key, int value) => values[key] = StoredValue.Of(value);
+    public void SetInt(string key, int value) => values.Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => values[key] = StoredValue.Of(value);
+    public void SetFloat(string key, float value) => values.Set(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => values[key] = StoredValue.Of(value);
+    public void SetString(string key, string value) => values.Set(key, StoredValue.Of(value));
 
     public void DeleteAll() => values.Clear();
 }

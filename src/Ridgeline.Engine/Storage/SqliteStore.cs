@@ -3,15 +3,15 @@ using Ridgeline.Engine.Application;
 namespace Ridgeline.Engine.Storage;
 
 /// <summary>
-/// The saved state in a SQLite file. Reads are served from an in-memory copy of every key (a dictionary
-/// look-up, no allocation). A write changes the copy at once and is queued for a background thread that
+/// The saved state in a SQLite file. Reads are served from an in-memory copy of every key
+/// (<see cref="StoredValues"/>, as in the <see cref="MemoryStore"/>). A write changes the copy at once and is queued for a background thread that
 /// commits it within a few tens of milliseconds, so a write that returned survives the process being killed
 /// a moment later. Writes made in a group (every frame is one) are queued when the group ends, all at once,
 /// so they are committed together. Main thread only, like every store. Made by <see cref="StoreOpener"/>.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
 {
-    private readonly Dictionary<string, StoredValue> values;
+    private readonly StoredValues values;
     private readonly SaveWriter writer;
 
     // The open group's writes, handed to the writer in one piece when the outermost group ends.
@@ -22,20 +22,17 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
 
     private SqliteStore(SaveDatabase database, Dictionary<string, StoredValue> values, ILog log)
     {
-        this.values = values;
+        this.values = new StoredValues(values);
         writer = new SaveWriter(database, log);
     }
 
-    public int GetInt(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsInt() : 0;
+    public int GetInt(string key) => values.GetInt(key);
 
-    public float GetFloat(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
+    public float GetFloat(string key) => values.GetFloat(key);
 
-    public string GetString(string key) =>
-        values.TryGetValue(key, out var v) ? v.AsText() : string.Empty;
+    public string GetString(string key) => values.GetString(key);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => values.HasKey(key);
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
@@ -116,7 +113,7 @@ public sealed class SqliteStore : IKeyValueStore, IWriteGroups, IDisposable
     private void Set(string key, StoredValue value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        values[key] = value;
+        values.Set(key, value);
         if (groupDepth > 0)
         {
             grouped[key] = value;
