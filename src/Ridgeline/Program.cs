@@ -59,6 +59,11 @@ public static class Program
             return Bench.BenchOpenFirstCommand.Run(Console.Out, Console.Error);
         }
 
+        if (options.Bench && options.BenchPlayerPath)
+        {
+            return PlayerPathHeadless.Run(Console.Out, Console.Error);
+        }
+
         if (options.Bench)
         {
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);

@@ -5,6 +5,7 @@ using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
 using Ridgeline.Content.Art;
+using Ridgeline.Content.Bots;
 using Ridgeline.Content.Showcase;
 using Ridgeline.Desktop;
 using Ridgeline.Engine.Ads;
@@ -28,6 +29,9 @@ public sealed class WindowHost
 {
     private const float MinFrameSeconds = 1f / 240f;
     private const float MaxFrameSeconds = 1f / 10f;
+
+    /// <summary>Set ("all", or a number of levels), the window runs the scripted player's path, prints its frames and exits (see <see cref="PlayerPath"/>).</summary>
+    public const string PlayerPathVariable = "RIDGELINE_PLAYER_PATH";
 
     private static readonly int[] WindowIconSizes = [32, 64, 128, 256];
 
@@ -276,8 +280,9 @@ public sealed class WindowHost
         var shotPath = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         var shotFrames = options.AutoplayInWindow ? (int)MathF.Ceiling(options.AutoplaySeconds!.Value * 60f) : options.Frames;
         var marker = FrameMarker.FromEnvironment();
-        var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
         Task? preload = null;
+        var path = PlayerPathHook(runtime, () => preload?.IsCompleted == true, log);
+        var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
         var compacted = false;
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
@@ -324,7 +329,19 @@ public sealed class WindowHost
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
 
-            if (levelAfterPreload is not null)
+            if (path is not null)
+            {
+                // The frame as the player sees it: the engine's frame (its drawing and the frame cap's wait
+                // included) and the host's own work after it.
+                if (path.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds))
+                {
+                    var report = path.Report;
+                    report.WriteLines(Console.Out);
+                    log.Info($"player's path over after {report.Frames.Count} frames: {report.Failure ?? "ran to its end"}");
+                    return report.RanToEnd ? 0 : 1;
+                }
+            }
+            else if (levelAfterPreload is not null)
             {
                 // The bench's player who waits for the menu's preload, then opens a level.
                 if (preload?.IsCompleted == true)
@@ -362,6 +379,29 @@ public sealed class WindowHost
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The scripted player's path when the environment variable <see cref="PlayerPathVariable"/> asks for it and
+    /// the game opens on its main menu (the bench's window row): "all" visits every level, a number N the first N.
+    /// Null otherwise, the normal case.
+    /// </summary>
+    private static PlayerPath? PlayerPathHook(GameRuntime runtime, Func<bool> preloadDone, ILog log)
+    {
+        var asked = Environment.GetEnvironmentVariable(PlayerPathVariable);
+        if (string.IsNullOrEmpty(asked))
+        {
+            return null;
+        }
+
+        int? levels = asked == "all" ? null : int.TryParse(asked, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 0;
+        if (levels == 0 || runtime.Scenes.ActiveSceneName != GameContent.FirstScene)
+        {
+            log.Warning($"{PlayerPathVariable}={asked} is ignored: it takes \"all\" or a number of levels, and a game that opens on its main menu");
+            return null;
+        }
+
+        return new PlayerPath(runtime, preloadDone, levels);
     }
 
     /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device and the game being prepared.</summary>

@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Ridgeline.Content.Bots;
+
+/// <summary>
+/// What a run of the <see cref="PlayerPath"/> measured: every frame, and why it stopped early (null when it ran
+/// to its end). As text (<see cref="WriteLines"/>, <see cref="TryRead"/>) it crosses a process boundary: one
+/// line per frame, then an end line, so the bench can run the path in a process or a window of its own.
+/// </summary>
+public sealed class PlayerPathReport
+{
+    public const string FrameLinePrefix = "ridgeline-path-frame";
+    public const string EndLinePrefix = "ridgeline-path-end";
+
+    public PlayerPathReport(IReadOnlyList<PathFrame> frames, string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        Frames = frames;
+        Failure = failure;
+    }
+
+    public IReadOnlyList<PathFrame> Frames { get; }
+
+    /// <summary>Why the path stopped before its end, or null when it ran to its end.</summary>
+    public string? Failure { get; }
+
+    public bool RanToEnd => Failure is null;
+
+    /// <summary>The slowest frame in which no scene load took effect, or null when there is none.</summary>
+    public PathFrame? WorstOutsideLoads => Worst(loads: false);
+
+    /// <summary>The slowest frame in which a scene load took effect, or null when there is none.</summary>
+    public PathFrame? WorstLoad => Worst(loads: true);
+
+    /// <summary>How many frames (load frames or the others) took longer than <paramref name="milliseconds"/>.</summary>
+    public int CountOver(double milliseconds, bool loads)
+    {
+        var count = 0;
+        foreach (var frame in Frames)
+        {
+            if (frame.IsLoad == loads && frame.Milliseconds > milliseconds)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The frame lines, then the end line.</summary>
+    public void WriteLines(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        foreach (var frame in Frames)
+        {
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{FrameLinePrefix} i={frame.Index} ms={frame.Milliseconds:0.000} load={(frame.IsLoad ? 1 : 0)} step={frame.Step}"));
+        }
+
+        var result = Failure is null ? "ok" : "failed " + Failure.ReplaceLineEndings(" ");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{EndLinePrefix} frames={Frames.Count} result={result}"));
+        output.Flush();
+    }
+
+    /// <summary>Reads what <see cref="WriteLines"/> wrote, other lines between them ignored; null without an end line.</summary>
+    public static PlayerPathReport? TryRead(IEnumerable<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var frames = new List<PathFrame>();
+        foreach (var raw in lines)
+        {
+            var line = raw.Trim();
+            if (line.StartsWith(EndLinePrefix + " ", StringComparison.Ordinal))
+            {
+                var at = line.IndexOf(" result=", StringComparison.Ordinal);
+                var result = at < 0 ? "failed the end line has no result" : line[(at + 8)..];
+                return new PlayerPathReport(frames, result == "ok" ? null : result.StartsWith("failed ", StringComparison.Ordinal) ? result[7..] : result);
+            }
+
+            if (line.StartsWith(FrameLinePrefix + " ", StringComparison.Ordinal) && ParseFrame(line) is { } frame)
+            {
+                frames.Add(frame);
+            }
+        }
+
+        return null;
+    }
+
+    private static PathFrame? ParseFrame(string line)
+    {
+        int? index = null;
+        double? ms = null;
+        bool? load = null;
+        string? step = null;
+        foreach (var part in line[(FrameLinePrefix.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = part.IndexOf('=');
+            if (eq < 0)
+            {
+                continue;
+            }
+
+            var value = part.AsSpan(eq + 1);
+            switch (part[..eq])
+            {
+                case "i" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                    index = i;
+                    break;
+                case "ms" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m):
+                    ms = m;
+                    break;
+                case "load":
+                    load = value is "1";
+                    break;
+                case "step":
+                    step = value.ToString();
+                    break;
+            }
+        }
+
+        return index is { } n && ms is { } t && load is { } l && step is not null ? new PathFrame(n, t, l, step) : null;
+    }
+
+    private PathFrame? Worst(bool loads)
+    {
+        PathFrame? worst = null;
+        foreach (var frame in Frames)
+        {
+            if (frame.IsLoad == loads && (worst is null || frame.Milliseconds > worst.Value.Milliseconds))
+            {
+                worst = frame;
+            }
+        }
+
+        return worst;
+    }
+}

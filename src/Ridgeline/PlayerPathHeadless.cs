@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Ridgeline.Content;
+using Ridgeline.Content.Bots;
+using Ridgeline.Engine.Application;
+using Ridgeline.Engine.Hosting;
+
+namespace Ridgeline;
+
+/// <summary>
+/// <c>Ridgeline bench --player-path</c>: the scripted player's path (<see cref="PlayerPath"/>) headless, in the
+/// calling process: the main menu's content made as the window makes it, the menu built on a fresh headless
+/// game (recording drawing device at 1920 × 1080, empty in-memory save), the background preload the window
+/// starts after its first frame, then the path. Each frame is the engine's frame call alone, timed whole; the
+/// menu's frames while the preload runs are paced at 60 Hz as a window's would be, the rest run back to back.
+/// Prints the path's lines (<see cref="PlayerPathReport.WriteLines"/>) once it is over.
+/// </summary>
+public static class PlayerPathHeadless
+{
+    private static readonly TimeSpan MenuFrame = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    /// <summary>Runs the path; 0 when it ran to its end, 1 when it stopped early (the end line says why).</summary>
+    public static int Run(TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        var report = Measure(errors);
+        report.WriteLines(output);
+        return report.RanToEnd ? 0 : 1;
+    }
+
+    /// <summary>Runs the path and hands back what it measured; the preload's log lines go to <paramref name="errors"/>.</summary>
+    public static PlayerPathReport Measure(TextWriter errors, int? levels = null)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        Blocking.Wait(ContentPreload.StartBeforeFirstFrame());
+        var host = new GameHost();
+        GameContent.Register(host.Runtime);
+        host.Load(GameContent.FirstScene);
+
+        Task? preload = null;
+        var log = new MemoryLog();
+        var path = new PlayerPath(host.Runtime, () => preload?.IsCompleted == true, levels);
+        do
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Frame();
+            var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+            // As in the window: what the first screen does not show is made once it is up.
+            preload ??= ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
+            if (path.IsWaitingForPreload)
+            {
+                _ = Blocking.Ended(preload, MenuFrame);
+            }
+
+            if (path.AfterFrame(milliseconds))
+            {
+                break;
+            }
+        }
+        while (true);
+
+        foreach (var line in log.Lines)
+        {
+            errors.WriteLine($"{line.Level}: {line.Line}");
+        }
+
+        return path.Report;
+    }
+}
