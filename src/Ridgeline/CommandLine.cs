@@ -12,7 +12,6 @@ public sealed class CommandLine
                Ridgeline bench [--json FILE] [--only SECTION[,SECTION]]
                Ridgeline bench --drive LEVEL [--seconds N]
                Ridgeline bench --open-first
-               Ridgeline bench --player-path
 
           --help                 show this text and exit
           --version              print the game's version and exit
@@ -51,9 +50,6 @@ public sealed class CommandLine
           --open-first           one process of the level-open row: headless, the main menu shown and its
                                  background preload finished, then the first level is opened from the
                                  upgrade shop; a line with the preload's and the open's milliseconds is printed
-          --player-path          one process of the player's-path row: headless, a fresh save, the main menu
-                                 and its preload, then every level's first visit (the drive bot 30 s each), a
-                                 Retry and Exit to the menu; a line per frame with its milliseconds is printed
         """;
 
     public bool Help { get; private set; }
@@ -104,9 +100,6 @@ public sealed class CommandLine
     /// <summary>With <c>bench --open-first</c>: one fresh-process level open of the bench.</summary>
     public bool BenchOpenFirst { get; private set; }
 
-    /// <summary>With <c>bench --player-path</c>: the scripted player's path, headless, every frame timed.</summary>
-    public bool BenchPlayerPath { get; private set; }
-
     /// <summary>With <c>bench --drive</c>: game seconds to drive.</summary>
     public double BenchDriveSeconds { get; private set; } = Ridgeline.Bench.SpeedFigures.SideBySideSeconds;
 
@@ -156,9 +149,6 @@ public sealed class CommandLine
                         break;
                     case "--open-first" when c.Bench:
                         c.BenchOpenFirst = true;
-                        break;
-                    case "--player-path" when c.Bench:
-                        c.BenchPlayerPath = true;
                         break;
                     case "--seconds" when c.Bench:
                         c.BenchDriveSeconds = PositiveFloat(a, Next());
@@ -282,12 +272,6 @@ public sealed class CommandLine
         if (c.BenchOpenFirst && (c.BenchDriveLevel is not null || c.BenchJsonPath is not null || c.BenchSections != Ridgeline.Bench.BenchSections.All))
         {
             error = "--open-first goes alone after bench";
-            return null;
-        }
-
-        if (c.BenchPlayerPath && (c.BenchOpenFirst || c.BenchDriveLevel is not null || c.BenchJsonPath is not null || c.BenchSections != Ridgeline.Bench.BenchSections.All))
-        {
-            error = "--player-path goes alone after bench";
             return null;
         }
 

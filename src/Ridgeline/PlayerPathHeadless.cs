@@ -7,12 +7,12 @@ using Ridgeline.Engine.Hosting;
 namespace Ridgeline;
 
 /// <summary>
-/// <c>Ridgeline bench --player-path</c>: the scripted player's path (<see cref="PlayerPath"/>) headless, in the
+/// The bench's headless player's-path row: the scripted player's path (<see cref="PlayerPath"/>) headless, in the
 /// calling process: the main menu's content made as the window makes it, the menu built on a fresh headless
 /// game (recording drawing device at 1920 × 1080, empty in-memory save), the background preload the window
 /// starts after its first frame, then the path. Each frame is the engine's frame call alone, timed whole; the
 /// menu's frames while the preload runs are paced at 60 Hz as a window's would be, the rest run back to back.
-/// Prints the path's lines (<see cref="PlayerPathReport.WriteLines"/>) once it is over.
+/// The bench runs it in a fresh process, so the first visits pay what a player's do.
 /// </summary>
 public static class PlayerPathHeadless
 {

@@ -59,11 +59,6 @@ public static class Program
             return Bench.BenchOpenFirstCommand.Run(Console.Out, Console.Error);
         }
 
-        if (options.Bench && options.BenchPlayerPath)
-        {
-            return PlayerPathHeadless.Run(Console.Out, Console.Error);
-        }
-
         if (options.Bench)
         {
             return Bench.BenchCommand.Run(options, Console.Out, Console.Error);

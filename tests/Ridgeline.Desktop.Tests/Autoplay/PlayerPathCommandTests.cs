@@ -3,7 +3,7 @@ using Ridgeline.Content.Bots;
 
 namespace Ridgeline.Desktop.Tests.Autoplay;
 
-/// <summary>The scripted player's path as the bench starts it: headless in a process of its own, and in the real window.</summary>
+/// <summary>The scripted player's path as the bench runs it: headless, and in the real window.</summary>
 public sealed class PlayerPathCommandTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-path-").FullName;
@@ -11,17 +11,20 @@ public sealed class PlayerPathCommandTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public async Task Headless_the_path_runs_to_its_end_after_the_menus_preload_and_prints_every_frame()
+    public void Headless_the_path_runs_to_its_end_after_the_menus_preload_and_prints_every_frame()
     {
-        var (exit, output, errors) = await AppProcess.RunAsync(new Dictionary<string, string?>(), "bench", "--player-path");
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+
+        var exit = PlayerPathHeadless.Run(output, errors);
 
         Assert.True(exit == 0, $"exit {exit}:\n{errors}");
-        var report = PlayerPathReport.TryRead(output.Split('\n'));
+        var report = PlayerPathReport.TryRead(output.ToString().Split('\n'));
         Assert.NotNull(report);
         Assert.True(report.RanToEnd, report.Failure);
         Assert.Contains(report.Frames, f => f.Step == PlayerPath.PreloadStep);
         Assert.Contains(report.Frames, f => f.Step == "Level4");
-        Assert.Contains("content made ahead of its use", errors, StringComparison.Ordinal);
+        Assert.Contains("content made ahead of its use", errors.ToString(), StringComparison.Ordinal);
         Assert.All(report.Frames, f => Assert.True(f.Milliseconds > 0, $"frame {f.Index} was not timed"));
     }
 
@@ -46,15 +49,5 @@ public sealed class PlayerPathCommandTests : IDisposable
         Assert.Contains(report.Frames, f => f.Step == "Level0");
         Assert.DoesNotContain(report.Frames, f => f.Step == "Level1");
         Assert.Contains("player's path over", File.ReadAllText(Path.Combine(folder, "data", "ridgeline.log")), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("bench", "--player-path", "--open-first")]
-    [InlineData("bench", "--player-path", "--json", "out.json")]
-    public void The_path_goes_alone_after_bench(params string[] args)
-    {
-        Assert.Null(CommandLine.Parse(args, out var error));
-        Assert.Contains("goes alone after bench", error, StringComparison.Ordinal);
-        Assert.True(CommandLine.Parse(["bench", "--player-path"], out _)!.BenchPlayerPath);
     }
 }
