@@ -51,9 +51,9 @@ internal sealed class FrameFacts
                     case GameManager run:
                         if (MilestoneAwards.Count == 0)
                         {
-                            for (var k = 0; k < GameManager.MilestoneCount; k++)
+                            for (var k = 0; k < MilestoneTable.Count; k++)
                             {
-                                MilestoneAwards.Add(GameManager.MilestoneCoins(k));
+                                MilestoneAwards.Add(run.milestones[k].Coins);
                             }
                         }
 

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Game.Run;
 using Ridgeline.Game.State;
 
@@ -78,11 +79,11 @@ internal readonly record struct SaveKey(KeyRole Role, string Prefix, int Index)
 
     private static string[] BuildMarkPrefixes()
     {
-        var prefixes = new string[GameManager.MilestoneCount];
+        var milestones = EconomySettings.Shipped.Milestones;
+        var prefixes = new string[MilestoneTable.Count];
         for (var k = 0; k < prefixes.Length; k++)
         {
-            var key = GameManager.MarkKey(k, 0);
-            prefixes[k] = key[..^1];
+            prefixes[k] = milestones[k].MarkPrefix;
         }
 
         return prefixes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Cars;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
@@ -89,6 +90,7 @@ internal static class LevelScene
         var o = runtime.Create("GameManager");
         var manager = o.Add<GameManager>();
         manager.levelLength = levelLength;
+        manager.milestones = EconomySettings.Shipped.Milestones;
         manager.LevelCount = LevelCatalog.Count;
         var sound = runtime.Create("CoinSound", o).Add<AudioSource>();
         sound.Clip = LevelSceneAssets.CoinChime;

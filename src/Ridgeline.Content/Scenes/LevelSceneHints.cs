@@ -1,6 +1,6 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
-using Ridgeline.Game.Run;
 using Ridgeline.Game.State;
 using Ridgeline.Game.Vehicle;
 
@@ -50,7 +50,7 @@ internal sealed class KeysHint : Component
         ArgumentNullException.ThrowIfNull(store);
         for (var i = 0; i < levelCount; i++)
         {
-            if (YesMarker.IsSet(store, GameManager.MarkKey(0, i)))
+            if (YesMarker.IsSet(store, EconomySettings.Shipped.Milestones.MarkKey(0, i)))
             {
                 return false;
             }

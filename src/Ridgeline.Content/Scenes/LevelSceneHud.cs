@@ -134,9 +134,9 @@ internal static class LevelSceneHud
         manager.DitanceSlider = ui.Gauge("DistanceSlider", bar, 960, 44, 640, 24, levelLength, LevelSceneLook.Distance);
 
         // A tick under the bar for every milestone the level can reach.
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            var at = GameManager.MilestoneStart(k);
+            var at = manager.milestones[k].From;
             if (at < levelLength)
             {
                 ui.Fill("MilestoneTick" + (k + 1), bar, 640 + (640 * at / levelLength), 62, 4, 12, LevelSceneLook.Gold, 2);
@@ -156,7 +156,7 @@ internal static class LevelSceneHud
         // The saved record from the first frame on: the run manager writes the same text at that frame's end.
         var store = ui.Runtime.Store;
         var level = store.GetInt(Game.State.StateKeys.SelectedLevel);
-        var record = GameManager.SavedRecordText(store, level) ?? NoRecordText;
+        var record = manager.milestones.SavedRecordText(store, level) ?? NoRecordText;
         manager.LastRecord = ui.Text("LastRecordText", root, 1600, 80, record, 36, LevelSceneLook.Text, TextAlign.Center, 300);
     }
 

@@ -34,19 +34,6 @@ public sealed class GameManager : Component
     private const float AwardShowSeconds = 3f;
     private const float AwardHideSeconds = 3f;
 
-    /// <summary>The eight milestones in check order. Milestone 8's band starts inside milestone 7's.</summary>
-    private static readonly Milestone[] Milestones =
-    [
-        new(500, 1000, 1000, "1000 Coins Awarded", "c500", "Record:500"),
-        new(1000, 1500, 2000, "2000 Coins Awarded", "c1000", "Record:1000"),
-        new(1500, 2000, 3000, "3000 Coins Awarded", "c1500", "Record:1500"),
-        new(2000, 2500, 4000, "4000 Coins Awarded", "c2000", "Record:2000"),
-        new(2500, 3000, 5000, "5000 Coins Awarded", "c2500", "Record:2500"),
-        new(3000, 3500, 6000, "6000 Coins Awarded", "c3000", "Record:3000"),
-        new(3500, 4000, 7000, "7000 Coins Awarded", "c3500", "Record:3500"),
-        new(3700, 4500, 8000, "8000 Coins Awarded", "c4000", "Record:4000"),
-    ];
-
     /// <summary>Farthest distance of this run, whole units.</summary>
     public Label DistanceTXT = null!;
 
@@ -101,6 +88,9 @@ public sealed class GameManager : Component
     /// <summary>Coins paid with the last milestone.</summary>
     public int winnerAwardedCoins = 30000;
 
+    /// <summary>The eight distance milestones in check order (the level scene gives the economy's table).</summary>
+    public MilestoneTable milestones = null!;
+
     private float farthestX;
     private bool reached500;
     private bool reached1000;
@@ -126,7 +116,7 @@ public sealed class GameManager : Component
 
     // The milestone keys of the level "SelectedLevel" names, made again only when that changes, so paying a
     // milestone builds no string.
-    private readonly string[] markKeys = new string[Milestones.Length];
+    private readonly string[] markKeys = new string[MilestoneTable.Count];
     private int markKeysLevel = -1;
     private bool distanceShown;
     private int shownDistance;
@@ -165,7 +155,7 @@ public sealed class GameManager : Component
         get
         {
             var n = 0;
-            for (var k = 0; k < Milestones.Length; k++)
+            for (var k = 0; k < MilestoneTable.Count; k++)
             {
                 if (ReachedFlag(k))
                 {
@@ -176,37 +166,6 @@ public sealed class GameManager : Component
             return n;
         }
     }
-
-    /// <summary>The mark key of a milestone (0 to 7) on a level: its prefix followed by the level index.</summary>
-    public static string MarkKey(int milestone, int levelIndex) =>
-        StateKeys.Mark(Milestones[milestone].MarkPrefix, levelIndex);
-
-    /// <summary>
-    /// The record text the saved marks of a level give (the last marked milestone's), or null without a mark:
-    /// what the run manager writes at the end of the first frame, for a scene to show from its first frame on.
-    /// </summary>
-    public static string? SavedRecordText(Engine.Storage.IKeyValueStore store, int levelIndex)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        string? text = null;
-        for (var k = 0; k < Milestones.Length; k++)
-        {
-            if (YesMarker.IsSet(store, MarkKey(k, levelIndex)))
-            {
-                text = Milestones[k].RecordText;
-            }
-        }
-
-        return text;
-    }
-
-    /// <summary>Coins paid by milestone 0 to 7.</summary>
-    public static int MilestoneCoins(int milestone) => Milestones[milestone].Coins;
-
-    /// <summary>Where milestone 0 to 7's band begins, world x.</summary>
-    public static float MilestoneStart(int milestone) => Milestones[milestone].From;
-
-    public static int MilestoneCount => Milestones.Length;
 
     /// <summary>Adds coins to the balance (pickups, awards): pulses the label, plays the coin sound, saves at once.
     /// The sum stops at the 32-bit limits instead of wrapping.</summary>
@@ -336,12 +295,12 @@ public sealed class GameManager : Component
 
     private void ReadMarks()
     {
-        for (var k = 0; k < Milestones.Length; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
             if (YesMarker.IsSet(Store, CurrentMarkKey(k)))
             {
                 ReachedFlag(k) = true;
-                LastRecord.Text = Milestones[k].RecordText;
+                LastRecord.Text = milestones[k].RecordText;
             }
         }
     }
@@ -357,9 +316,9 @@ public sealed class GameManager : Component
         if (level != markKeysLevel)
         {
             markKeysLevel = level;
-            for (var i = 0; i < Milestones.Length; i++)
+            for (var i = 0; i < MilestoneTable.Count; i++)
             {
-                markKeys[i] = MarkKey(i, level);
+                markKeys[i] = milestones.MarkKey(i, level);
             }
         }
 
@@ -391,9 +350,9 @@ public sealed class GameManager : Component
     private void CheckMilestones()
     {
         var x = playerCar.Position.X;
-        for (var k = 0; k < Milestones.Length; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            var m = Milestones[k];
+            var m = milestones[k];
             if (!ReachedFlag(k) && (k == 0 || ReachedFlag(k - 1)) && x >= m.From && x < m.To)
             {
                 PayMilestone(k);
@@ -415,7 +374,7 @@ public sealed class GameManager : Component
 
     private void PayMilestone(int k)
     {
-        var m = Milestones[k];
+        var m = milestones[k];
         AddCoin(m.Coins);
         coinAwardedBox.SetActive(true);
         awardAnimator.SetBool(AwardParameter, true);
@@ -426,7 +385,7 @@ public sealed class GameManager : Component
         LastRecord.Text = m.RecordText;
         MilestonesPaid++;
 
-        if (k == Milestones.Length - 1)
+        if (k == MilestoneTable.Count - 1)
         {
             if (Outcome == RunOutcome.Driving)
             {
@@ -490,6 +449,4 @@ public sealed class GameManager : Component
         HeadCheck,
         FuelCheck,
     }
-
-    private readonly record struct Milestone(float From, float To, int Coins, string AwardText, string MarkPrefix, string RecordText);
 }

@@ -148,9 +148,9 @@ public class SaveRulesTests
                     facts.DeleteConfirmed = true;
                     break;
                 case "level":
-                    for (var k = 0; k < GameManager.MilestoneCount; k++)
+                    for (var k = 0; k < MilestoneTable.Count; k++)
                     {
-                        facts.MilestoneAwards.Add(GameManager.MilestoneCoins(k));
+                        facts.MilestoneAwards.Add(EconomySettings.Shipped.Milestones[k].Coins);
                     }
 
                     facts.WinnerAward = 30000;

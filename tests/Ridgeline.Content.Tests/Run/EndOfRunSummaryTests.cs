@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Run;
@@ -53,17 +54,17 @@ public class EndOfRunSummaryTests
         var host = level.Host;
         var manager = level.Manager;
         var before = manager.Coins;
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            level.MoveCarTo(GameManager.MilestoneStart(k) + 5);
+            level.MoveCarTo(EconomySettings.Shipped.Milestones[k].From + 5);
             host.Frames(2);
         }
 
         Assert.True(host.IsShown("WinMenu"));
         var paid = manager.winnerAwardedCoins;
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            paid += GameManager.MilestoneCoins(k);
+            paid += EconomySettings.Shipped.Milestones[k].Coins;
         }
 
         // Coins lying where the car was put count too.

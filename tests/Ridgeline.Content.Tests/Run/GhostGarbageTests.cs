@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Engine.Input;
 using Ridgeline.Game.Run;
 using Ridgeline.Testing.Garbage;
@@ -24,7 +25,7 @@ public class GhostGarbageTests
 
         // Warmed up past the first milestone's place (its award was paid in the first run) and its coins.
         level.Host.Frames(2);
-        Assert.True(level.Host.RunUntil(() => rail.PathX > GameManager.MilestoneStart(0) + 50, 90));
+        Assert.True(level.Host.RunUntil(() => rail.PathX > EconomySettings.Shipped.Milestones[0].From + 50, 90));
         var ghost = level.Host.Runtime.FindComponent<GhostSpawner>()!.Ghost;
         Assert.NotNull(ghost);
         var recorder = level.Host.Runtime.FindComponent<GhostRecorder>()!;

@@ -1,6 +1,6 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.Input;
-using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Tests.Run;
 
@@ -46,7 +46,7 @@ public class HudFeedbackTests
         Assert.False(host.IsShown("KeysHint"));
 
         var store = LevelHost.FirstRunStore();
-        store.SetInt(GameManager.MarkKey(0, 2), 3);
+        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(0, 2), 3);
         var seasoned = LevelHost.Open(store: store);
         Assert.False(seasoned.Host.IsShown("KeysHint"));
     }

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
@@ -32,7 +33,7 @@ public class LevelRunGarbageTests
 
         // Warm up past the first milestone (its mark is the save's first write of that key) and its award box:
         // by then the world's contacts, the drawing's buffers and the label layouts have grown to their use.
-        var firstAward = rail.SecondsTo(GameManager.MilestoneStart(0)) + 30;
+        var firstAward = rail.SecondsTo(EconomySettings.Shipped.Milestones[0].From) + 30;
         Assert.True(level.Host.RunUntil(() => manager.MilestonesPaid >= 1 && !manager.coinAwardedBox.ActiveSelf, firstAward), $"no first award by x = {rail.PathX:F0}");
 
         // Each measured run carries the car past the next three coins on the road.
@@ -68,7 +69,7 @@ public class LevelRunGarbageTests
         AllocationProbe.AssertNone(() =>
         {
             var (level, rail, awardDone) = runs[next++];
-            level.Host.RunUntil(awardDone, rail.SecondsTo(GameManager.MilestoneStart(0)) + 30);
+            level.Host.RunUntil(awardDone, rail.SecondsTo(EconomySettings.Shipped.Milestones[0].From) + 30);
         });
 
         foreach (var (level, _, _) in runs[..next])
@@ -77,7 +78,7 @@ public class LevelRunGarbageTests
             Assert.Equal(1, manager.MilestonesPaid);
             Assert.False(manager.coinAwardedBox.ActiveSelf, "the award box slid out and hid");
             Assert.True(level.TimeScale > 0, "the run was still going");
-            Assert.True(manager.Coins > GameManager.MilestoneCoins(0), $"no coin was picked up on the way ({manager.Coins} coins)");
+            Assert.True(manager.Coins > EconomySettings.Shipped.Milestones[0].Coins, $"no coin was picked up on the way ({manager.Coins} coins)");
         }
     }
 

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
@@ -61,7 +62,7 @@ public class RunEndGarbageTests
         // Three fresh runs, each taken past the first milestones (their award boxes come and go) and counted
         // from the car's arrival at the last one through 3 s under the win menu: the summary shows, then follows
         // the winner's coins paid after it, and the menu takes the keyboard's focus.
-        var last = GameManager.MilestoneCount - 1;
+        var last = MilestoneTable.Count - 1;
         var runs = new[] { RunBeforeTheLastMilestone(last), RunBeforeTheLastMilestone(last), RunBeforeTheLastMilestone(last) };
         var next = 0;
         var seconds = (RunUp / RailSpeed) + 3;
@@ -73,7 +74,7 @@ public class RunEndGarbageTests
             Assert.True(level.Host.IsShown("WinMenu"), "the win menu showed");
             Assert.Equal(RunOutcome.WonAtLastMilestone, manager.Outcome);
             Assert.True(level.TimeScale > 0, "game time ran on under the win menu");
-            Assert.True(manager.CoinsEarned > GameManager.MilestoneCoins(last), $"earned {manager.CoinsEarned}");
+            Assert.True(manager.CoinsEarned > EconomySettings.Shipped.Milestones[last].Coins, $"earned {manager.CoinsEarned}");
             Assert.Equal("+" + manager.CoinsEarned, level.Host.Label("WinSummaryValue1"));
             Assert.Equal(level.Host.Label("DistanceText"), level.Host.Label("WinSummaryValue0"));
             Assert.NotNull(level.Host.Runtime.GetService<UiNavigator>()?.Focused);
@@ -104,11 +105,11 @@ public class RunEndGarbageTests
         level.Manager.FuelTime = 1000;
         for (var k = 0; k < last; k++)
         {
-            level.MoveCarTo(GameManager.MilestoneStart(k) + 5);
+            level.MoveCarTo(EconomySettings.Shipped.Milestones[k].From + 5);
             level.GameSeconds(0.5);
         }
 
-        level.MoveCarTo(GameManager.MilestoneStart(last) - RunUp);
+        level.MoveCarTo(EconomySettings.Shipped.Milestones[last].From - RunUp);
         level.GameSeconds(5);
         Assert.Equal(last, level.Manager.MilestonesPaid);
         RailDrive.On(level.Host.Runtime, 0, RailSpeed);

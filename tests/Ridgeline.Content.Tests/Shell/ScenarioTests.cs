@@ -1,3 +1,4 @@
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Tests.Run;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Game.Run;
@@ -164,9 +165,9 @@ public class ScenarioTests
                 Assert.True(level.Host.RunUntil(() => level.Manager.Outcome != RunOutcome.Driving, 5), "the dry tank did not lose the run");
                 return "Lost";
             case Ending.LastMilestone:
-                for (var k = 0; k < GameManager.MilestoneCount; k++)
+                for (var k = 0; k < MilestoneTable.Count; k++)
                 {
-                    level.MoveCarTo(GameManager.MilestoneStart(k) + 5);
+                    level.MoveCarTo(EconomySettings.Shipped.Milestones[k].From + 5);
                     level.Host.Frames(2);
                 }
 

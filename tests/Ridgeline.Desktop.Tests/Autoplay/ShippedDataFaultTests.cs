@@ -13,6 +13,7 @@ public sealed class ShippedDataFaultTests(ShippedDataFaultTests.GameCopy game) :
     [InlineData("build.json", "missing", "build.json does not exist")]
     [InlineData("economy.json", "a short car price list", "economy.json: carPrices has 2 prices for the 4 cars of cars.json")]
     [InlineData("economy.json", "a short upgrade price list", "economy.json: upgradePrices.engine has 4 prices for the 5 upgrade steps of cars.json")]
+    [InlineData("economy.json", "milestones out of order", "economy.json: milestones[7] starts at 3400, not after milestones[6] (3500)")]
     [InlineData("cars.json", "a value of the wrong kind", "$.upgradeSteps is not a whole number")]
     [InlineData("levels.json", "empty", "levels.json is empty")]
     [InlineData("themes.json", "a folder", "themes.json is a folder, not a file")]
@@ -86,6 +87,9 @@ public sealed class ShippedDataFaultTests(ShippedDataFaultTests.GameCopy game) :
                     break;
                 case "a short upgrade price list":
                     File.WriteAllText(path, Replace(shipped, "\"engine\":     [1500, 3000, 5500, 9000, 14000]", "\"engine\": [1500, 3000, 5500, 9000]"));
+                    break;
+                case "milestones out of order":
+                    File.WriteAllText(path, Replace(shipped, "\"from\": 3700", "\"from\": 3400"));
                     break;
                 default:
                     File.WriteAllText(path, Replace(shipped, "\"upgradeSteps\": 5", "\"upgradeSteps\": \"five\""));

@@ -11,7 +11,7 @@ public class MilestoneTests
         store.SetInt("SelectedLevel", level);
         for (var k = 0; k < milestonesDone; k++)
         {
-            store.SetInt(GameManager.MarkKey(k, level), 3);
+            store.SetInt(StandardMilestones.Table.MarkKey(k, level), 3);
         }
 
         return store;
@@ -51,9 +51,9 @@ public class MilestoneTests
         Assert.Equal(expectedRecord, rig.Manager.LastRecord.Text);
         Assert.Equal(expectedPaid > 0, rig.Manager.coinAwardedBox.ActiveSelf);
         var marks = 0;
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            marks += store.GetInt(GameManager.MarkKey(k, 0)) == 3 ? 1 : 0;
+            marks += store.GetInt(StandardMilestones.Table.MarkKey(k, 0)) == 3 ? 1 : 0;
         }
 
         Assert.Equal(rig.Manager.MilestonesReached, marks);
@@ -229,10 +229,10 @@ public class MilestoneTests
         store.SetInt("SelectedLevel", levelWhenPaid);
         rig.DriveTo(600);
 
-        Assert.Equal(3, store.GetInt(GameManager.MarkKey(0, markedLevel)));
+        Assert.Equal(3, store.GetInt(StandardMilestones.Table.MarkKey(0, markedLevel)));
         foreach (var other in new[] { levelAtStart, levelWhenPaid, 0 })
         {
-            Assert.Equal(other == markedLevel, store.HasKey(GameManager.MarkKey(0, other)));
+            Assert.Equal(other == markedLevel, store.HasKey(StandardMilestones.Table.MarkKey(0, other)));
         }
     }
 }

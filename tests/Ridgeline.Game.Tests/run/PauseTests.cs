@@ -76,9 +76,9 @@ public class PauseTests
     public void Retry_tapped_on_the_win_menu_after_a_win_at_the_level_length_starts_the_next_run_with_time_running()
     {
         var store = new Ridgeline.Engine.Storage.MemoryStore();
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            store.SetInt(GameManager.MarkKey(k, 0), 3);
+            store.SetInt(StandardMilestones.Table.MarkKey(k, 0), 3);
         }
 
         var rig = RunRig.Start(store);

@@ -10,7 +10,7 @@ public class RunOutcomeTests
         var store = new MemoryStore();
         for (var k = 0; k < 7; k++)
         {
-            store.SetInt(GameManager.MarkKey(k, 0), 3);
+            store.SetInt(StandardMilestones.Table.MarkKey(k, 0), 3);
         }
 
         return store;

@@ -70,9 +70,10 @@ internal sealed class RunRig
 
     public int Paid(int before) => Manager.Coins - before;
 
-    /// <summary>Gives a run manager every label, slider, menu and award box a level scene sets on it.</summary>
+    /// <summary>Gives a run manager every label, slider, menu and award box a level scene sets on it, and the game's milestones.</summary>
     public static void WireHud(GameRuntime rt, GameManager manager)
     {
+        manager.milestones = StandardMilestones.Table;
         var hud = rt.Create("Hud");
         manager.CoinTXT = AddLabel(rt, hud, "CoinText", "0");
         manager.FuelTXT = AddLabel(rt, hud, "FuelText", "100");

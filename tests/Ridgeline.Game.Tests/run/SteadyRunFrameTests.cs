@@ -49,9 +49,9 @@ public class SteadyRunFrameTests
     {
         // The marks exist unset, as after an earlier run of the level, so paying one is a plain write.
         var store = new MemoryStore();
-        for (var k = 0; k < GameManager.MilestoneCount; k++)
+        for (var k = 0; k < MilestoneTable.Count; k++)
         {
-            store.SetInt(GameManager.MarkKey(k, 0), YesMarker.No);
+            store.SetInt(StandardMilestones.Table.MarkKey(k, 0), YesMarker.No);
         }
 
         var rig = RunRig.Start(store, configure: m =>
@@ -66,7 +66,7 @@ public class SteadyRunFrameTests
 
         // Once each before counting: the coin sound's first play, the first award's texts measured.
         manager.AddCoin(10);
-        rig.DriveTo(GameManager.MilestoneStart(0)).GameSeconds(7);
+        rig.DriveTo(StandardMilestones.Table[0].From).GameSeconds(7);
         var next = 1;
         AllocationProbe.AssertNone(() =>
         {
@@ -78,7 +78,7 @@ public class SteadyRunFrameTests
 
             // The head touched the ground and left it: the check 3 s later finds it clear.
             manager.StartDead();
-            rig.DriveTo(GameManager.MilestoneStart(next++));
+            rig.DriveTo(StandardMilestones.Table[next++].From);
 
             // The award box slides out and hides.
             rig.GameSeconds(7);
