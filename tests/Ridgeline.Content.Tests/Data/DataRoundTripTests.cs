@@ -19,6 +19,7 @@ public sealed class DataRoundTripTests : IDisposable
     private static readonly Dictionary<string, string> KeyOf = new(StringComparer.Ordinal)
     {
         ["EconomySettings.Upgrades"] = "upgradePrices",
+        ["EconomySettings.MilestoneRows"] = "milestones",
     };
 
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-roundtrip-").FullName;
