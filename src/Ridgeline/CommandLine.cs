@@ -9,9 +9,6 @@ public sealed class CommandLine
         Ridgeline: a 2D side-view driving game.
 
         usage: Ridgeline [options]
-               Ridgeline bench [--json FILE] [--only SECTION[,SECTION]]
-               Ridgeline bench --drive LEVEL [--seconds N]
-               Ridgeline bench --open-first
 
           --help                 show this text and exit
           --version              print the game's version and exit
@@ -35,21 +32,6 @@ public sealed class CommandLine
         exit codes: 0 done; 1 the game could not start or do what was asked (no display, no data folder,
                     a broken data file, a file not written); 2 a mistake in the command line (an unknown
                     scene too); 3 the game already runs with this data folder
-
-        bench options:
-          --json FILE            also write the figures as JSON to FILE
-          --only SECTIONS        run only these parts of the bench, comma-separated: level (frame CPU,
-                                 physics share, garbage), speed (headless speed, one run drawn and not drawn
-                                 per level, then one bot process per core side by side), open (level open),
-                                 store, startup, memory (the last two need Xvfb)
-          --drive LEVEL          one process of the side-by-side speed run: the bot drives LEVEL headless,
-                                 not drawn, retrying lost runs, 300 s untimed to warm up, then the timed drive;
-                                 a line with its game seconds and its start and end on the monotonic clock
-                                 is printed
-          --seconds N            with --drive: game seconds of the timed drive (default 1200)
-          --open-first           one process of the level-open row: headless, the main menu shown and its
-                                 background preload finished, then the first level is opened from the
-                                 upgrade shop; a line with the preload's and the open's milliseconds is printed
         """;
 
     public bool Help { get; private set; }
@@ -90,25 +72,7 @@ public sealed class CommandLine
     /// <summary>True for <c>--screenshot FILE --autoplay SECONDS</c> without <c>--headless</c>: the bot drives in the window.</summary>
     public bool AutoplayInWindow => AutoplaySeconds is not null && !Headless && ScreenshotPath is not null;
 
-    public bool Bench { get; private set; }
-
-    public string? BenchJsonPath { get; private set; }
-
-    /// <summary>With <c>bench --drive LEVEL</c>: the level one process of the side-by-side speed run drives.</summary>
-    public string? BenchDriveLevel { get; private set; }
-
-    /// <summary>With <c>bench --open-first</c>: one fresh-process level open of the bench.</summary>
-    public bool BenchOpenFirst { get; private set; }
-
-    /// <summary>With <c>bench --drive</c>: game seconds to drive.</summary>
-    public double BenchDriveSeconds { get; private set; } = Ridgeline.Bench.SpeedFigures.SideBySideSeconds;
-
-    private bool BenchDriveSecondsGiven { get; set; }
-
     private bool FramesGiven { get; set; }
-
-    /// <summary>The parts of the bench to run (<c>--only</c>); every part without it.</summary>
-    public Ridgeline.Bench.BenchSections BenchSections { get; private set; } = Ridgeline.Bench.BenchSections.All;
 
     /// <summary>Parses the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -137,25 +101,6 @@ public sealed class CommandLine
                         break;
                     case "--version":
                         c.Version = true;
-                        break;
-                    case "bench" when i == 0:
-                        c.Bench = true;
-                        break;
-                    case "--json" when c.Bench:
-                        c.BenchJsonPath = Next();
-                        break;
-                    case "--drive" when c.Bench:
-                        c.BenchDriveLevel = Next();
-                        break;
-                    case "--open-first" when c.Bench:
-                        c.BenchOpenFirst = true;
-                        break;
-                    case "--seconds" when c.Bench:
-                        c.BenchDriveSeconds = PositiveFloat(a, Next());
-                        c.BenchDriveSecondsGiven = true;
-                        break;
-                    case "--only" when c.Bench:
-                        c.BenchSections = Ridgeline.Bench.BenchSections.Parse(Next());
                         break;
                     case "--data-dir":
                         c.DataDir = Next();
@@ -260,18 +205,6 @@ public sealed class CommandLine
         if (c.AutoplayCar is not null && !(c.Headless && c.AutoplaySeconds is not null))
         {
             error = "--car goes with --headless --autoplay";
-            return null;
-        }
-
-        if (c.BenchDriveSecondsGiven && c.BenchDriveLevel is null)
-        {
-            error = "--seconds goes with bench --drive LEVEL";
-            return null;
-        }
-
-        if (c.BenchOpenFirst && (c.BenchDriveLevel is not null || c.BenchJsonPath is not null || c.BenchSections != Ridgeline.Bench.BenchSections.All))
-        {
-            error = "--open-first goes alone after bench";
             return null;
         }
 

@@ -27,7 +27,7 @@ public static class Program
             return 0;
         }
 
-        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--json", options.BenchJsonPath), ("--screenshot", options.ScreenshotPath) })
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
         {
             if (path is not null && OutputFile.Problem(flag, path) is { } problem)
             {
@@ -38,7 +38,7 @@ public static class Program
 
         // Every data file the game ships, read and checked before any work starts (the window host checks them
         // while its window opens, hidden).
-        if ((options.Headless || options.Bench) && ShippedDataProblem() is { } dataProblem)
+        if (options.Headless && ShippedDataProblem() is { } dataProblem)
         {
             Console.Error.WriteLine($"Ridgeline: {dataProblem}");
             return 1;
@@ -47,21 +47,6 @@ public static class Program
         if (options.Headless && options.AutoplaySeconds is not null)
         {
             return AutoplayCommand.Run(options, Console.Out, Console.Error);
-        }
-
-        if (options.Bench && options.BenchDriveLevel is { } level)
-        {
-            return Bench.BenchDriveCommand.Run(level, options.BenchDriveSeconds, Console.Out, Console.Error);
-        }
-
-        if (options.Bench && options.BenchOpenFirst)
-        {
-            return Bench.BenchOpenFirstCommand.Run(Console.Out, Console.Error);
-        }
-
-        if (options.Bench)
-        {
-            return Bench.BenchCommand.Run(options, Console.Out, Console.Error);
         }
 
         return WindowHost.Run(options);

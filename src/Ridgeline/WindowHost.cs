@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.InteropServices;
-using Ridgeline.Bench;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
 using Ridgeline.Content.Art;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Ridgeline.Bench;
+using Ridgeline.Launching;
 
 namespace Ridgeline.Desktop.Tests;
 

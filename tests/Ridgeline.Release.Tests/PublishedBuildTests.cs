@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Ridgeline.Bench;
 using Ridgeline.Engine.Application;
+using Ridgeline.Launching;
 using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Release.Tests;

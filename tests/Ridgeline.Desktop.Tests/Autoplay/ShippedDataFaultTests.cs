@@ -1,4 +1,4 @@
-using Ridgeline.Bench;
+using Ridgeline.Launching;
 
 namespace Ridgeline.Desktop.Tests.Autoplay;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Ridgeline.Bench;
 using Ridgeline.Desktop.Tests.Window;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Launching;
+using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Input;
 

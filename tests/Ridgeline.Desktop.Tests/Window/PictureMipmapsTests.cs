@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Testing.Pictures;
+using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

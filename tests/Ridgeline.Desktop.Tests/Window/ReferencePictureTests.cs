@@ -10,6 +10,7 @@ using Ridgeline.Engine.Storage;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Run;
 using Ridgeline.Testing.Pictures;
+using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Window;
 

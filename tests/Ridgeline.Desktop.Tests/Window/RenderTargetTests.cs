@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Testing.Pictures;
+using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Window;
 
@@ -52,28 +53,6 @@ public sealed class RenderTargetTests : IDisposable
         Assert.InRange(g, 161, 169);
         Assert.InRange(b, 94, 102);
     }
-}
-
-/// <summary>The C library's own environment, which native libraries read (Linux).</summary>
-internal static class NativeEnvironment
-{
-    public static void Set(string name, string? value)
-    {
-        if (value is null)
-        {
-            _ = UnsetEnv(name);
-        }
-        else
-        {
-            _ = SetEnv(name, value, 1);
-        }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int UnsetEnv(string name);
 }
 
 /// <summary>Tests that open a raylib window in the test process itself: one at a time.</summary>

@@ -1,4 +1,4 @@
-using Ridgeline.Bench;
+using Ridgeline.Launching;
 using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Desktop.Tests.Window;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Ridgeline.Bench;
+using Ridgeline.Launching;
 using Ridgeline.Testing.Pictures;
 
 namespace Ridgeline.Desktop.Tests.Window;

@@ -1,6 +1,5 @@
-using Ridgeline.Bench;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 public class SpeedFiguresTests
 {
@@ -30,7 +29,7 @@ public class SpeedFiguresTests
     [Fact]
     public void Bot_processes_side_by_side_sum_their_game_seconds_over_the_time_their_drives_took()
     {
-        var result = SpeedFigures.SideBySide(BenchPrograms.ThisGame(), ["Level0", "Level1"], processes: 2, gameSeconds: 20, out var failure);
+        var result = SpeedFigures.SideBySide(BenchPrograms.ThisBench(), ["Level0", "Level1"], processes: 2, gameSeconds: 20, out var failure);
 
         Assert.True(result is not null, failure);
         Assert.Equal(40, result.Value.GameSeconds, 1);
@@ -41,7 +40,7 @@ public class SpeedFiguresTests
     [Fact]
     public void A_bot_process_that_cannot_drive_makes_the_side_by_side_figure_fail_with_its_reason()
     {
-        var result = SpeedFigures.SideBySide(BenchPrograms.ThisGame(), ["Nowhere"], processes: 1, gameSeconds: 5, out var failure);
+        var result = SpeedFigures.SideBySide(BenchPrograms.ThisBench(), ["Nowhere"], processes: 1, gameSeconds: 5, out var failure);
 
         Assert.Null(result);
         Assert.Contains("exited with code 2", failure, StringComparison.Ordinal);

@@ -1,7 +1,7 @@
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// The parts of the bench <c>bench --only NAME[,NAME]</c> can pick, so one figure can be measured again
+/// The parts of the bench <c>--only NAME[,NAME]</c> can pick, so one figure can be measured again
 /// without the whole run: <c>level</c> (the bot drives every level: frame CPU, physics share and garbage
 /// of the drawn frames), <c>speed</c> (headless speed: one run per level drawn and not drawn, and one bot
 /// process per core side by side), <c>open</c> (level open), <c>store</c>, <c>startup</c> and <c>memory</c>

@@ -1,6 +1,5 @@
-using Ridgeline.Bench;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 public class LevelFiguresTests
 {

@@ -1,8 +1,7 @@
-using Ridgeline.Bench;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 /// <summary>The bench's frame sampler. Alone, as it counts the garbage of the frames it times.</summary>
 [Collection(GarbageMeasuredAlone.Name)]

@@ -40,7 +40,7 @@ public sealed class WindowFigures
     /// <summary>The level the memory figure is taken in, or null when the build has no level yet.</summary>
     public string? LevelScene { get; init; }
 
-    /// <summary>Whether the start-up rows are measured (<c>bench --only</c> may leave them out).</summary>
+    /// <summary>Whether the start-up rows are measured (<c>--only</c> may leave them out).</summary>
     public bool Startup { get; init; } = true;
 
     /// <summary>Whether the memory rows are measured; without the start-up rows the bare program still runs

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeline.Bench;
+namespace Ridgeline;
 
 /// <summary>
 /// How the bench sees a window's frames from outside the process. When the environment variable

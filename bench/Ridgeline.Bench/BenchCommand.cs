@@ -2,11 +2,12 @@ using System.Globalization;
 using Ridgeline.Content;
 using Ridgeline.Content.Bots;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Launching;
 
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// <c>Ridgeline bench [--json FILE] [--only SECTIONS]</c>: measures the game side by side with its references on this machine
+/// <c>Ridgeline.Bench [--json FILE] [--only SECTIONS]</c>: measures the game side by side with its references on this machine
 /// and prints one table (progress goes to standard error). The figures: the level frame (headless, the bot
 /// driving), garbage and collections, headless speed, level open, the store's call costs, and under a virtual
 /// X screen the start-up and peak memory against a bare raylib program. A figure that cannot be measured
@@ -14,7 +15,7 @@ namespace Ridgeline.Bench;
 /// </summary>
 public static class BenchCommand
 {
-    public static int Run(CommandLine options, TextWriter output, TextWriter progress)
+    public static int Run(BenchOptions options, TextWriter output, TextWriter progress)
     {
         ArgumentNullException.ThrowIfNull(options);
         var report = new BenchReport(DateTimeOffset.UtcNow);
@@ -22,10 +23,11 @@ public static class BenchCommand
         Directory.CreateDirectory(scratch);
         try
         {
-            var only = options.BenchSections;
+            var only = options.Sections;
 
-            // The game as a player gets it, published once for the fresh-process level open and the window rows.
-            var programs = new Lazy<(ProgramPair? Pair, string? Reason)>(() => (BenchPrograms.Find(scratch, progress, out var reason), reason));
+            // The game as a player gets it and the bench the same way, published once for the fresh-process and
+            // window rows.
+            var programs = new Lazy<(BenchProgramSet? Set, string? Reason)>(() => (BenchPrograms.Find(scratch, progress, out var reason), reason));
             var levels = NumberedScenes("Level");
 
             // Until the build has its levels, the bare driving scenes (terrain and car, no run rules) stand in.
@@ -39,13 +41,13 @@ public static class BenchCommand
 
             if (only.Includes(BenchSections.Speed))
             {
-                report.AddRange(SpeedFigures.Measure(driven, progress, BenchPrograms.ThisGame(), Environment.ProcessorCount));
+                report.AddRange(SpeedFigures.Measure(driven, progress, BenchPrograms.ThisBench(), Environment.ProcessorCount));
             }
 
             if (only.Includes(BenchSections.Open))
             {
-                var (pair, reason) = programs.Value;
-                report.AddRange(LevelOpenFigures.Measure(levels, progress, pair?.Game, pair?.How ?? reason));
+                var (set, reason) = programs.Value;
+                report.AddRange(LevelOpenFigures.Measure(levels, progress, set?.Bench, set?.How ?? reason));
             }
 
             if (only.Includes(BenchSections.Store))
@@ -65,7 +67,7 @@ public static class BenchCommand
         }
 
         report.WriteTable(output);
-        if (options.BenchJsonPath is { } path)
+        if (options.JsonPath is { } path)
         {
             try
             {
@@ -75,7 +77,7 @@ public static class BenchCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Checked before the bench; the disk can still fill up or the folder go meanwhile.
-                progress.WriteLine($"Ridgeline: the figures could not be written to {path} ({e.Message})");
+                progress.WriteLine($"Ridgeline.Bench: the figures could not be written to {path} ({e.Message})");
                 return 1;
             }
 
@@ -103,7 +105,7 @@ public static class BenchCommand
     private static string SectionOf(BenchFigure figure) =>
         figure.Section == LevelFigures.SpeedSection ? BenchSections.Speed : BenchSections.Level;
 
-    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, BenchSections only, (ProgramPair? Pair, string? Reason) found, TextWriter progress)
+    private static IEnumerable<BenchFigure> WindowFiguresOrSkipped(IReadOnlyList<string> levels, string scratch, BenchSections only, (BenchProgramSet? Set, string? Reason) found, TextWriter progress)
     {
         var (programs, reason) = found;
         XvfbServer? screen = null;

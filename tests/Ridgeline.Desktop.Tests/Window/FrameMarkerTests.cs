@@ -1,6 +1,5 @@
-using Ridgeline.Bench;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Desktop.Tests.Window;
 
 public class FrameMarkerTests
 {

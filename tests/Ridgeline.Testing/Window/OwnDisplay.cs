@@ -1,12 +1,12 @@
-using Ridgeline.Bench;
+using Ridgeline.Launching;
 
-namespace Ridgeline.Desktop.Tests.Window;
+namespace Ridgeline.Testing.Window;
 
 /// <summary>
 /// A virtual X screen of the test process's own, set as the display the window library reads (the C
 /// library's environment) until it is disposed, for tests that open a raylib window in the process itself.
 /// </summary>
-internal sealed class OwnDisplay : IDisposable
+public sealed class OwnDisplay : IDisposable
 {
     private readonly XvfbServer screen;
     private readonly string? before;

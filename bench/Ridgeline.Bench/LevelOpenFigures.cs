@@ -8,8 +8,8 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// Level open, headless: from the upgrade shop's Start (the main menu reached through Play, the car and the
 /// level choice) to the first frame in which the car's pedals act, both loads of the reload marker included.
-/// The goal is a player's first open of a session: a fresh process of the game as a player gets it
-/// (<c>bench --open-first</c>), after the preload the window starts behind the main menu has finished. The
+/// The goal is a player's first open of a session: a fresh process of the bench published as players get the game
+/// (<c>Ridgeline.Bench --open-first</c>), after the preload the window starts behind the main menu has finished. The
 /// bench's own process adds its first open (after whatever the bench ran before it) and the steady cost of
 /// later ones.
 /// </summary>
@@ -27,9 +27,9 @@ public static class LevelOpenFigures
 
     private static readonly TimeSpan ProcessTimeout = TimeSpan.FromMinutes(2);
 
-    /// <summary>The rows; <paramref name="game"/> is the program the fresh processes run (null: skipped, with
+    /// <summary>The rows; <paramref name="bench"/> is the bench program the fresh processes run (null: skipped, with
     /// <paramref name="how"/> as the reason), else <paramref name="how"/> says how it was made.</summary>
-    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress, LaunchTarget? game, string? how)
+    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress, LaunchTarget? bench, string? how)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(progress);
@@ -39,7 +39,7 @@ public static class LevelOpenFigures
             return [BenchFigure.Skipped(Section, "shop start to car driving", "ms", goal, "this build has no level scene yet")];
         }
 
-        var figures = new List<BenchFigure> { Fresh(game, how, progress, goal) };
+        var figures = new List<BenchFigure> { Fresh(bench, how, progress, goal) };
         progress.WriteLine($"level open: {WarmOpens + 1} opens of {levels[0]} from the upgrade shop in the bench's process");
         var first = Open(out var failure);
         if (first is null)
@@ -66,18 +66,18 @@ public static class LevelOpenFigures
         return figures;
     }
 
-    private static BenchFigure Fresh(LaunchTarget? game, string? how, TextWriter progress, Goal goal)
+    private static BenchFigure Fresh(LaunchTarget? bench, string? how, TextWriter progress, Goal goal)
     {
-        if (game is null)
+        if (bench is null)
         {
             return BenchFigure.Skipped(Section, FreshName, "ms", goal, how ?? "no program to start");
         }
 
-        progress.WriteLine($"level open: {FreshRuns} fresh processes of {game}, each opening its first level");
+        progress.WriteLine($"level open: {FreshRuns} fresh processes of {bench}, each opening its first level");
         var reports = new List<OpenReport>();
         for (var i = 0; i < FreshRuns; i++)
         {
-            if (FreshProcess(game, out var failure) is not { } report)
+            if (FreshProcess(bench, out var failure) is not { } report)
             {
                 return BenchFigure.Skipped(Section, FreshName, "ms", goal, failure!);
             }
@@ -92,17 +92,17 @@ public static class LevelOpenFigures
             $"median of {reports.Count}, each after the menu's background preload ({preload:0} ms); {how}"));
     }
 
-    /// <summary>Starts <c>bench --open-first</c> in a process of its own and reads its line; null with the reason when it fails.</summary>
-    public static OpenReport? FreshProcess(LaunchTarget game, out string? failure)
+    /// <summary>Starts <c>Ridgeline.Bench --open-first</c> in a process of its own and reads its line; null with the reason when it fails.</summary>
+    public static OpenReport? FreshProcess(LaunchTarget bench, out string? failure)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var info = game.StartInfo(["bench", "--open-first"]);
+        ArgumentNullException.ThrowIfNull(bench);
+        var info = bench.StartInfo(["--open-first"]);
         try
         {
             using var process = Process.Start(info);
             if (process is null)
             {
-                failure = $"{game} could not be started";
+                failure = $"{bench} could not be started";
                 return null;
             }
 
@@ -137,7 +137,7 @@ public static class LevelOpenFigures
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            failure = $"{game} could not be started: {e.Message}";
+            failure = $"{bench} could not be started: {e.Message}";
             return null;
         }
     }

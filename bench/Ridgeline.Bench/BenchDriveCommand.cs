@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// <c>Ridgeline bench --drive LEVEL [--seconds N]</c>: one process of the bench's side-by-side speed run. The
+/// <c>Ridgeline.Bench --drive LEVEL [--seconds N]</c>: one process of the bench's side-by-side speed run. The
 /// bot drives the level headless, not drawn, first for <see cref="SpeedFigures.WarmUpSeconds"/> untimed (a
 /// fresh process runs its code unoptimised at first, about half as fast; the bench's runs in its own process
 /// come after the level drives, warm as well), then for N game seconds, retrying whenever a run ends as the
@@ -17,7 +17,7 @@ public static class BenchDriveCommand
         ArgumentNullException.ThrowIfNull(errors);
         if (!HeadlessGame.Create().Runtime.Scenes.Contains(level))
         {
-            errors.WriteLine($"Ridgeline: there is no scene \"{level}\" to drive");
+            errors.WriteLine($"Ridgeline.Bench: there is no scene \"{level}\" to drive");
             return 2;
         }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Ridgeline.Bench;
+namespace Ridgeline.Launching;
 
 /// <summary>
 /// A virtual X screen of our own for the window figures: Xvfb started with <c>-displayfd</c>, so it picks a
@@ -51,9 +51,8 @@ public sealed class XvfbServer : IDisposable
 
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
-        var firstLine = process.StandardOutput.ReadLineAsync();
-        if (!Blocking.Ended(firstLine, timeout ?? TimeSpan.FromSeconds(20)) ||
-            !int.TryParse(Blocking.Result(firstLine), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        if (FirstLine(process, timeout ?? TimeSpan.FromSeconds(20)) is not { } firstLine ||
+            !int.TryParse(firstLine, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
             Stop(process);
             reason = "Xvfb started but did not report a display number";
@@ -65,6 +64,45 @@ public sealed class XvfbServer : IDisposable
     }
 
     public void Dispose() => Stop(process);
+
+    /// <summary>The first line Xvfb writes (its display number, once it accepts clients), or null when none
+    /// came within <paramref name="limit"/>. Read on a thread of its own, so that a silent Xvfb cannot hold
+    /// the caller past the limit.</summary>
+    private static string? FirstLine(Process process, TimeSpan limit)
+    {
+        string? line = null;
+        using var read = new ManualResetEventSlim();
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                line = process.StandardOutput.ReadLine();
+            }
+            catch (IOException)
+            {
+                // The pipe went with the process: no line.
+            }
+            catch (ObjectDisposedException)
+            {
+                // Stopped after the limit meanwhile.
+            }
+
+            try
+            {
+                read.Set();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The caller gave up waiting.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Xvfb display reader",
+        };
+        reader.Start();
+        return read.Wait(limit) ? line : null;
+    }
 
     private static void Stop(Process process)
     {

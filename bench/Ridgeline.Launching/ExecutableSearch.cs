@@ -1,4 +1,4 @@
-namespace Ridgeline.Bench;
+namespace Ridgeline.Launching;
 
 /// <summary>Finds a program on the PATH, as a shell would, without running a shell.</summary>
 public static class ExecutableSearch

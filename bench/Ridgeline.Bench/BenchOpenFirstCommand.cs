@@ -4,7 +4,7 @@ using Ridgeline.Engine.Application;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// <c>Ridgeline bench --open-first</c>: a player's first level open of a session, in a process of its own. The
+/// <c>Ridgeline.Bench --open-first</c>: a player's first level open of a session, in a process of its own. The
 /// game starts headless as the window does: the main menu's content made first, the menu built and shown,
 /// then the same background preload the window starts after its first frame, let finish (a player looks at the
 /// menu for a while before opening a level). Then Play, the car, the level, the upgrade shop's Start, and the
@@ -29,7 +29,7 @@ public static class BenchOpenFirstCommand
 
         if (LevelOpenFigures.OpenFrom(host, out var failure) is not { } open)
         {
-            errors.WriteLine($"Ridgeline: the level did not open: {failure}");
+            errors.WriteLine($"Ridgeline.Bench: the level did not open: {failure}");
             return 1;
         }
 

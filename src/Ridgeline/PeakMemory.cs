@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeline.Bench;
+namespace Ridgeline;
 
 /// <summary>The peak resident memory of a process as the kernel counts it (VmHWM of /proc/PID/status, Linux).</summary>
 public static class PeakMemory

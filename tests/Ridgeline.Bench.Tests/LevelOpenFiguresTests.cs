@@ -1,7 +1,6 @@
-using Ridgeline.Bench;
 using Ridgeline.Engine.Application;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 public class LevelOpenFiguresTests
 {
@@ -31,7 +30,7 @@ public class LevelOpenFiguresTests
     [Fact]
     public void A_fresh_process_opens_its_first_level_after_the_menu_preload_and_reports_both()
     {
-        var report = LevelOpenFigures.FreshProcess(BenchPrograms.ThisGame(), out var failure);
+        var report = LevelOpenFigures.FreshProcess(BenchPrograms.ThisBench(), out var failure);
 
         Assert.True(report is not null, failure);
         Assert.True(report.PreloadMilliseconds > 0);
@@ -41,7 +40,7 @@ public class LevelOpenFiguresTests
     [Fact]
     public void Without_a_program_to_start_the_fresh_process_row_is_skipped_with_the_reason_and_the_bench_rows_stay()
     {
-        var figures = LevelOpenFigures.Measure(["Level0"], TextWriter.Null, game: null, how: "publishing failed");
+        var figures = LevelOpenFigures.Measure(["Level0"], TextWriter.Null, bench: null, how: "publishing failed");
 
         var fresh = Assert.Single(figures, f => f.Name == LevelOpenFigures.FreshName);
         Assert.Equal(Verdict.Skipped, fresh.Verdict);
@@ -63,15 +62,15 @@ public class LevelOpenFiguresTests
     }
 
     [Theory]
-    [InlineData(new[] { "bench", "--open-first" }, null)]
-    [InlineData(new[] { "bench", "--open-first", "--json", "x.json" }, "--open-first goes alone after bench")]
-    [InlineData(new[] { "bench", "--drive", "Level0", "--open-first" }, "--open-first goes alone after bench")]
-    [InlineData(new[] { "--open-first" }, "unknown option --open-first")]
+    [InlineData(new[] { "--open-first" }, null)]
+    [InlineData(new[] { "--open-first", "--json", "x.json" }, "--open-first goes alone")]
+    [InlineData(new[] { "--open-first", "--only", "open" }, "--open-first goes alone")]
+    [InlineData(new[] { "--drive", "Level0", "--open-first" }, "--drive goes alone (with --seconds)")]
     public void The_fresh_process_mode_is_a_bench_mode_of_its_own(string[] args, string? error)
     {
-        var options = CommandLine.Parse(args, out var message);
+        var options = BenchOptions.Parse(args, out var message);
 
         Assert.Equal(error, message);
-        Assert.Equal(error is null, options?.BenchOpenFirst == true);
+        Assert.Equal(error is null, options?.OpenFirst == true);
     }
 }

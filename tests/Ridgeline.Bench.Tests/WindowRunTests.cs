@@ -1,8 +1,8 @@
-using Ridgeline.Bench;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Storage;
+using Ridgeline.Launching;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 public class WindowRunTests
 {
@@ -32,7 +32,7 @@ public class WindowRunTests
         try
         {
             var run = WindowRun.Run(
-                BenchPrograms.ThisGame(),
+                BenchPrograms.BuiltGame(),
                 ["--data-dir", data],
                 screen.Display,
                 30,

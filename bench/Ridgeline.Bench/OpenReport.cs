@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// The line a fresh-process level open (<c>bench --open-first</c>) prints: how long the background preload took
+/// The line a fresh-process level open (<c>Ridgeline.Bench --open-first</c>) prints: how long the background preload took
 /// to finish after the main menu was up, and then the open itself, both in milliseconds.
 /// </summary>
 public sealed record OpenReport(double PreloadMilliseconds, double OpenMilliseconds)

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Ridgeline.Bench;
 
-namespace Ridgeline.Desktop.Tests.Bench;
+namespace Ridgeline.Bench.Tests;
 
 public class BenchReportTests
 {

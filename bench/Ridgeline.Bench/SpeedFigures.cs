@@ -40,7 +40,7 @@ public static class SpeedFigures
     }
 
     /// <summary>The runs not drawn (one per level, here) and the side-by-side figure of the machine.</summary>
-    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress, LaunchTarget? game, int processes)
+    public static List<BenchFigure> Measure(IReadOnlyList<string> levels, TextWriter progress, LaunchTarget? bench, int processes)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(progress);
@@ -57,15 +57,15 @@ public static class SpeedFigures
             figures.Add(SingleRun(level, LevelFigures.Drive(level, LevelFigures.DriveSeconds, drawing: false), drawing: false));
         }
 
-        if (game is null)
+        if (bench is null)
         {
-            figures.Add(BenchFigure.Skipped(Section, machineName, "", MachineGoal, "the game's program was not found to start"));
+            figures.Add(BenchFigure.Skipped(Section, machineName, "", MachineGoal, "the bench program was not found to start"));
             return figures;
         }
 
         progress.WriteLine($"headless speed: {processes} bot processes side by side, {SideBySideSeconds:0} s of game time each, not drawn");
         var load = LoadAverage();
-        var side = SideBySide(game, levels, processes, SideBySideSeconds, out var failure);
+        var side = SideBySide(bench, levels, processes, SideBySideSeconds, out var failure);
         figures.Add(side is { } v
             ? new BenchFigure(Section, machineName, v.Speed, "", MachineGoal, string.Create(CultureInfo.InvariantCulture, $"the goal is on this row: one bot process per core ({Environment.ProcessorCount} cores), not drawn, each warmed up by {WarmUpSeconds:0} game s, then {v.GameSeconds:0} game s in {v.WallSeconds:0.00} wall s from the first drive's start to the last one's end{load}"))
             : BenchFigure.Skipped(Section, machineName, "", MachineGoal, failure!));
@@ -97,9 +97,9 @@ public static class SpeedFigures
     /// both on the machine's monotonic clock, so the processes' own start-up is left out); null with the reason
     /// when a process fails.
     /// </summary>
-    public static (double GameSeconds, double WallSeconds, double Speed)? SideBySide(LaunchTarget game, IReadOnlyList<string> levels, int processes, double gameSeconds, out string? failure)
+    public static (double GameSeconds, double WallSeconds, double Speed)? SideBySide(LaunchTarget bench, IReadOnlyList<string> levels, int processes, double gameSeconds, out string? failure)
     {
-        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(bench);
         ArgumentNullException.ThrowIfNull(levels);
         var seconds = gameSeconds.ToString("0.###", CultureInfo.InvariantCulture);
         var started = new List<Process>();
@@ -107,11 +107,11 @@ public static class SpeedFigures
         {
             for (var i = 0; i < processes; i++)
             {
-                var info = game.StartInfo(["bench", "--drive", levels[i % levels.Count], "--seconds", seconds]);
+                var info = bench.StartInfo(["--drive", levels[i % levels.Count], "--seconds", seconds]);
                 var process = Process.Start(info);
                 if (process is null)
                 {
-                    failure = $"{game} could not be started";
+                    failure = $"{bench} could not be started";
                     return null;
                 }
 
@@ -149,7 +149,7 @@ public static class SpeedFigures
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            failure = $"{game} could not be started: {e.Message}";
+            failure = $"{bench} could not be started: {e.Message}";
             return null;
         }
         finally

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Ridgeline.Bench;
+
+/// <summary>The bench program's command line, parsed once at start. Unknown or incomplete flags are errors with a message.</summary>
+public sealed class BenchOptions
+{
+    public const string Usage = """
+        Ridgeline bench: measures the game side by side with its references on this machine and prints one table.
+
+        usage: Ridgeline.Bench [--json FILE] [--only SECTION[,SECTION]]
+               Ridgeline.Bench --drive LEVEL [--seconds N]
+               Ridgeline.Bench --open-first
+
+          --help                 show this text and exit
+          --json FILE            also write the figures as JSON to FILE
+          --only SECTIONS        run only these parts of the bench, comma-separated: level (frame CPU,
+                                 physics share, garbage), speed (headless speed, one run drawn and not drawn
+                                 per level, then one bot process per core side by side), open (level open),
+                                 store, startup, memory (the last two need Xvfb)
+          --drive LEVEL          one process of the side-by-side speed run: the bot drives LEVEL headless,
+                                 not drawn, retrying lost runs, 300 s untimed to warm up, then the timed drive;
+                                 a line with its game seconds and its start and end on the monotonic clock
+                                 is printed
+          --seconds N            with --drive: game seconds of the timed drive (default 1200)
+          --open-first           one process of the level-open row: headless, the main menu shown and its
+                                 background preload finished, then the first level is opened from the
+                                 upgrade shop; a line with the preload's and the open's milliseconds is printed
+
+        exit codes: 0 done; 1 a broken data file or a file not written; 2 a mistake in the command line
+        """;
+
+    public bool Help { get; private set; }
+
+    public string? JsonPath { get; private set; }
+
+    /// <summary>The parts of the bench to run (<c>--only</c>); every part without it.</summary>
+    public BenchSections Sections { get; private set; } = BenchSections.All;
+
+    /// <summary>With <c>--drive LEVEL</c>: the level one process of the side-by-side speed run drives.</summary>
+    public string? DriveLevel { get; private set; }
+
+    /// <summary>With <c>--drive</c>: game seconds to drive.</summary>
+    public double DriveSeconds { get; private set; } = SpeedFigures.SideBySideSeconds;
+
+    /// <summary>With <c>--open-first</c>: one fresh-process level open.</summary>
+    public bool OpenFirst { get; private set; }
+
+    private bool DriveSecondsGiven { get; set; }
+
+    private bool SectionsGiven { get; set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static BenchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new BenchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (a)
+                {
+                    case "--help" or "-h":
+                        o.Help = true;
+                        break;
+                    case "--json":
+                        o.JsonPath = Next();
+                        break;
+                    case "--only":
+                        o.Sections = BenchSections.Parse(Next());
+                        o.SectionsGiven = true;
+                        break;
+                    case "--drive":
+                        o.DriveLevel = Next();
+                        break;
+                    case "--seconds":
+                        o.DriveSeconds = PositiveSeconds(a, Next());
+                        o.DriveSecondsGiven = true;
+                        break;
+                    case "--open-first":
+                        o.OpenFirst = true;
+                        break;
+                    default:
+                        throw new FormatException($"unknown option {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        if (o.DriveSecondsGiven && o.DriveLevel is null)
+        {
+            error = "--seconds goes with --drive LEVEL";
+            return null;
+        }
+
+        if (o.DriveLevel is not null && (o.JsonPath is not null || o.SectionsGiven || o.OpenFirst))
+        {
+            error = "--drive goes alone (with --seconds)";
+            return null;
+        }
+
+        if (o.OpenFirst && (o.JsonPath is not null || o.SectionsGiven))
+        {
+            error = "--open-first goes alone";
+            return null;
+        }
+
+        return o;
+    }
+
+    private static double PositiveSeconds(string flag, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v)
+            ? v
+            : throw new FormatException($"{flag} needs a number of seconds above 0, not \"{text}\"");
+}
