@@ -1,5 +1,5 @@
-using Ridgeline.Bench;
 using Ridgeline.Content.Bots;
+using Ridgeline.Launching;
 
 namespace Ridgeline.Desktop.Tests.Autoplay;
 
