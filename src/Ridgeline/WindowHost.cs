@@ -193,7 +193,7 @@ public sealed class WindowHost
                 var dataProblem = Blocking.Result(dataCheck);
                 return dataProblem is null
                     ? Prepare(options, folder, log, app, new ScreenLayout(), screen, storeOpening, times, started)
-                    : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), $"Ridgeline: {dataProblem}");
+                    : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), null, $"Ridgeline: {dataProblem}");
             },
             nice);
         return new BootedGame(log, app, screen, icons, game);
@@ -218,7 +218,9 @@ public sealed class WindowHost
         var input = new RaylibInputSource(layout);
         var runtime = new GameRuntime(new EngineDevices(new OpeningStore(storeOpening), log, app, input, audio));
         runtime.SetService(layout);
-        runtime.SetService<IDataFiles>(new FolderDataFiles(folder));
+        // A run's end writes its ghost and the statistics; the disk's flush happens off the main thread.
+        var dataFiles = new BackgroundDataFiles(new FolderDataFiles(folder), log);
+        runtime.SetService<IDataFiles>(dataFiles);
         RenderingSetup.Install(runtime, screen);
 
         // Ads load on real background threads here; headless runs step the SDK's clock by frames.
@@ -228,7 +230,7 @@ public sealed class WindowHost
         var scene = ChooseScene(runtime, options.Scene);
         if (!runtime.Scenes.Contains(scene))
         {
-            return new PreparedGame(null, Blocking.Result(storeOpening), audio, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
+            return new PreparedGame(null, Blocking.Result(storeOpening), audio, dataFiles, $"Ridgeline: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", runtime.Scenes.Names)}");
         }
 
         if (options.AutoplayInWindow)
@@ -262,7 +264,7 @@ public sealed class WindowHost
                 PlayerNotices.Of(runtime).Post(StartupNotices.NoSound);
             }
         };
-        return new PreparedGame(runtime, saved, audio, null);
+        return new PreparedGame(runtime, saved, audio, dataFiles, null);
     }
 
     private static int Loop(
@@ -407,11 +409,12 @@ public sealed class WindowHost
     private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<IReadOnlyList<Picture>> Icons, Task<PreparedGame> Game);
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
-    /// devices to close at the end.</summary>
-    private sealed record PreparedGame(GameRuntime? Runtime, StoreOpenResult Saved, OpeningAudioDevice Audio, string? Problem) : IDisposable
+    /// devices to close at the end (the side files' writer first, so what it still holds reaches the disk).</summary>
+    private sealed record PreparedGame(GameRuntime? Runtime, StoreOpenResult Saved, OpeningAudioDevice Audio, BackgroundDataFiles? DataFiles, string? Problem) : IDisposable
     {
         public void Dispose()
         {
+            DataFiles?.Dispose();
             Audio.Dispose();
             Saved.Dispose();
         }

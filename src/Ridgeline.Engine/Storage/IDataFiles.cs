@@ -2,7 +2,8 @@ namespace Ridgeline.Engine.Storage;
 
 /// <summary>
 /// The small files the game keeps beside the save in its data folder (a best run's ghost, the statistics),
-/// each read and written whole, on the main thread, at a run's start or end (never in a steady frame).
+/// each read and written whole, from the main thread, at a run's start or end (never in a steady frame); the window
+/// hands its writes to <see cref="BackgroundDataFiles"/>, so the main thread never waits for the disk.
 /// A write replaces the whole file or leaves the old one as it was; no failure throws.
 /// </summary>
 public interface IDataFiles

@@ -49,5 +49,10 @@ public sealed class PlayerPathCommandTests : IDisposable
         Assert.Contains(report.Frames, f => f.Step == "Level0");
         Assert.DoesNotContain(report.Frames, f => f.Step == "Level1");
         Assert.Contains("player's path over", File.ReadAllText(Path.Combine(folder, "data", "ridgeline.log")), StringComparison.Ordinal);
+
+        // The runs' ends wrote their files through the background writer, which the exit let finish.
+        Assert.True(File.Exists(Path.Combine(folder, "data", "statistics.bin")), "no statistics file after the exit");
+        Assert.True(File.Exists(Path.Combine(folder, "data", "ghost-level0-car0.bin")), "no ghost file after the exit");
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "data"), "*.tmp-*"));
     }
 }
