@@ -64,18 +64,8 @@ internal static class CarBuilder
         var dustAnchor = Child(rt, "DustAnchor", body, wheels.Rear - new Vector2(0, wheels.Radius));
         Child(rt, LampName, body, CarDetail.LampPosition(design));
         var exhaust = Child(rt, "Exhaust", body, look.Exhaust);
-        var smoke = exhaust.Add(new ParticleEmitter
-        {
-            Rate = 24,
-            Lifetime = 1.4f,
-            Velocity = new Vector2(-1.6f, 0.5f),
-            Spread = 0.5f,
-            StartSize = 0.12f,
-            EndSize = 0.5f,
-            StartColor = look.Smoke.WithAlpha(0.55f),
-            EndColor = look.Smoke.WithAlpha(0f),
-            Gravity = 0.6f,
-        });
+        var smoke = exhaust.Add(new ParticleEmitter());
+        look.Smoke.ApplyTo(smoke);
         var collector = Child(rt, CollectorName, body, new Vector2(0, 0.2f));
         collector.Tag = CollectorTag;
         collector.Add(new CircleCollider2D { Radius = CollectorRadius, IsSensor = true, ContactLayers = ~(1 << TerrainBuilder.GroundLayer) });
@@ -93,18 +83,8 @@ internal static class CarBuilder
         body.Add(new WheelJoint2D { ConnectedBody = front, Frequency = wheels.Frequency, DampingRatio = wheels.DampingRatio });
         body.Add(new StuntTracker { body = rb, rearWheel = rear, frontWheel = front });
 
-        var dust = Child(rt, "WheelDust", root, dustAnchor.LocalPosition.AsVector2()).Add(new ParticleEmitter
-        {
-            Rate = 45,
-            Lifetime = 1.2f,
-            Velocity = new Vector2(-2.2f, 1.2f),
-            Spread = 1.2f,
-            StartSize = 0.15f,
-            EndSize = 0.55f,
-            StartColor = look.Dust.WithAlpha(0.75f),
-            EndColor = look.Dust.WithAlpha(0f),
-            Gravity = -1f,
-        });
+        var dust = Child(rt, "WheelDust", root, dustAnchor.LocalPosition.AsVector2()).Add(new ParticleEmitter());
+        look.Dust.ApplyTo(dust);
 
         var car = body.Add(new CarController
         {

@@ -101,9 +101,24 @@ internal static class ContentJson
         Tyre = f.Colour("tyre", Look.Tyre),
         Rim = f.Colour("rim", Look.Rim),
         Spokes = f.Int("spokes", Look.Spokes),
-        Dust = f.Colour("dust", Look.Dust),
-        Smoke = f.Colour("smoke", Look.Smoke),
+        Dust = f.Object("dust", d => ParticlesOf(d, Look.Dust), Look.Dust),
+        Smoke = f.Object("smoke", d => ParticlesOf(d, Look.Smoke), Look.Smoke),
         Exhaust = f.Point("exhaust", Look.Exhaust),
+    };
+
+    /// <summary>A particle look; what it leaves out is <paramref name="fallback"/>'s.</summary>
+    private static ParticleLook ParticlesOf(JsonFields f, ParticleLook fallback) => new()
+    {
+        Start = f.Colour("start", fallback.Start),
+        End = f.Colour("end", fallback.End),
+        StartSize = f.Float("startSize", fallback.StartSize),
+        EndSize = f.Float("endSize", fallback.EndSize),
+        Lifetime = f.Float("lifetime", fallback.Lifetime),
+        Gravity = f.Float("gravity", fallback.Gravity),
+        Spread = f.Float("spread", fallback.Spread),
+        Damping = f.Float("damping", fallback.Damping),
+        Rate = f.Float("rate", fallback.Rate),
+        Velocity = f.OptionalPoint("velocity") ?? fallback.Velocity,
     };
 
     private static CarPart PartOf(JsonFields f) => new()

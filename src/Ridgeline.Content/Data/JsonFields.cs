@@ -161,6 +161,8 @@ internal sealed class JsonFields
     /// <summary>A point written [x, y].</summary>
     public Vector2 Point(string name, Vector2 fallback) => Find(name, out var v) ? ToPoint(v, Place(name)) : fallback;
 
+    public Vector2? OptionalPoint(string name) => Find(name, out var v) ? ToPoint(v, Place(name)) : null;
+
     /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color Colour(string name, Color fallback) => Find(name, out var v) ? ToColour(v, Place(name)) : fallback;
 

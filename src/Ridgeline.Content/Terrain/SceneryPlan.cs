@@ -122,29 +122,3 @@ public sealed record FixedPlan(Picture Picture, Vector2 At, Vector2 Size)
 
 /// <summary>A band of haze from <see cref="Top"/> (clear) down to <see cref="Bottom"/> (its colour), and the same colour below.</summary>
 public sealed record HazePlan(Color Color, float Top, float Bottom);
-
-/// <summary>How a car's wheel dust or exhaust smoke looks on a level.</summary>
-public sealed record ParticleLook
-{
-    public Color Start { get; init; } = Color.FromHex(0x9C7A54, 0.7f);
-
-    public Color End { get; init; } = Color.FromHex(0x9C7A54, 0f);
-
-    /// <summary>Radius at birth and at death, world units.</summary>
-    public float StartSize { get; init; } = 0.15f;
-
-    public float EndSize { get; init; } = 0.55f;
-
-    public float Lifetime { get; init; } = 0.8f;
-
-    /// <summary>Upward pull, world units per second squared (negative falls).</summary>
-    public float Gravity { get; init; }
-
-    public float Spread { get; init; } = 1f;
-
-    /// <summary>Share of the velocity kept per second.</summary>
-    public float Damping { get; init; } = 1f;
-
-    /// <summary>Particles per second at full quality.</summary>
-    public float Rate { get; init; } = 40f;
-}

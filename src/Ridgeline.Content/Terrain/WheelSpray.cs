@@ -54,17 +54,17 @@ public sealed class WheelSpray : Component
     {
         if (found.wheelParticle is { } dust)
         {
-            Apply(dust, Dust, WithinBudget(dust, Dust));
+            Dust.ApplyTo(dust, WithinBudget(dust, Dust));
         }
 
         if (found.smoke is { } smoke)
         {
-            Apply(smoke, Smoke, WithinBudget(smoke, Smoke));
+            Smoke.ApplyTo(smoke, WithinBudget(smoke, Smoke));
             smoke.Velocity = new Vector2(-1.4f, 0.7f);
         }
 
         spray ??= Runtime.Create("WheelSpray", GameObject).Add(new ParticleEmitter { Emitting = false, SortOrder = 8 });
-        Apply(spray, Dust, SprayRate);
+        Dust.ApplyTo(spray, SprayRate);
         spray.Clear();
     }
 
@@ -90,20 +90,4 @@ public sealed class WheelSpray : Component
     /// </summary>
     private static float WithinBudget(ParticleEmitter emitter, ParticleLook look) =>
         MathF.Min(look.Rate, emitter.Rate * emitter.Lifetime / MathF.Max(look.Lifetime, 0.01f));
-
-    private static void Apply(ParticleEmitter emitter, ParticleLook look, float rate)
-    {
-        emitter.StartColor = look.Start;
-        emitter.EndColor = look.End;
-        emitter.StartSize = look.StartSize;
-        emitter.EndSize = look.EndSize;
-        emitter.Lifetime = look.Lifetime;
-        emitter.Gravity = look.Gravity;
-        emitter.Spread = look.Spread;
-        emitter.Damping = look.Damping;
-        if (rate > 0)
-        {
-            emitter.Rate = rate;
-        }
-    }
 }

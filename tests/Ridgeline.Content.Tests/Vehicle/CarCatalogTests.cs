@@ -106,4 +106,79 @@ public class CarCatalogTests
         Assert.True(s.Max.X - s.Min.X > 3f && s.Max.Y - s.Min.Y > 1.5f);
         Assert.InRange(s.Head.Center.Y, s.Min.Y, s.Max.Y);
     }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void A_car_copys_dust_and_exhaust_smoke_are_the_particle_looks_of_its_data(int carIndex)
+    {
+        var host = new GameHost();
+        host.Runtime.Create("Main Camera").Add<Camera>();
+        host.Runtime.Instantiate(CarCatalog.Template(carIndex), new System.Numerics.Vector3(0, 5, 0), 0);
+        var car = host.Runtime.FindWithTag("Player")!.Get<CarController>()!;
+        var look = CarCatalog.Design(carIndex).Look;
+
+        // Each shipped car gives its own colours: the look comes from the file, not from the defaults.
+        Assert.NotEqual(new CarLook().Dust.Start, look.Dust.Start);
+        Assert.NotEqual(new CarLook().Smoke.Start, look.Smoke.Start);
+        var smoke = car.useSmoke ? car.smoke! : host.Runtime.FindByName("Exhaust")!.Get<ParticleEmitter>()!;
+        foreach (var (emitter, wanted) in new[] { (car.wheelParticle, look.Dust), (smoke, look.Smoke) })
+        {
+            Assert.Equal(
+                (wanted.Start, wanted.End, wanted.StartSize, wanted.EndSize, wanted.Lifetime, wanted.Gravity, wanted.Spread, wanted.Damping, wanted.Rate, wanted.Velocity),
+                (emitter.StartColor, emitter.EndColor, emitter.StartSize, emitter.EndSize, emitter.Lifetime, emitter.Gravity, emitter.Spread, emitter.Damping, emitter.Rate, (System.Numerics.Vector2?)emitter.Velocity));
+        }
+    }
+
+    [Theory]
+    [InlineData("\"lifetime\": 0", "look.dust.lifetime 0, which must be above 0")]
+    [InlineData("\"lifetime\": -1", "look.dust.lifetime -1, which must be above 0")]
+    [InlineData("\"rate\": -5", "look.dust.rate -5, which must be 0 or more")]
+    [InlineData("\"startSize\": -0.1", "look.dust.startSize -0.1, which must be 0 or more")]
+    [InlineData("\"endSize\": -2", "look.dust.endSize -2, which must be 0 or more")]
+    [InlineData("\"spread\": -1", "look.dust.spread -1, which must be 0 or more")]
+    [InlineData("\"damping\": 1.5", "look.dust.damping 1.5, which must be from 0 to 1")]
+    [InlineData("\"damping\": -0.5", "look.dust.damping -0.5, which must be from 0 to 1")]
+    [InlineData("\"gravity\": 1e39", "look.dust.gravity Infinity, which must be a number")]
+    [InlineData("\"velocity\": [1e39, 0]", "look.dust.velocity Infinity, which must be a point of numbers")]
+    [InlineData("\"velocity\": [1]", "$.cars[0].look.dust.velocity: a point is written [x, y]")]
+    [InlineData("\"start\": \"grey\"", "$.cars[0].look.dust.start: \"grey\" is not a colour")]
+    [InlineData("\"rate\": \"lots\"", "$.cars[0].look.dust.rate is not a number")]
+    public void A_dust_or_smoke_look_that_shows_nothing_or_nonsense_is_refused_naming_the_value(string value, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("ridgeline-cars-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "cars.json");
+            File.WriteAllText(path, "{ \"upgradeSteps\": 0, \"cars\": [ { \"name\": \"Sled\", \"engine\": [1], \"speed\": [1], \"suspension\": [1], \"fuel\": [1],"
+                + " \"look\": { \"smoke\": { \"rate\": 20 }, \"dust\": { \"rate\": 40, " + value + " } } } ] }");
+
+            var e = Assert.Throws<InvalidDataException>(() => CarCatalog.Load(path));
+            Assert.Contains(message, e.Message, StringComparison.Ordinal);
+            Assert.Contains("cars.json", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_look_that_leaves_values_out_keeps_the_cars_own_for_them()
+    {
+        var folder = Directory.CreateTempSubdirectory("ridgeline-cars-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "cars.json");
+            File.WriteAllText(path, """{ "upgradeSteps": 0, "cars": [ { "name": "Sled", "engine": [1], "speed": [1], "suspension": [1], "fuel": [1], "look": { "dust": { "rate": 12 } } } ] }""");
+
+            var look = Assert.Single(CarCatalog.Load(path).Cars).Look;
+
+            Assert.Equal(new CarLook().Dust with { Rate = 12 }, look.Dust);
+            Assert.Equal(new CarLook().Smoke, look.Smoke);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
