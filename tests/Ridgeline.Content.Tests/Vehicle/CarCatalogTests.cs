@@ -8,8 +8,12 @@ using Ridgeline.Game.Vehicle;
 
 namespace Ridgeline.Content.Tests.Vehicle;
 
-public class CarCatalogTests
+public sealed class CarCatalogTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-cars-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     public static TheoryData<int> Cars()
     {
         var data = new TheoryData<int>();
@@ -145,40 +149,24 @@ public class CarCatalogTests
     [InlineData("\"rate\": \"lots\"", "$.cars[0].look.dust.rate is not a number")]
     public void A_dust_or_smoke_look_that_shows_nothing_or_nonsense_is_refused_naming_the_value(string value, string message)
     {
-        var folder = Directory.CreateTempSubdirectory("ridgeline-cars-").FullName;
-        try
-        {
-            var path = Path.Combine(folder, "cars.json");
-            File.WriteAllText(path, "{ \"upgradeSteps\": 0, \"cars\": [ { \"name\": \"Sled\", \"engine\": [1], \"speed\": [1], \"suspension\": [1], \"fuel\": [1],"
-                + " \"look\": { \"smoke\": { \"rate\": 20 }, \"dust\": { \"rate\": 40, " + value + " } } } ] }");
+        var path = Path.Combine(folder, "cars.json");
+        File.WriteAllText(path, "{ \"upgradeSteps\": 0, \"cars\": [ { \"name\": \"Sled\", \"engine\": [1], \"speed\": [1], \"suspension\": [1], \"fuel\": [1],"
+            + " \"look\": { \"smoke\": { \"rate\": 20 }, \"dust\": { \"rate\": 40, " + value + " } } } ] }");
 
-            var e = Assert.Throws<InvalidDataException>(() => CarCatalog.Load(path));
-            Assert.Contains(message, e.Message, StringComparison.Ordinal);
-            Assert.Contains("cars.json", e.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var e = Assert.Throws<InvalidDataException>(() => CarCatalog.Load(path));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.Contains("cars.json", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_look_that_leaves_values_out_keeps_the_cars_own_for_them()
     {
-        var folder = Directory.CreateTempSubdirectory("ridgeline-cars-").FullName;
-        try
-        {
-            var path = Path.Combine(folder, "cars.json");
-            File.WriteAllText(path, """{ "upgradeSteps": 0, "cars": [ { "name": "Sled", "engine": [1], "speed": [1], "suspension": [1], "fuel": [1], "look": { "dust": { "rate": 12 } } } ] }""");
+        var path = Path.Combine(folder, "cars.json");
+        File.WriteAllText(path, """{ "upgradeSteps": 0, "cars": [ { "name": "Sled", "engine": [1], "speed": [1], "suspension": [1], "fuel": [1], "look": { "dust": { "rate": 12 } } } ] }""");
 
-            var look = Assert.Single(CarCatalog.Load(path).Cars).Look;
+        var look = Assert.Single(CarCatalog.Load(path).Cars).Look;
 
-            Assert.Equal(new CarLook().Dust with { Rate = 12 }, look.Dust);
-            Assert.Equal(new CarLook().Smoke, look.Smoke);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(new CarLook().Dust with { Rate = 12 }, look.Dust);
+        Assert.Equal(new CarLook().Smoke, look.Smoke);
     }
 }
