@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ridgeline.Content;
+using Ridgeline.Content.Ads;
 using Ridgeline.Content.Bots;
+using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 
@@ -34,11 +36,14 @@ public static class PlayerPathHeadless
         ArgumentNullException.ThrowIfNull(errors);
         Blocking.Wait(ContentPreload.StartBeforeFirstFrame());
         var host = new GameHost();
+        var log = new MemoryLog();
+
+        // Ads load on background threads, as in the window (the headless default steps them in the frames).
+        HouseAds.Install(host.Runtime, new BackgroundAdScheduler(log));
         GameContent.Register(host.Runtime);
         host.Load(GameContent.FirstScene);
 
         Task? preload = null;
-        var log = new MemoryLog();
         var path = new PlayerPath(host.Runtime, () => preload?.IsCompleted == true, levels);
         do
         {

@@ -18,7 +18,7 @@ namespace Ridgeline.Content.Bots;
 /// run look as they would for a player with the level unlocked).
 /// <para>The host runs its frames as usual and calls <see cref="AfterFrame"/> once after each, with the time it
 /// measured for that frame; the path keeps every frame with the frames in which a scene load took effect
-/// flagged. The headless bench host and the window host both drive it.</para>
+/// flagged (the first frame too: the scene the game starts on is built just before it). The headless bench host and the window host both drive it.</para>
 /// </summary>
 public sealed class PlayerPath
 {
@@ -60,7 +60,9 @@ public sealed class PlayerPath
         this.preloadDone = preloadDone;
         this.levels = levels ?? LevelCatalog.Count;
         ArgumentOutOfRangeException.ThrowIfLessThan(this.levels, 1, nameof(levels));
-        loadsSeen = runtime.Scenes.LoadCount;
+        // A scene built before the first frame (the game's start) takes effect in that frame, as a load asked for
+        // during the game does in the frame that applies it: its components start there.
+        loadsSeen = runtime.Time.FrameCount == 0 && runtime.Scenes.LoadCount > 0 ? runtime.Scenes.LoadCount - 1 : runtime.Scenes.LoadCount;
         var bot = runtime.Create("PathDriveBot");
         runtime.MarkSurvivesSceneLoad(bot);
         bot.Add<DriveBot>();

@@ -53,9 +53,11 @@ public sealed class PlayerPathTests
             Assert.True(YesMarker.IsSet(host.Store, StateKeys.Level(level)), name + " is not owned");
         }
 
-        // Loads: two for each Start and for the Retry (the level's reload marker), one for each Exit.
-        Assert.Equal((LevelCatalog.Count * 3) + 2, report.Frames.Count(f => f.IsLoad));
-        Assert.All(report.Frames.Where(f => f.IsLoad), f => Assert.Contains(f.Step, new[] { "shop", "retry", "exit" }));
+        // Loads: the main menu's at the start (its first frame), two for each Start and for the Retry (the
+        // level's reload marker), one for each Exit.
+        Assert.True(report.Frames[0].IsLoad, "the first frame is the start's load");
+        Assert.Equal((LevelCatalog.Count * 3) + 3, report.Frames.Count(f => f.IsLoad));
+        Assert.All(report.Frames.Skip(1).Where(f => f.IsLoad), f => Assert.Contains(f.Step, new[] { "shop", "retry", "exit" }));
         Assert.Equal(2, report.Frames.Count(f => f.IsLoad && f.Step == "retry"));
         Assert.Equal(Enumerable.Range(0, report.Frames.Count), report.Frames.Select(f => f.Index));
         Assert.True(path.IsOver);

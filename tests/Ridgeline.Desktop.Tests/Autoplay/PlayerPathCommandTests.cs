@@ -44,8 +44,8 @@ public sealed class PlayerPathCommandTests : IDisposable
         Assert.NotNull(report);
         Assert.True(report.RanToEnd, report.Failure);
 
-        // One level: its Start and the Retry load twice each (the reload marker), the Exit once.
-        Assert.Equal(5, report.Frames.Count(f => f.IsLoad));
+        // One level: the start's main menu, then its Start and the Retry load twice each (the reload marker), the Exit once.
+        Assert.Equal(6, report.Frames.Count(f => f.IsLoad));
         Assert.Contains(report.Frames, f => f.Step == "Level0");
         Assert.DoesNotContain(report.Frames, f => f.Step == "Level1");
         Assert.Contains("player's path over", File.ReadAllText(Path.Combine(folder, "data", "ridgeline.log")), StringComparison.Ordinal);
