@@ -1,3 +1,4 @@
+using Ridgeline.Content.Bots;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Game.Vehicle;
 
@@ -5,10 +6,11 @@ namespace Ridgeline.Content.Scenes;
 
 /// <summary>
 /// Opens the first level once on a hidden headless game with an empty save, the way a player does: the main
-/// menu, Play, the car, the level, the upgrade shop's Start, until the car's pedals act. The window host runs
-/// it on a low-priority thread behind the main menu, so that the code of a level's build, its physics and its
-/// first frames has run once (loaded, bound and compiled) before the player's own first open, which then
-/// costs what a later one does. Nothing of it is kept: its runtime, save and devices are its own.
+/// menu, Play, the car, the level, the upgrade shop's Start, until the car's pedals act; then the drive bot
+/// drives it for <see cref="DriveSeconds"/>, and the pause menu's Retry and Exit lead back to the main menu. The
+/// window host runs it on a low-priority thread behind the main menu, so that the code of a level's build, its
+/// physics, a run's frames and its end has run (loaded, bound and fully compiled) before the player's own first
+/// visit, which then costs what a later one does. Nothing of it is kept: its runtime, save and devices are its own.
 /// </summary>
 public static class LevelOpenRehearsal
 {
@@ -17,6 +19,9 @@ public static class LevelOpenRehearsal
 
     /// <summary>The upgrade shop's button that opens the level.</summary>
     public const string StartButton = "StartButton";
+
+    /// <summary>Seconds the drive bot drives the rehearsal's level once its car answers.</summary>
+    public const float DriveSeconds = 20f;
 
     /// <summary>Game seconds the rehearsal waits at most for the car to drive.</summary>
     private const float LimitSeconds = 10f;
@@ -34,9 +39,61 @@ public static class LevelOpenRehearsal
 
         var loadsBefore = host.Runtime.Scenes.LoadCount;
         host.Press(StartButton);
-        return host.RunUntil(() => IsDriving(host, loadsBefore), LimitSeconds)
+        if (!host.RunUntil(() => IsDriving(host, loadsBefore), LimitSeconds))
+        {
+            return $"no car was driving {LimitSeconds:0} game s after the start (scene \"{host.Runtime.Scenes.ActiveSceneName}\")";
+        }
+
+        // A first drive: the frames of a run, its first coins, fuel and award, run often enough that the runtime
+        // has compiled them fully, so the player's first visit does not run on first-pass code. Then the pause
+        // menu's Retry and Exit, the way back to the main menu.
+        var driver = host.Runtime.Create("RehearsalDriver");
+        host.Runtime.MarkSurvivesSceneLoad(driver);
+        driver.Add<DriveBot>();
+        host.Seconds(DriveSeconds);
+        loadsBefore = host.Runtime.Scenes.LoadCount;
+        if (PressPauseMenu(host, "RetryButton") is { } noRetry)
+        {
+            return noRetry;
+        }
+
+        if (!host.RunUntil(() => IsDriving(host, loadsBefore), LimitSeconds))
+        {
+            return $"no car was driving {LimitSeconds:0} game s after the Retry";
+        }
+
+        host.Seconds(1f);
+        if (PressPauseMenu(host, "ExitButton") is { } noExit)
+        {
+            return noExit;
+        }
+
+        return host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == GameContent.FirstScene && host.Runtime.Scenes.PendingLoad is null, LimitSeconds)
             ? null
-            : $"no car was driving {LimitSeconds:0} game s after the start (scene \"{host.Runtime.Scenes.ActiveSceneName}\")";
+            : "the Exit did not lead back to the main menu";
+    }
+
+    /// <summary>Pauses the run (or finds its end menu, when it ended) and presses one of the menu's buttons.</summary>
+    private static string? PressPauseMenu(GameHost host, string button)
+    {
+        var name = host.IsShown("LostMenu") ? "Lost" + button : host.IsShown("WinMenu") ? "Win" + button : button;
+        if (name == button)
+        {
+            if (!host.IsShown("PauseButton"))
+            {
+                return "the level shows no PauseButton";
+            }
+
+            host.Press("PauseButton").Frame();
+        }
+
+        if (!host.IsShown(name))
+        {
+            return $"the level shows no {name}";
+        }
+
+        host.Press(name).Frame();
+        return null;
     }
 
     /// <summary>Presses the main menu's way to the upgrade shop; null once its Start button shows, else what is missing.</summary>

@@ -6,7 +6,7 @@ namespace Ridgeline.Content.Tests.Run;
 public sealed class LevelOpenRehearsalTests
 {
     [Fact]
-    public void The_hidden_open_walks_the_menu_to_a_level_whose_car_drives()
+    public void The_hidden_open_walks_the_menu_to_a_level_drives_it_and_comes_back_through_retry_and_exit()
     {
         Assert.Null(LevelOpenRehearsal.Run());
     }
