@@ -62,14 +62,7 @@ public sealed class PictureCanvas
     public PictureCanvas Polygon(ReadOnlySpan<Vector2> points, Paint paint)
     {
         var copy = points.ToArray();
-        var min = copy[0];
-        var max = copy[0];
-        foreach (var p in copy)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
+        var (min, max) = Bounds(copy);
         return Shape(min, max, paint, (x, y) => PolygonDistance(copy, new Vector2(x, y)));
     }
 
@@ -77,13 +70,7 @@ public sealed class PictureCanvas
     public PictureCanvas PolygonOutline(ReadOnlySpan<Vector2> points, float width, Paint paint)
     {
         var copy = points.ToArray();
-        var min = copy[0];
-        var max = copy[0];
-        foreach (var p in copy)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        var (min, max) = Bounds(copy);
 
         var r = width / 2;
         return Shape(min - new Vector2(r), max + new Vector2(r), paint, (x, y) => MathF.Abs(PolygonDistance(copy, new Vector2(x, y))) - r);
@@ -215,6 +202,20 @@ public sealed class PictureCanvas
         var ab = b - a;
         var t = ab.LengthSquared() <= 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
         return Vector2.Distance(p, a + (ab * t));
+    }
+
+    /// <summary>The corners of the smallest rectangle around <paramref name="points"/> (at least one).</summary>
+    private static (Vector2 Min, Vector2 Max) Bounds(Vector2[] points)
+    {
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return (min, max);
     }
 
     private static float PolygonDistance(Vector2[] v, Vector2 p)

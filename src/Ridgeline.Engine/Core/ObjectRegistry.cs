@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Ridgeline.Engine.Core;
 
 /// <summary>
@@ -101,26 +103,8 @@ internal sealed class ObjectRegistry
     public T? FindComponent<T>()
         where T : class
     {
-        foreach (var o in objects)
-        {
-            if (!o.IsFindable)
-            {
-                continue;
-            }
-
-            // By index: a foreach over the read-only list view boxes an enumerator per object.
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
-                {
-                    return t;
-                }
-            }
-        }
-
-        return null;
+        var (objectIndex, componentIndex) = (0, 0);
+        return NextComponent(ref objectIndex, ref componentIndex, out T? found) ? found : null;
     }
 
     /// <summary>Every enabled component of the kind on active objects, in creation order.</summary>
@@ -128,24 +112,45 @@ internal sealed class ObjectRegistry
         where T : class
     {
         var found = new List<T>();
-        foreach (var o in objects)
+        var (objectIndex, componentIndex) = (0, 0);
+        while (NextComponent(ref objectIndex, ref componentIndex, out T? next))
         {
+            found.Add(next);
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The next enabled, live component of the kind on an active object, in creation order, from component
+    /// <paramref name="componentIndex"/> of object <paramref name="objectIndex"/> on; both are left just past
+    /// it, so the next call goes on from there. Allocates nothing.
+    /// </summary>
+    private bool NextComponent<T>(ref int objectIndex, ref int componentIndex, [NotNullWhen(true)] out T? found)
+        where T : class
+    {
+        for (; objectIndex < objects.Count; objectIndex++, componentIndex = 0)
+        {
+            var o = objects[objectIndex];
             if (!o.IsFindable)
             {
                 continue;
             }
 
+            // By index: a foreach over the read-only list view boxes an enumerator per object.
             var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
+            while (componentIndex < components.Count)
             {
-                var c = components[i];
+                var c = components[componentIndex++];
                 if (c is T t && c.Enabled && !c.IsDestroyed && !c.DestroyPending)
                 {
-                    found.Add(t);
+                    found = t;
+                    return true;
                 }
             }
         }
 
-        return found;
+        found = null;
+        return false;
     }
 }

@@ -116,21 +116,7 @@ public sealed class BackgroundDataFiles : IDataFiles, IDisposable
     }
 
     /// <summary>Writes what is still queued, then stops the writer.</summary>
-    public void Dispose()
-    {
-        lock (gate)
-        {
-            if (stopping)
-            {
-                return;
-            }
-
-            stopping = true;
-            Monitor.PulseAll(gate);
-        }
-
-        thread.Join();
-    }
+    public void Dispose() => WriterThread.Stop(gate, ref stopping, thread);
 
     private void Run()
     {

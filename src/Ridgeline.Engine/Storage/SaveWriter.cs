@@ -130,19 +130,10 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Commits what is queued (one last try, even while retrying after a failure) and stops the thread.</summary>
     public void Dispose()
     {
-        lock (gate)
+        if (WriterThread.Stop(gate, ref stopping, thread))
         {
-            if (stopping)
-            {
-                return;
-            }
-
-            stopping = true;
-            Monitor.PulseAll(gate);
+            database.Dispose();
         }
-
-        thread.Join();
-        database.Dispose();
     }
 
     private void Queued()
