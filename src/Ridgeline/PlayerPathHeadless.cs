@@ -2,16 +2,18 @@ using System.Diagnostics;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
 using Ridgeline.Content.Bots;
+using Ridgeline.Desktop;
 using Ridgeline.Engine.Ads;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline;
 
 /// <summary>
 /// The bench's headless player's-path row: the scripted player's path (<see cref="PlayerPath"/>) headless, in the
-/// calling process: the main menu's content made as the window makes it, the menu built on a fresh headless
-/// game (recording drawing device at 1920 × 1080, empty in-memory save), the background preload the window
+/// calling process: the main menu's content and the drawing warm-up made as the window makes them, the menu
+/// built on a fresh headless game (recording drawing device at 1920 × 1080, empty in-memory save), the background preload the window
 /// starts after its first frame, then the path. Each frame is the engine's frame call alone, timed whole; the
 /// menu's frames while the preload runs are paced at 60 Hz as a window's would be, the rest run back to back.
 /// The bench runs it in a fresh process, so the first visits pay what a player's do.
@@ -34,7 +36,8 @@ public static class PlayerPathHeadless
     public static PlayerPathReport Measure(TextWriter errors, int? levels = null)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        Blocking.Wait(ContentPreload.StartBeforeFirstFrame());
+        // What the window starts while it opens: the main menu's content and the drawing code's warm-up.
+        Blocking.Wait(Task.WhenAll(ContentPreload.StartBeforeFirstFrame(), BackgroundWork.Start(DrawingWarmUp.Run, BackgroundWork.StartupNiceness)));
         var host = new GameHost();
         var log = new MemoryLog();
 
