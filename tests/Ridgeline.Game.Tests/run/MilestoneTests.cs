@@ -61,6 +61,49 @@ public class MilestoneTests
     }
 
     [Fact]
+    public void The_run_manager_pays_the_bands_coins_texts_and_marks_of_the_table_it_is_given()
+    {
+        // Bands at 100 a step, coins and texts of their own: nothing of the game's usual table may show.
+        var rows = new List<Milestone>();
+        for (var k = 0; k < MilestoneTable.Count; k++)
+        {
+            rows.Add(new Milestone(100 * (k + 1), 100 * (k + 2), 10 + k, "Award " + k, "m" + k + "x", "Best " + k));
+        }
+
+        var store = new MemoryStore();
+        store.SetInt("SelectedLevel", 2);
+        var rig = RunRig.Start(store, configure: m => (m.milestones, m.levelLength) = (new MilestoneTable(rows), 10000));
+        var before = rig.Manager.Coins;
+
+        rig.DriveTo(99).DriveTo(100);
+        Assert.Equal(10, rig.Paid(before));
+        Assert.Equal(("Award 0", "Best 0"), (rig.Manager.awardedText.Text, rig.Manager.LastRecord.Text));
+        Assert.Equal(3, store.GetInt("m0x2"));
+
+        for (var x = 200f; x <= 800f; x += 100f)
+        {
+            rig.DriveTo(x);
+        }
+
+        Assert.Equal(10 + 11 + 12 + 13 + 14 + 15 + 16 + 17 + rig.Manager.winnerAwardedCoins, rig.Paid(before));
+        Assert.Equal(("Award 7", "Best 7"), (rig.Manager.awardedText.Text, rig.Manager.LastRecord.Text));
+        Assert.Equal(RunOutcome.WonAtLastMilestone, rig.Manager.Outcome);
+        Assert.Equal(0, store.GetInt("c5002"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_milestone_table_has_one_milestone_per_flag_of_the_run_manager(int count)
+    {
+        var rows = Enumerable.Range(0, count).Select(k => new Milestone(k, k + 1, 1, "a", "p" + k, "r")).ToList();
+
+        var e = Assert.Throws<ArgumentException>(() => new MilestoneTable(rows));
+        Assert.Contains($"a level has 8 milestones, not {count}", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_first_run_through_every_band_pays_66000_and_the_next_run_of_that_level_pays_nothing()
     {
         var store = new MemoryStore();
