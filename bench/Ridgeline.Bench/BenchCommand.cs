@@ -44,6 +44,12 @@ public static class BenchCommand
                 report.AddRange(SpeedFigures.Measure(driven, progress, BenchPrograms.ThisBench(), Environment.ProcessorCount));
             }
 
+            if (only.Includes(BenchSections.Path))
+            {
+                var (set, reason) = programs.Value;
+                report.AddRange(PlayerPathFigures.MeasureHeadless(set?.Bench, set?.How ?? reason, progress));
+            }
+
             if (only.Includes(BenchSections.Open))
             {
                 var (set, reason) = programs.Value;
@@ -59,6 +65,17 @@ public static class BenchCommand
             if (only.Includes(BenchSections.Startup) || only.Includes(BenchSections.Memory))
             {
                 report.AddRange(WindowFiguresOrSkipped(levels, scratch, only, programs.Value, progress));
+            }
+
+            if (only.Includes(BenchSections.WindowPath))
+            {
+                report.AddRange(WindowPathOrSkipped(scratch, programs.Value, progress));
+            }
+
+            if (only.Includes(BenchSections.Peer))
+            {
+                var (set, reason) = programs.Value;
+                report.AddRange(PeerFigures.Measure(set?.Game, set?.How ?? reason, scratch, progress));
             }
         }
         finally
@@ -133,16 +150,30 @@ public static class BenchCommand
         }
     }
 
+    private static List<BenchFigure> WindowPathOrSkipped(string scratch, (BenchProgramSet? Set, string? Reason) found, TextWriter progress)
+    {
+        var (programs, reason) = found;
+        if (programs is null)
+        {
+            return PlayerPathFigures.SkippedWindow(reason ?? "no game program to start");
+        }
+
+        using var screen = XvfbServer.TryStart(out reason);
+        return screen is null
+            ? PlayerPathFigures.SkippedWindow(reason ?? "no virtual screen")
+            : PlayerPathFigures.MeasureWindow(programs.Game, screen.Display, Path.Combine(scratch, "path-save"), programs.How, progress);
+    }
+
     private static IEnumerable<BenchFigure> SkippedWindowFigures(string reason, BenchSections only)
     {
         if (only.Includes(BenchSections.Startup))
         {
-            yield return BenchFigure.Skipped(WindowFigures.StartupSection, "ratio game / bare", "x", Goal.AtMost(1.5), reason);
+            yield return BenchFigure.Skipped(WindowFigures.StartupSection, "ratio game / bare", "x", WindowFigures.StartupGoal, reason);
         }
 
         if (only.Includes(BenchSections.Memory))
         {
-            yield return BenchFigure.Skipped(WindowFigures.MemorySection, "ratio game / bare", "x", Goal.AtMost(2.5), reason);
+            yield return BenchFigure.Skipped(WindowFigures.MemorySection, "ratio game / bare", "x", WindowFigures.MemoryGoal, reason);
         }
     }
 

@@ -11,13 +11,16 @@ public sealed class BenchOptions
         usage: Ridgeline.Bench [--json FILE] [--only SECTION[,SECTION]]
                Ridgeline.Bench --drive LEVEL [--seconds N]
                Ridgeline.Bench --open-first
+               Ridgeline.Bench --player-path
 
           --help                 show this text and exit
           --json FILE            also write the figures as JSON to FILE
           --only SECTIONS        run only these parts of the bench, comma-separated: level (frame CPU,
                                  physics share, garbage), speed (headless speed, one run drawn and not drawn
-                                 per level, then one bot process per core side by side), open (level open),
-                                 store, startup, memory (the last two need Xvfb)
+                                 per level, then one bot process per core side by side), path (the player's
+                                 path headless), open (level open), store, and with Xvfb: startup, memory,
+                                 window-path (the player's path in the window) and peer (against X-Moto,
+                                 where it is installed)
           --drive LEVEL          one process of the side-by-side speed run: the bot drives LEVEL headless,
                                  not drawn, retrying lost runs, 300 s untimed to warm up, then the timed drive;
                                  a line with its game seconds and its start and end on the monotonic clock
@@ -26,6 +29,9 @@ public sealed class BenchOptions
           --open-first           one process of the level-open row: headless, the main menu shown and its
                                  background preload finished, then the first level is opened from the
                                  upgrade shop; a line with the preload's and the open's milliseconds is printed
+          --player-path          one process of the player's-path row: headless, the scripted player's path
+                                 (menu, preload, choice, shop, each level's first visit, Retry, Exit), every
+                                 frame timed; a line per frame and an end line are printed
 
         exit codes: 0 done; 1 a broken data file or a file not written; 2 a mistake in the command line
         """;
@@ -45,6 +51,9 @@ public sealed class BenchOptions
 
     /// <summary>With <c>--open-first</c>: one fresh-process level open.</summary>
     public bool OpenFirst { get; private set; }
+
+    /// <summary>With <c>--player-path</c>: one fresh-process run of the player's path, headless.</summary>
+    public bool PlayerPath { get; private set; }
 
     private bool DriveSecondsGiven { get; set; }
 
@@ -93,6 +102,9 @@ public sealed class BenchOptions
                     case "--open-first":
                         o.OpenFirst = true;
                         break;
+                    case "--player-path":
+                        o.PlayerPath = true;
+                        break;
                     default:
                         throw new FormatException($"unknown option {a}");
                 }
@@ -110,15 +122,22 @@ public sealed class BenchOptions
             return null;
         }
 
-        if (o.DriveLevel is not null && (o.JsonPath is not null || o.SectionsGiven || o.OpenFirst))
+        var benchFlags = o.JsonPath is not null || o.SectionsGiven;
+        if (o.DriveLevel is not null && (benchFlags || o.OpenFirst || o.PlayerPath))
         {
             error = "--drive goes alone (with --seconds)";
             return null;
         }
 
-        if (o.OpenFirst && (o.JsonPath is not null || o.SectionsGiven))
+        if (o.OpenFirst && (benchFlags || o.PlayerPath))
         {
             error = "--open-first goes alone";
+            return null;
+        }
+
+        if (o.PlayerPath && benchFlags)
+        {
+            error = "--player-path goes alone";
             return null;
         }
 

@@ -4,8 +4,10 @@ namespace Ridgeline.Bench;
 /// The parts of the bench <c>--only NAME[,NAME]</c> can pick, so one figure can be measured again
 /// without the whole run: <c>level</c> (the bot drives every level: frame CPU, physics share and garbage
 /// of the drawn frames), <c>speed</c> (headless speed: one run per level drawn and not drawn, and one bot
-/// process per core side by side), <c>open</c> (level open), <c>store</c>, <c>startup</c> and <c>memory</c>
-/// (both need Xvfb). Without <c>--only</c> every part runs.
+/// process per core side by side), <c>path</c> (the scripted player's path headless, every frame timed),
+/// <c>open</c> (level open), <c>store</c>, and those that need Xvfb: <c>startup</c>, <c>memory</c>,
+/// <c>window-path</c> (the player's path in the window) and <c>peer</c> (against the genre's open peer,
+/// where it is installed). Without <c>--only</c> every part runs.
 /// </summary>
 public sealed class BenchSections
 {
@@ -15,9 +17,12 @@ public sealed class BenchSections
     public const string Store = "store";
     public const string Startup = "startup";
     public const string Memory = "memory";
+    public const string Path = "path";
+    public const string WindowPath = "window-path";
+    public const string Peer = "peer";
 
     /// <summary>Every part, in the order the bench runs them.</summary>
-    public static readonly IReadOnlyList<string> Names = [Level, Speed, Open, Store, Startup, Memory];
+    public static readonly IReadOnlyList<string> Names = [Level, Speed, Path, Open, Store, Startup, Memory, WindowPath, Peer];
 
     private readonly HashSet<string> chosen;
 

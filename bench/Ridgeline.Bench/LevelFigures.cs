@@ -20,6 +20,12 @@ public static class LevelFigures
     public const string GarbageSection = "garbage";
     public const string SpeedSection = "headless speed";
 
+    /// <summary>The median driving frame, below.</summary>
+    public static readonly Goal MedianGoal = Goal.Below(1.0);
+
+    /// <summary>The 99th percentile of the driving frames, at most: one frame in a hundred may take longer.</summary>
+    public static readonly Goal P99Goal = Goal.AtMost(0.5);
+
     /// <summary>Game seconds each level is driven for.</summary>
     public const double DriveSeconds = 300;
 
@@ -46,8 +52,8 @@ public static class LevelFigures
         foreach (var (level, s) in drawn)
         {
             var frames = (double[])s.FrameMilliseconds.Clone();
-            figures.Add(new BenchFigure(FrameSection, level + " median", Percentiles.Median(frames), "ms", Goal.Below(1.0), $"{frames.Length} frames"));
-            figures.Add(new BenchFigure(FrameSection, level + " p99", Percentiles.Of(frames, 99), "ms", Goal.Below(2.0)));
+            figures.Add(new BenchFigure(FrameSection, level + " median", Percentiles.Median(frames), "ms", MedianGoal, $"{frames.Length} frames"));
+            figures.Add(new BenchFigure(FrameSection, level + " p99", Percentiles.Of(frames, 99), "ms", P99Goal));
         }
 
         foreach (var (level, s) in drawn)
@@ -124,8 +130,8 @@ public static class LevelFigures
 
     private static List<BenchFigure> Skipped(string reason) =>
     [
-        BenchFigure.Skipped(FrameSection, "median", "ms", Goal.Below(1.0), reason),
-        BenchFigure.Skipped(FrameSection, "p99", "ms", Goal.Below(2.0), reason),
+        BenchFigure.Skipped(FrameSection, "median", "ms", MedianGoal, reason),
+        BenchFigure.Skipped(FrameSection, "p99", "ms", P99Goal, reason),
         BenchFigure.Skipped(PhysicsSection, "our logic / solver", "x", Goal.Below(1.0), reason),
         BenchFigure.Skipped(GarbageSection, "bytes per steady frame", "B", Goal.AtMost(0), reason),
         BenchFigure.Skipped(GarbageSection, "gen-1 and gen-2 collections", "", Goal.AtMost(0), reason),

@@ -41,6 +41,11 @@ public static class Program
             return BenchOpenFirstCommand.Run(Console.Out, Console.Error);
         }
 
+        if (options.PlayerPath)
+        {
+            return PlayerPathHeadless.Run(Console.Out, Console.Error);
+        }
+
         return BenchCommand.Run(options, Console.Out, Console.Error);
     }
 }

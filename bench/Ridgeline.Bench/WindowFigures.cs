@@ -10,6 +10,12 @@ public sealed class WindowFigures
     public const string StartupSection = "start-up";
     public const string MemorySection = "memory";
 
+    /// <summary>Start-up of the game over the bare program's, at most.</summary>
+    public static readonly Goal StartupGoal = Goal.AtMost(1.2);
+
+    /// <summary>Peak memory of the game in a level over the bare program's after its frame, at most.</summary>
+    public static readonly Goal MemoryGoal = Goal.AtMost(1.6);
+
     /// <summary>Frames the game shows in a level before it reports its peak memory (5 s at 60 Hz).</summary>
     public const int LevelFrames = 300;
 
@@ -83,7 +89,7 @@ public sealed class WindowFigures
             : null;
         if (Startup)
         {
-            foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, Goal.AtMost(1.5), failure, How))
+            foreach (var f in Ratio(StartupSection, "to first main-menu frame", "ms", gameTimes, bareTimes, StartupGoal, failure, How))
             {
                 yield return f;
             }
@@ -131,7 +137,7 @@ public sealed class WindowFigures
         }
 
         var label = LevelScene is null ? "peak resident in a level" : "peak resident in " + LevelScene + " after the menu's preload";
-        return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, Goal.AtMost(2.5), failure, How);
+        return Ratio(MemorySection, label, "MiB", gameMemory, bareMemory, MemoryGoal, failure, How);
     }
 
     /// <summary>The game's median, the reference's median and their ratio against the goal.</summary>

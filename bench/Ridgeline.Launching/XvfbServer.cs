@@ -21,8 +21,9 @@ public sealed class XvfbServer : IDisposable
     /// <summary>The DISPLAY value for programs that should open their windows on this screen (":N").</summary>
     public string Display { get; }
 
-    /// <summary>Starts Xvfb with a 1920 × 1080 screen; null with <paramref name="reason"/> when it cannot.</summary>
-    public static XvfbServer? TryStart(out string? reason, TimeSpan? timeout = null)
+    /// <summary>Starts Xvfb with a screen of <paramref name="width"/> × <paramref name="height"/> (1920 × 1080
+    /// unless asked otherwise); null with <paramref name="reason"/> when it cannot.</summary>
+    public static XvfbServer? TryStart(out string? reason, TimeSpan? timeout = null, int width = 1920, int height = 1080)
     {
         var executable = ExecutableSearch.Find("Xvfb");
         if (executable is null)
@@ -37,7 +38,8 @@ public sealed class XvfbServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        var screen = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}x24");
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(arg);
         }

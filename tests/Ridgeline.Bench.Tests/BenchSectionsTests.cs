@@ -5,7 +5,7 @@ namespace Ridgeline.Bench.Tests;
 public class BenchSectionsTests
 {
     [Theory]
-    [InlineData(new string[0], "level,speed,open,store,startup,memory")]
+    [InlineData(new string[0], "level,speed,path,open,store,startup,memory,window-path,peer")]
     [InlineData(new[] { "--only", "store" }, "store")]
     [InlineData(new[] { "--only", "memory,level" }, "level,memory")]
     [InlineData(new[] { "--json", "out.json", "--only", " startup , open " }, "open,startup")]
@@ -25,6 +25,7 @@ public class BenchSectionsTests
     [InlineData(new[] { "store" }, "unknown option store")]
     [InlineData(new[] { "--seconds", "30" }, "--seconds goes with --drive")]
     [InlineData(new[] { "--drive", "Level0", "--seconds", "0" }, "above 0")]
+    [InlineData(new[] { "--player-path", "--only", "path" }, "--player-path goes alone")]
     public void An_unknown_or_missing_part_is_refused_naming_the_known_ones(string[] args, string message)
     {
         var options = BenchOptions.Parse(args, out var error);

@@ -66,6 +66,7 @@ public class LevelOpenFiguresTests
     [InlineData(new[] { "--open-first", "--json", "x.json" }, "--open-first goes alone")]
     [InlineData(new[] { "--open-first", "--only", "open" }, "--open-first goes alone")]
     [InlineData(new[] { "--drive", "Level0", "--open-first" }, "--drive goes alone (with --seconds)")]
+    [InlineData(new[] { "--player-path", "--open-first" }, "--open-first goes alone")]
     public void The_fresh_process_mode_is_a_bench_mode_of_its_own(string[] args, string? error)
     {
         var options = BenchOptions.Parse(args, out var message);
