@@ -86,7 +86,7 @@ public abstract class Component
             wantsFrameCalls = value;
             if (Created && !IsDestroyed && !Ending)
             {
-                Runtime.OnFrameCallsChanged(this);
+                Runtime.Lifecycle.FrameCallsChanged(this);
             }
         }
     }
@@ -105,7 +105,7 @@ public abstract class Component
             enabled = value;
             if (Created && !IsDestroyed)
             {
-                Runtime.OnComponentEnabledChanged(this);
+                Runtime.Lifecycle.EnabledChanged(this);
             }
         }
     }

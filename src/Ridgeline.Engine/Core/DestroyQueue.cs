@@ -6,7 +6,7 @@ namespace Ridgeline.Engine.Core;
 /// Destroys asked for during a frame, carried out together at its end, and the tearing down of a scene's
 /// objects at once when another scene replaces it.
 /// </summary>
-internal sealed class DestroyQueue(GameRuntime runtime, ObjectRegistry registry)
+internal sealed class DestroyQueue(GameRuntime runtime, ObjectRegistry registry, ComponentLifecycle lifecycle)
 {
     /// <summary>Room for more destroys than one frame asks for mid-run (faded coins, spent effects), so the
     /// run's first destroy grows no list.</summary>
@@ -75,7 +75,7 @@ internal sealed class DestroyQueue(GameRuntime runtime, ObjectRegistry registry)
             {
                 foreach (var c in components)
                 {
-                    runtime.DestroyComponentNow(c);
+                    lifecycle.DestroyNow(c);
                     c.GameObject.RemoveComponent(c);
                 }
             }
@@ -130,7 +130,7 @@ internal sealed class DestroyQueue(GameRuntime runtime, ObjectRegistry registry)
         {
             foreach (var c in components)
             {
-                runtime.DestroyComponentNow(c);
+                lifecycle.DestroyNow(c);
             }
         }
         finally

@@ -109,7 +109,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Runtime.OnHierarchyActivationChanged(this);
+            Runtime.Lifecycle.HierarchyActivationChanged(this);
         }
     }
 
@@ -275,7 +275,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Runtime.OnHierarchyActivationChanged(this);
+            Runtime.Lifecycle.HierarchyActivationChanged(this);
         }
     }
 
@@ -454,6 +454,6 @@ public sealed class GameObject
 
         component.GameObject = this;
         components.Add(component);
-        Runtime.OnComponentAdded(component);
+        Runtime.Lifecycle.ComponentAdded(component);
     }
 }

@@ -46,7 +46,7 @@ public sealed class RunningComponents<T> : RunningComponentList
             }
         }
 
-        runtime.Follow(this);
+        runtime.Lifecycle.Follow(this);
     }
 
     public int Count => items.Count;

@@ -59,7 +59,7 @@ public sealed class SceneManager
         runtime.DestroySceneObjects();
         ActiveSceneName = load.SceneName;
         LoadCount++;
-        runtime.BeginBatch();
+        runtime.Lifecycle.BeginBatch();
         try
         {
             build(runtime);
@@ -70,7 +70,7 @@ public sealed class SceneManager
         }
         finally
         {
-            runtime.EndBatch();
+            runtime.Lifecycle.EndBatch();
         }
 
         load.Complete();
