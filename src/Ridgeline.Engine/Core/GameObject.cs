@@ -4,9 +4,9 @@ namespace Ridgeline.Engine.Core;
 
 /// <summary>
 /// An object of a scene: a name, a tag, an active flag, a place in the hierarchy, a pose, and its components.
-/// Poses are 2D with depth: x right, y up, z the depth (the camera sits at negative z); rotation is about
-/// the z axis in degrees, counter-clockwise positive. Objects are made by <see cref="GameRuntime.Create"/>
-/// or by copying a <see cref="Template"/>; main thread only.
+/// Poses are 2D with depth: x right, y up, z the depth; rotation is about the z axis in degrees,
+/// counter-clockwise positive (the units and axes of the whole game: docs/architecture.md, "Conventions").
+/// Objects are made by <see cref="GameRuntime.Create"/> or by copying a <see cref="Template"/>; main thread only.
 /// </summary>
 public sealed class GameObject
 {

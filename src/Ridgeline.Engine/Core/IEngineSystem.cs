@@ -1,33 +1,34 @@
 namespace Ridgeline.Engine.Core;
 
 /// <summary>
-/// A part of the engine that takes part in the frame beside the components (the physics world, drawing,
-/// audio). Each hook has an empty default; a system implements the ones it needs.
+/// A part of the engine that takes part in the frame beside the components (the physics world, drawing, the
+/// interface's pointer input, the ad clock). Each hook has an empty default; a system implements the ones it
+/// needs, and only those are called, on the systems in the order they were added. Where each hook falls among
+/// the components' calls: docs/architecture.md, "The frame" (the step numbers below are its steps).
 /// </summary>
 public interface IEngineSystem
 {
-    /// <summary>Frame step 3, once per fixed step, after every component's physics-step work: step the world,
-    /// then deliver the step's sensor events.</summary>
+    /// <summary>Step 3, once per fixed step, after the components' physics-step work.</summary>
     void PhysicsStep(float stepSeconds)
     {
     }
 
-    /// <summary>After the physics steps of the frame and before the per-frame work (pose interpolation).</summary>
+    /// <summary>Step 3, once a frame after its last physics step (or none), before the per-frame work.</summary>
     void AfterPhysics()
     {
     }
 
-    /// <summary>Frame step 6: draw the world, then the user interface.</summary>
+    /// <summary>Step 6.</summary>
     void Draw()
     {
     }
 
-    /// <summary>After the deferred destroys, last thing in the frame.</summary>
+    /// <summary>Step 8, after the deferred destroys: the last call of the frame.</summary>
     void EndFrame()
     {
     }
 
-    /// <summary>A component is going away (destroyed, or its scene replaced).</summary>
+    /// <summary>A component is going away (destroyed, or its scene replaced): let go of it.</summary>
     void ComponentRemoved(Component component)
     {
     }

@@ -5,10 +5,11 @@ using Ridgeline.Engine.UI;
 namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
-/// Draws every frame (frame step 6): the world through the main camera, kept at the camera's aspect with
-/// letterbox bars, then the user interface on the 1920 × 1080 canvas, into a render target of the size
-/// <see cref="DisplaySettings"/> asks for (times its supersampling), shown scaled into the window. Off-screen
-/// world drawables are skipped, and only those in view are sorted into drawing order. The cameras, drawables
+/// Draws every frame, in frame step 6 (docs/architecture.md, "The frame"): the world through the main camera,
+/// kept at the camera's aspect with letterbox bars, then the user interface on the 1920 × 1080 canvas, into a
+/// render target of the size <see cref="DisplaySettings"/> asks for (times its supersampling), shown scaled
+/// into the window. Off-screen world drawables are skipped, and only those in view are sorted into drawing
+/// order (the layers: docs/architecture.md, "Conventions"). The cameras, drawables
 /// and interface elements come from lists the runtime keeps of its running components, so a frame does not
 /// walk the scene. A steady frame allocates nothing: the lists and buffers are reused and measured text is
 /// cached until it changes.

@@ -4,14 +4,14 @@ using Ridgeline.Engine.Core;
 namespace Ridgeline.Engine.Timing;
 
 /// <summary>
-/// Runs timed sequences on the main thread. Rules:
+/// Runs timed sequences on the main thread, in frame steps 4 and 7 (where those fall: docs/architecture.md,
+/// "The frame"). Rules:
 /// <list type="bullet">
 /// <item>A started sequence runs at once, inside the call that started it, up to its first wait.</item>
 /// <item>Game-time waits end in the first frame whose game clock reaches the moment they were yielded plus
-/// their length; they resume after every component's per-frame work (frame step 4). At scale 0 none ends.</item>
+/// their length; they resume in step 4. At scale 0 none ends.</item>
 /// <item>Next-frame waits (<c>null</c>) resume in step 4 of the next frame, whatever the scale.</item>
-/// <item>End-of-frame waits resume after drawing (frame step 7); one yielded during that pass waits for the
-/// next frame's end.</item>
+/// <item>End-of-frame waits resume in step 7; one yielded during that pass waits for the next frame's end.</item>
 /// <item>Every start is independent: no sequence cancels another. A sequence ends with its owner (destroyed,
 /// or its scene replaced). An exception ends that sequence only and is logged.</item>
 /// </list>
