@@ -51,8 +51,10 @@ public static class PlayerPathHeadless
         do
         {
             var start = Stopwatch.GetTimestamp();
+            var cpuStart = ThreadCpuClock.NowMilliseconds();
             host.Frame();
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var cpu = ThreadCpuClock.NowMilliseconds() - cpuStart;
 
             // As in the window: what the first screen does not show is made once it is up.
             preload ??= ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
@@ -61,7 +63,7 @@ public static class PlayerPathHeadless
                 _ = Blocking.Ended(preload, MenuFrame);
             }
 
-            if (path.AfterFrame(milliseconds))
+            if (path.AfterFrame(milliseconds, cpu))
             {
                 break;
             }

@@ -290,6 +290,7 @@ public sealed class WindowHost
         while (!window.CloseRequested && !app.QuitRequested)
         {
             var now = Stopwatch.GetTimestamp();
+            var cpuAtStart = path is null ? 0 : ThreadCpuClock.NowMilliseconds();
             var dt = frames == 0 || options.AutoplayInWindow ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, MinFrameSeconds, MaxFrameSeconds);
             last = now;
             if (shotPath is not null && frames == shotFrames - 1)
@@ -334,7 +335,7 @@ public sealed class WindowHost
             {
                 // The frame as the player sees it: the engine's frame (its drawing and the frame cap's wait
                 // included) and the host's own work after it.
-                if (path.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds))
+                if (path.AfterFrame(Stopwatch.GetElapsedTime(now).TotalMilliseconds, ThreadCpuClock.NowMilliseconds() - cpuAtStart))
                 {
                     var report = path.Report;
                     report.WriteLines(Console.Out);

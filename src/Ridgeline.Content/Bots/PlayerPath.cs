@@ -78,8 +78,11 @@ public sealed class PlayerPath
     /// <summary>Every frame so far and, once over, how it ended.</summary>
     public PlayerPathReport Report => new(frames, IsOver ? failure : "the path is not over yet");
 
-    /// <summary>Call once after every frame with the time that frame took; true once the path is over.</summary>
-    public bool AfterFrame(double frameMilliseconds)
+    /// <summary>
+    /// Call once after every frame with the time that frame took (and, where the host can tell, the main thread's
+    /// processor time in it); true once the path is over.
+    /// </summary>
+    public bool AfterFrame(double frameMilliseconds, double cpuMilliseconds = double.NaN)
     {
         if (IsOver)
         {
@@ -87,7 +90,7 @@ public sealed class PlayerPath
         }
 
         var loads = runtime.Scenes.LoadCount;
-        frames.Add(new PathFrame(frames.Count, frameMilliseconds, loads != loadsSeen, step));
+        frames.Add(new PathFrame(frames.Count, frameMilliseconds, loads != loadsSeen, step, cpuMilliseconds));
         loadsSeen = loads;
         if (!script.MoveNext() || failure is not null)
         {

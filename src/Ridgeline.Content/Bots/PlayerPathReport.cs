@@ -32,13 +32,16 @@ public sealed class PlayerPathReport
     /// <summary>The slowest frame in which a scene load took effect, or null when there is none.</summary>
     public PathFrame? WorstLoad => Worst(loads: true);
 
-    /// <summary>How many frames (load frames or the others) took longer than <paramref name="milliseconds"/>.</summary>
-    public int CountOver(double milliseconds, bool loads)
+    /// <summary>
+    /// How many frames (load frames or the others) took longer than <paramref name="milliseconds"/>: of wall time,
+    /// or with <paramref name="threadCpu"/> of the main thread's processor time (frames without it do not count).
+    /// </summary>
+    public int CountOver(double milliseconds, bool loads, bool threadCpu = false)
     {
         var count = 0;
         foreach (var frame in Frames)
         {
-            if (frame.IsLoad == loads && frame.Milliseconds > milliseconds)
+            if (frame.IsLoad == loads && (threadCpu ? frame.CpuMilliseconds : frame.Milliseconds) > milliseconds)
             {
                 count++;
             }
@@ -55,7 +58,7 @@ public sealed class PlayerPathReport
         {
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{FrameLinePrefix} i={frame.Index} ms={frame.Milliseconds:0.000} load={(frame.IsLoad ? 1 : 0)} step={frame.Step}"));
+                $"{FrameLinePrefix} i={frame.Index} ms={frame.Milliseconds:0.000} load={(frame.IsLoad ? 1 : 0)} step={frame.Step}{(double.IsNaN(frame.CpuMilliseconds) ? "" : $" cpu={frame.CpuMilliseconds:0.000}")}"));
         }
 
         var result = Failure is null ? "ok" : "failed " + Failure.ReplaceLineEndings(" ");
@@ -93,6 +96,7 @@ public sealed class PlayerPathReport
         double? ms = null;
         bool? load = null;
         string? step = null;
+        var cpu = double.NaN;
         foreach (var part in line[(FrameLinePrefix.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = part.IndexOf('=');
@@ -116,10 +120,13 @@ public sealed class PlayerPathReport
                 case "step":
                     step = value.ToString();
                     break;
+                case "cpu" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var c):
+                    cpu = c;
+                    break;
             }
         }
 
-        return index is { } n && ms is { } t && load is { } l && step is not null ? new PathFrame(n, t, l, step) : null;
+        return index is { } n && ms is { } t && load is { } l && step is not null ? new PathFrame(n, t, l, step, cpu) : null;
     }
 
     private PathFrame? Worst(bool loads)

@@ -87,9 +87,9 @@ public sealed class PlayerPathTests
         PathFrame[] frames =
         [
             new(0, 0.25, false, "menu"),
-            new(1, 61.5, true, "shop"),
-            new(2, 3.125, false, "Level0"),
-            new(3, 5.5, false, "Level0"),
+            new(1, 61.5, true, "shop", 60.25),
+            new(2, 3.125, false, "Level0", 0.5),
+            new(3, 5.5, false, "Level0", 4.5),
         ];
         var written = new StringWriter();
         new PlayerPathReport(frames, "the button PlayButton did not show\nwithin 30 s").WriteLines(written);
@@ -104,6 +104,11 @@ public sealed class PlayerPathTests
         Assert.Equal(frames[1], read.WorstLoad);
         Assert.Equal(1, read.CountOver(4, loads: false));
         Assert.Equal(1, read.CountOver(4, loads: true));
+
+        // By the main thread's own time: the frame of 5.5 ms spent 4.5 of them working; one without a time does not count.
+        Assert.Equal(1, read.CountOver(4, loads: false, threadCpu: true));
+        Assert.Equal(0, read.CountOver(5, loads: false, threadCpu: true));
+        Assert.True(double.IsNaN(read.Frames[0].CpuMilliseconds));
 
         var ok = new StringWriter();
         new PlayerPathReport(frames, null).WriteLines(ok);

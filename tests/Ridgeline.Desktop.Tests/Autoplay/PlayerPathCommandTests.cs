@@ -26,6 +26,11 @@ public sealed class PlayerPathCommandTests : IDisposable
         Assert.Contains(report.Frames, f => f.Step == "Level4");
         Assert.Contains("content made ahead of its use", errors.ToString(), StringComparison.Ordinal);
         Assert.All(report.Frames, f => Assert.True(f.Milliseconds > 0, $"frame {f.Index} was not timed"));
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            Assert.All(report.Frames, f => Assert.True(f.CpuMilliseconds >= 0, $"frame {f.Index} has no processor time: {f.CpuMilliseconds}"));
+            Assert.True(report.Frames.Sum(f => f.CpuMilliseconds) > 0, "the frames cost the main thread no processor time at all");
+        }
     }
 
     [SkippableFact]
