@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Ridgeline.Bench;
 
 /// <summary>The bench program's command line, parsed once at start. Unknown or incomplete flags are errors with a message.</summary>
@@ -64,56 +62,41 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         var o = new BenchOptions();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        error = reader.ReadAll(flag =>
         {
-            var a = args[i];
-            string Next()
+            switch (flag)
             {
-                if (i + 1 >= args.Count)
-                {
-                    throw new FormatException($"{a} needs a value");
-                }
-
-                return args[++i];
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--json":
+                    o.JsonPath = reader.Value();
+                    break;
+                case "--only":
+                    o.Sections = BenchSections.Parse(reader.Value());
+                    o.SectionsGiven = true;
+                    break;
+                case "--drive":
+                    o.DriveLevel = reader.Value();
+                    break;
+                case "--seconds":
+                    o.DriveSeconds = reader.PositiveSeconds();
+                    o.DriveSecondsGiven = true;
+                    break;
+                case "--open-first":
+                    o.OpenFirst = true;
+                    break;
+                case "--player-path":
+                    o.PlayerPath = true;
+                    break;
+                default:
+                    throw reader.Unknown();
             }
-
-            try
-            {
-                switch (a)
-                {
-                    case "--help" or "-h":
-                        o.Help = true;
-                        break;
-                    case "--json":
-                        o.JsonPath = Next();
-                        break;
-                    case "--only":
-                        o.Sections = BenchSections.Parse(Next());
-                        o.SectionsGiven = true;
-                        break;
-                    case "--drive":
-                        o.DriveLevel = Next();
-                        break;
-                    case "--seconds":
-                        o.DriveSeconds = PositiveSeconds(a, Next());
-                        o.DriveSecondsGiven = true;
-                        break;
-                    case "--open-first":
-                        o.OpenFirst = true;
-                        break;
-                    case "--player-path":
-                        o.PlayerPath = true;
-                        break;
-                    default:
-                        throw new FormatException($"unknown option {a}");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return null;
-            }
+        });
+        if (error is not null)
+        {
+            return null;
         }
 
         if (o.DriveSecondsGiven && o.DriveLevel is null)
@@ -143,9 +126,4 @@ public sealed class BenchOptions
 
         return o;
     }
-
-    private static double PositiveSeconds(string flag, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v)
-            ? v
-            : throw new FormatException($"{flag} needs a number of seconds above 0, not \"{text}\"");
 }

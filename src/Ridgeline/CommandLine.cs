@@ -78,84 +78,69 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         var c = new CommandLine();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        error = reader.ReadAll(flag =>
         {
-            var a = args[i];
-            string Next()
+            switch (flag)
             {
-                if (i + 1 >= args.Count)
-                {
-                    throw new FormatException($"{a} needs a value");
-                }
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--version":
+                    c.Version = true;
+                    break;
+                case "--data-dir":
+                    c.DataDir = reader.Value();
+                    if (c.DataDir.Length == 0)
+                    {
+                        throw new FormatException("--data-dir needs a folder, not an empty text");
+                    }
 
-                return args[++i];
+                    break;
+                case "--scene":
+                    c.Scene = reader.Value();
+                    break;
+                case "--fullscreen":
+                    c.Fullscreen = true;
+                    break;
+                case "--screenshot":
+                    c.ScreenshotPath = reader.Value();
+                    break;
+                case "--frames":
+                    c.Frames = PositiveInt(flag, reader.Value());
+                    c.FramesGiven = true;
+                    break;
+                case "--headless":
+                    c.Headless = true;
+                    break;
+                case "--autoplay":
+                    c.AutoplaySeconds = (float)reader.PositiveSeconds();
+                    break;
+                case "--frame-steps":
+                    c.FrameSteps = PositiveInt(flag, reader.Value());
+                    if (c.FrameSteps > MaxFrameSteps)
+                    {
+                        throw new FormatException($"{flag} may be at most {MaxFrameSteps}, not {c.FrameSteps}");
+                    }
+
+                    break;
+                case "--report":
+                    c.ReportPath = reader.Value();
+                    break;
+                case "--bot":
+                    c.BotStyle = BotStyleOf(flag, reader.Value());
+                    c.BotGiven = true;
+                    break;
+                case "--car":
+                    c.AutoplayCar = NonNegativeInt(flag, reader.Value());
+                    break;
+                default:
+                    throw reader.Unknown();
             }
-
-            try
-            {
-                switch (a)
-                {
-                    case "--help" or "-h":
-                        c.Help = true;
-                        break;
-                    case "--version":
-                        c.Version = true;
-                        break;
-                    case "--data-dir":
-                        c.DataDir = Next();
-                        if (c.DataDir.Length == 0)
-                        {
-                            throw new FormatException("--data-dir needs a folder, not an empty text");
-                        }
-
-                        break;
-                    case "--scene":
-                        c.Scene = Next();
-                        break;
-                    case "--fullscreen":
-                        c.Fullscreen = true;
-                        break;
-                    case "--screenshot":
-                        c.ScreenshotPath = Next();
-                        break;
-                    case "--frames":
-                        c.Frames = PositiveInt(a, Next());
-                        c.FramesGiven = true;
-                        break;
-                    case "--headless":
-                        c.Headless = true;
-                        break;
-                    case "--autoplay":
-                        c.AutoplaySeconds = PositiveFloat(a, Next());
-                        break;
-                    case "--frame-steps":
-                        c.FrameSteps = PositiveInt(a, Next());
-                        if (c.FrameSteps > MaxFrameSteps)
-                        {
-                            throw new FormatException($"{a} may be at most {MaxFrameSteps}, not {c.FrameSteps}");
-                        }
-
-                        break;
-                    case "--report":
-                        c.ReportPath = Next();
-                        break;
-                    case "--bot":
-                        c.BotStyle = BotStyleOf(a, Next());
-                        c.BotGiven = true;
-                        break;
-                    case "--car":
-                        c.AutoplayCar = NonNegativeInt(a, Next());
-                        break;
-                    default:
-                        throw new FormatException($"unknown option {a}");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return null;
-            }
+        });
+        if (error is not null)
+        {
+            return null;
         }
 
         // Without --autoplay a headless game would have nothing to do and no end.
@@ -227,9 +212,4 @@ public sealed class CommandLine
         "reckless" => Ridgeline.Content.Bots.DriveStyle.Reckless,
         _ => throw new FormatException($"{flag} needs careful or reckless, not \"{text}\""),
     };
-
-    private static float PositiveFloat(string flag, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v)
-            ? v
-            : throw new FormatException($"{flag} needs a number of seconds above 0, not \"{text}\"");
 }
