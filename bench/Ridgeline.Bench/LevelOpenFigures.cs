@@ -96,50 +96,27 @@ public static class LevelOpenFigures
     public static OpenReport? FreshProcess(LaunchTarget bench, out string? failure)
     {
         ArgumentNullException.ThrowIfNull(bench);
-        var info = bench.StartInfo(["--open-first"]);
-        try
+        if (FinishedProcess.Run(bench.StartInfo(["--open-first"]), ProcessTimeout, "a level-open process", out failure) is not { } run)
         {
-            using var process = Process.Start(info);
-            if (process is null)
-            {
-                failure = $"{bench} could not be started";
-                return null;
-            }
-
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(ProcessTimeout))
-            {
-                process.Kill(entireProcessTree: true);
-                failure = $"a level-open process did not finish within {ProcessTimeout.TotalMinutes:0} minutes";
-                return null;
-            }
-
-            OpenReport? report = null;
-            foreach (var line in Blocking.Result(output).Split('\n'))
-            {
-                if (OpenReport.TryParse(line.Trim(), out var r))
-                {
-                    report = r;
-                }
-            }
-
-            if (process.ExitCode != 0 || report is null)
-            {
-                var text = Blocking.Result(errors).Trim();
-                failure = $"a level-open process exited with code {process.ExitCode} without its open line{(text.Length == 0 ? "" : ": " + text.Split('\n')[^1])}";
-                return null;
-            }
-
-            failure = null;
-            return report;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            failure = $"{bench} could not be started: {e.Message}";
             return null;
         }
+
+        OpenReport? report = null;
+        foreach (var line in run.Output.Split('\n'))
+        {
+            if (OpenReport.TryParse(line.Trim(), out var r))
+            {
+                report = r;
+            }
+        }
+
+        if (run.ExitCode != 0 || report is null)
+        {
+            failure = $"a level-open process without its open line: {run.Exit}";
+            return null;
+        }
+
+        return report;
     }
 
     /// <summary>A fresh headless game with an empty save, its main menu built and shown for two frames.</summary>

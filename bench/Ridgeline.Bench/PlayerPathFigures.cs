@@ -118,46 +118,18 @@ public static class PlayerPathFigures
     /// </summary>
     public static PlayerPathReport? Run(ProcessStartInfo info, TimeSpan timeout, out string? failure)
     {
-        ArgumentNullException.ThrowIfNull(info);
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        info.RedirectStandardInput = true;
-        info.UseShellExecute = false;
-        try
+        if (FinishedProcess.Run(info, timeout, "the path", out failure) is not { } run)
         {
-            using var process = Process.Start(info);
-            if (process is null)
-            {
-                failure = $"{info.FileName} could not be started";
-                return null;
-            }
-
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                failure = Invariant($"the path did not end within {timeout.TotalMinutes:0} minutes");
-                return null;
-            }
-
-            var report = PlayerPathReport.TryRead(Blocking.Result(output).Split('\n'));
-            if (report is null)
-            {
-                var text = Blocking.Result(errors).Trim();
-                failure = $"the path's process exited with code {process.ExitCode} without its report{(text.Length == 0 ? "" : ": " + text.Split('\n')[^1])}";
-                return null;
-            }
-
-            failure = null;
-            return report;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            failure = $"{info.FileName} could not be started: {e.Message}";
             return null;
         }
+
+        var report = PlayerPathReport.TryRead(run.Output.Split('\n'));
+        if (report is null)
+        {
+            failure = $"the path's process printed no report: {run.Exit}";
+        }
+
+        return report;
     }
 
     public static List<BenchFigure> SkippedHeadless(string reason) =>

@@ -102,6 +102,6 @@ public class PlayerPathFiguresTests
         var report = PlayerPathFigures.Run(new LaunchTarget(falseProgram, []).StartInfo([]), TimeSpan.FromSeconds(30), out var failure);
 
         Assert.Null(report);
-        Assert.Equal("the path's process exited with code 1 without its report", failure);
+        Assert.Equal("the path's process printed no report: exited with code 1", failure);
     }
 }
