@@ -103,7 +103,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
                 Raylib.UnloadRenderTexture(target);
             }
 
-            target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            target = LoadColourTarget(targetWidth, targetHeight);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             hasTarget = true;
         }
@@ -317,6 +317,39 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             Raylib.UnloadRenderTexture(target);
             hasTarget = false;
         }
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only. Raylib's own render texture adds a depth buffer as large as
+    /// the colour one (8 MiB at 1920 × 1080, in the process's memory under a software renderer), which a
+    /// frame of flat shapes drawn in order never reads. A driver that will not draw into a bare colour
+    /// texture gets raylib's own. Either is unloaded with <c>UnloadRenderTexture</c>.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var made = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete)
+        {
+            return made;
+        }
+
+        Raylib.UnloadRenderTexture(made);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>The built-in pixel font looks right only at whole multiples of its 10-pixel size.</summary>
