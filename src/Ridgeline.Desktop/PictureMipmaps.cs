@@ -29,15 +29,19 @@ internal sealed unsafe class MipChain : IDisposable
     /// <summary>Levels with the picture's own one, as the upload counts them.</summary>
     public int Levels { get; }
 
-    /// <summary>Uploads the picture with its mipmaps as one texture (needs the window's drawing context).</summary>
-    public Texture2D Load()
+    /// <summary>Bytes of every level, the picture's own included: what <see cref="Load"/> needs room for.</summary>
+    public int WholeBytes => (picture.Width * picture.Height * 4) + belowBytes;
+
+    /// <summary>Uploads the picture with its mipmaps as one texture (needs the window's drawing context), laid
+    /// out in <paramref name="room"/>, which holds at least <see cref="WholeBytes"/>.</summary>
+    public Texture2D Load(Span<byte> room)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(room.Length, WholeBytes);
         var own = picture.Width * picture.Height * 4;
-        var whole = (byte*)NativeMemory.Alloc((nuint)(own + belowBytes));
-        try
+        picture.Rgba.CopyTo(room);
+        new ReadOnlySpan<byte>((byte*)below, belowBytes).CopyTo(room[own..]);
+        fixed (byte* whole = room)
         {
-            picture.Rgba.CopyTo(new Span<byte>(whole, own));
-            new ReadOnlySpan<byte>((byte*)below, belowBytes).CopyTo(new Span<byte>(whole + own, belowBytes));
             return Raylib.LoadTextureFromImage(new Image
             {
                 Data = whole,
@@ -46,10 +50,6 @@ internal sealed unsafe class MipChain : IDisposable
                 Mipmaps = Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
-        }
-        finally
-        {
-            NativeMemory.Free(whole);
         }
     }
 

@@ -12,6 +12,7 @@ namespace Ridgeline.Desktop;
 internal sealed class PictureTextures : IDisposable
 {
     private readonly List<Texture2D> loaded = [];
+    private readonly UploadRoom uploads = new();
 
     public int Count => loaded.Count;
 
@@ -27,7 +28,7 @@ internal sealed class PictureTextures : IDisposable
         Texture2D texture;
         using (var chain = PictureMipmaps.Take(picture))
         {
-            texture = chain.Load();
+            texture = chain.Load(uploads.Room(chain.WholeBytes));
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -45,6 +46,7 @@ internal sealed class PictureTextures : IDisposable
         }
 
         loaded.Clear();
+        uploads.Dispose();
     }
 
     private sealed record Handle(Texture2D Texture, PictureTextures Owner);
