@@ -322,13 +322,15 @@ public sealed class WindowHost
             }
 
             // Painting and synthesising ahead leaves tens of megabytes of large temporary buffers behind; one
-            // full compacting collection once it is done hands them back before a level needs the memory. It
-            // pauses a frame by about 20 ms, so it waits for the main menu: never while driving.
+            // full compacting collection once it is done hands them back before a level needs the memory, and
+            // so does the C heap, which the painting threads' mipmaps went through. It pauses a frame by about
+            // 20 ms, so it waits for the main menu: never while driving.
             if (preload is { IsCompleted: true } && !compacted && runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
             {
                 compacted = true;
                 GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.Trim();
             }
 
             if (path is not null)
