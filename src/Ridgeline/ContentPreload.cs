@@ -39,7 +39,13 @@ public static class ContentPreload
         ArgumentNullException.ThrowIfNull(log);
         var started = Stopwatch.GetTimestamp();
         var music = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
-        var rest = BackgroundWork.Run(GameContent.BackgroundJobs(rehearseLevelOpen), BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
+        var pacer = new CollectionPacer();
+        var jobs = GameContent.BackgroundJobs(rehearseLevelOpen).Select<Action, Action>(job => () =>
+        {
+            job();
+            pacer.AfterJob();
+        }).ToList();
+        var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
         return Finish();
 
         async Task Finish()
