@@ -103,17 +103,14 @@ public sealed class PlayerPath
     /// <summary>The path, one element per frame; it stops early with <see cref="failure"/> set.</summary>
     private IEnumerable<bool> Script()
     {
-        var elapsed = 0f;
-        while (!preloadDone())
+        foreach (var frame in WaitFor(preloadDone, PreloadLimitSeconds, () => $"the main menu's preload was not done after {PreloadLimitSeconds:0} s"))
         {
-            if (elapsed > PreloadLimitSeconds)
-            {
-                failure = $"the main menu's preload was not done after {PreloadLimitSeconds:0} s";
-                yield break;
-            }
+            yield return frame;
+        }
 
-            yield return true;
-            elapsed += runtime.Time.UnscaledDeltaTime;
+        if (failure is not null)
+        {
+            yield break;
         }
 
         for (var level = 0; level < levels; level++)
@@ -285,14 +282,18 @@ public sealed class PlayerPath
     }
 
     /// <summary>Frames until the condition holds; past <see cref="ShowLimitSeconds"/> the path fails, naming what it waited for.</summary>
-    private IEnumerable<bool> WaitFor(Func<bool> condition, string what)
+    private IEnumerable<bool> WaitFor(Func<bool> condition, string what) =>
+        WaitFor(condition, ShowLimitSeconds, () => $"{what} did not show within {ShowLimitSeconds:0} s (scene \"{runtime.Scenes.ActiveSceneName}\")");
+
+    /// <summary>Frames until the condition holds; past <paramref name="limitSeconds"/> of frame time the path fails with <paramref name="failureText"/>.</summary>
+    private IEnumerable<bool> WaitFor(Func<bool> condition, float limitSeconds, Func<string> failureText)
     {
         var elapsed = 0f;
         while (!condition())
         {
-            if (elapsed > ShowLimitSeconds)
+            if (elapsed > limitSeconds)
             {
-                failure = $"{what} did not show within {ShowLimitSeconds:0} s (scene \"{runtime.Scenes.ActiveSceneName}\")";
+                failure = failureText();
                 yield break;
             }
 
