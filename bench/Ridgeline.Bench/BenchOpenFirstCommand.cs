@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Ridgeline.Engine.Application;
-
 namespace Ridgeline.Bench;
 
 /// <summary>
@@ -16,16 +13,9 @@ public static class BenchOpenFirstCommand
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        Blocking.Wait(ContentPreload.StartBeforeFirstFrame());
+        MenuPreload.BeforeMenu();
         var host = LevelOpenFigures.OnMainMenu();
-        var log = new MemoryLog();
-        var preloadStart = Stopwatch.GetTimestamp();
-        Blocking.Wait(ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true));
-        var preload = Stopwatch.GetElapsedTime(preloadStart).TotalMilliseconds;
-        foreach (var line in log.Lines)
-        {
-            errors.WriteLine($"{line.Level}: {line.Line}");
-        }
+        var preload = MenuPreload.AfterMenu(errors);
 
         if (LevelOpenFigures.OpenFrom(host, out var failure) is not { } open)
         {

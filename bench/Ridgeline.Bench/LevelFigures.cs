@@ -41,6 +41,10 @@ public static class LevelFigures
             return Skipped("this build has no level scene yet");
         }
 
+        // A player reaches the levels through the main menu, whose background preload ends with a hidden level
+        // open; the first level of the process then does not pay the first run of the level's code.
+        progress.WriteLine("level frame: the main menu's content and background preload first, as a player's menu makes them");
+        MenuPreload.RunToEnd(progress);
         var drawn = new List<(string Level, FrameSamples Samples)>();
         foreach (var level in levels)
         {

@@ -76,7 +76,7 @@ public static class PlayerPathFigures
         var figures = new List<BenchFigure>
         {
             steady is { } s
-                ? new BenchFigure(HeadlessSection, "worst frame outside load frames", s.Milliseconds, "ms", SteadyGoal, Invariant($"{Where(s)}; {report.CountOver(SteadyGoal.Limit, loads: false)} of {report.Frames.Count - LoadCount(report)} frames over {SteadyGoal.Limit:0} ms; {how}"))
+                ? new BenchFigure(HeadlessSection, "worst frame outside load frames", s.Milliseconds, "ms", SteadyGoal, Invariant($"{Where(s)}; {report.CountOver(SteadyGoal.Limit, loads: false)} of {report.Frames.Count - LoadCount(report)} frames over {SteadyGoal.Limit:0} ms{OwnTime(report, SteadyGoal.Limit)}; {how}"))
                 : BenchFigure.Skipped(HeadlessSection, "worst frame outside load frames", "ms", SteadyGoal, "the path had no frame outside its loads"),
             load is { } l
                 ? new BenchFigure(HeadlessSection, "worst load frame", l.Milliseconds, "ms", LoadGoal, Invariant($"{Where(l)}; {LoadCount(report)} load frames"))
@@ -100,7 +100,7 @@ public static class PlayerPathFigures
         var load = report.WorstLoad;
         var figures = new List<BenchFigure>
         {
-            new(WindowSection, Invariant($"frames over {WindowSlowFrame:0} ms outside load frames"), report.CountOver(WindowSlowFrame, loads: false), "", WindowGoal, Invariant($"of {outside} frames; {how}")),
+            new(WindowSection, Invariant($"frames over {WindowSlowFrame:0} ms outside load frames"), report.CountOver(WindowSlowFrame, loads: false), "", WindowGoal, Invariant($"of {outside} frames{OwnTime(report, WindowSlowFrame)}; {how}")),
             steady is { } s
                 ? new BenchFigure(WindowSection, "worst frame outside load frames", s.Milliseconds, "ms", null, Where(s))
                 : BenchFigure.Skipped(WindowSection, "worst frame outside load frames", "ms", null, "the path had no frame outside its loads"),
@@ -171,6 +171,15 @@ public static class PlayerPathFigures
             yield return new BenchFigure(section, "load frames in " + step, frames.Max(static f => f.Milliseconds), "ms", null, Invariant($"{frames.Count}: {list} ms"));
         }
     }
+
+    /// <summary>
+    /// ", N by the main thread's own processor time" where the frames carry it: on a busy machine a frame's wall
+    /// time includes its wait for a core, so this tells the machine's share from the frame's own work.
+    /// </summary>
+    private static string OwnTime(PlayerPathReport report, double limit) =>
+        report.Frames.Any(static f => !f.IsLoad && double.IsFinite(f.CpuMilliseconds))
+            ? Invariant($", {report.CountOver(limit, loads: false, threadCpu: true)} by the main thread's own processor time")
+            : "";
 
     private static int LoadCount(PlayerPathReport report) => report.Frames.Count(static f => f.IsLoad);
 

@@ -37,6 +37,25 @@ public class PlayerPathFiguresTests
     }
 
     [Fact]
+    public void Where_the_frames_carry_the_main_thread_s_own_time_the_note_tells_a_wait_for_a_core_from_work()
+    {
+        // A frame of 6 ms on the clock in which the main thread itself ran 0.5 ms: the machine was busy.
+        PlayerPathReport report = new(
+        [
+            new PathFrame(0, 0.4, false, "menu", 0.3),
+            new PathFrame(1, 6.0, false, "Level0", 0.5),
+            new PathFrame(2, 4.5, false, "Level0", 4.2),
+            new PathFrame(3, 30.0, true, "exit", 29.0),
+        ],
+            null);
+
+        var outside = PlayerPathFigures.HeadlessRows(report, "published").Single(f => f.Name == "worst frame outside load frames");
+
+        Assert.Equal(Verdict.Missed, outside.Verdict);
+        Assert.StartsWith("frame 1, in Level0; 2 of 3 frames over 4 ms, 1 by the main thread's own processor time;", outside.Note, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_load_frames_are_listed_apart_step_by_step_in_the_order_of_the_path()
     {
         var figures = PlayerPathFigures.HeadlessRows(Path(2.0, 61.25), null);
