@@ -79,7 +79,13 @@ public static class GameContent
         for (var i = 0; i < LevelCatalog.Count; i++)
         {
             var level = i;
-            jobs.Add(() => _ = SceneryKits.For(level));
+            jobs.Add(() =>
+            {
+                foreach (var picture in SceneryKits.For(level).Pictures())
+                {
+                    picture.Paint();
+                }
+            });
             jobs.Add(() => _ = Sounds.LevelMusic(level));
         }
 

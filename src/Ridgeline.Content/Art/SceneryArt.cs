@@ -4,27 +4,29 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Content.Art;
 
 /// <summary>
-/// The scenery pictures painted so far, by a key that names the picture and its colours: each is painted
-/// once per process, the first time a level asks for it (or on a worker thread ahead of time, see
-/// <c>SceneryKits.PaintAllInBackground</c>); asking for one being painted waits for it.
+/// The scenery pictures made so far, by a key that names the picture and its colours. Each is made once per
+/// process and painted later (<see cref="Picture"/>'s painting constructor), so reading a level's scenery
+/// costs no painting; asking for a picture's pixels paints it, or waits for the thread painting it.
 /// </summary>
 public static class SceneryArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Picture>> Painted = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Picture> Made = new(StringComparer.Ordinal);
 
-    /// <summary>Pictures painted (or being painted) so far.</summary>
-    public static int Count => Painted.Count;
+    /// <summary>Pictures made so far, painted or not.</summary>
+    public static int Count => Made.Count;
 
-    public static Picture Get(string key, Func<Picture> paint) =>
-        Painted.GetOrAdd(key, static (_, p) => new Lazy<Picture>(p), paint).Value;
+    /// <summary>The picture of <paramref name="key"/>, made now (unpainted: <paramref name="paint"/> paints it, <paramref name="width"/> × <paramref name="height"/> pixels) unless made before.</summary>
+    public static Picture Get(string key, string name, int width, int height, Func<Picture> paint) =>
+        Made.GetOrAdd(key, static (_, p) => new Picture(p.name, p.width, p.height, p.paint), (name, width, height, paint));
 
     /// <summary>A key from a picture's name, variant and colours.</summary>
-    public static string Key(string name, int variant, params Color[] colors)
+    public static string Key(string name, int variant, IReadOnlyList<Color?> colors)
     {
+        ArgumentNullException.ThrowIfNull(colors);
         var key = new System.Text.StringBuilder(name).Append('-').Append(variant);
         foreach (var c in colors)
         {
-            key.Append('-').Append(Hex(c));
+            key.Append('-').Append(c is { } color ? Hex(color) : "none");
         }
 
         return key.ToString();

@@ -2,6 +2,7 @@ using Ridgeline.Content.Art;
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Terrain;
+using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Data;
 
@@ -106,11 +107,14 @@ internal static class ContentJson
         Exhaust = f.Point("exhaust", Look.Exhaust),
     };
 
-    /// <summary>A particle look; what it leaves out is <paramref name="fallback"/>'s.</summary>
-    private static ParticleLook ParticlesOf(JsonFields f, ParticleLook fallback) => new()
+    /// <summary>
+    /// A particle look; what it leaves out is <paramref name="fallback"/>'s. Its colours are "#RRGGBB" text, or
+    /// what <paramref name="colour"/> reads (the scenery file's colours follow a level's theme).
+    /// </summary>
+    internal static ParticleLook ParticlesOf(JsonFields f, ParticleLook fallback, Func<JsonFields, string, Color, Color>? colour = null) => new()
     {
-        Start = f.Colour("start", fallback.Start),
-        End = f.Colour("end", fallback.End),
+        Start = colour?.Invoke(f, "start", fallback.Start) ?? f.Colour("start", fallback.Start),
+        End = colour?.Invoke(f, "end", fallback.End) ?? f.Colour("end", fallback.End),
         StartSize = f.Float("startSize", fallback.StartSize),
         EndSize = f.Float("endSize", fallback.EndSize),
         Lifetime = f.Float("lifetime", fallback.Lifetime),

@@ -189,6 +189,34 @@ internal sealed class JsonFields
     public string[]? OptionalStrings(string name) =>
         Find(name, out var v) ? Items(v, name, static (e, at) => e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new JsonFieldException($"{at} is not a text")) : null;
 
+    /// <summary>
+    /// A text read by <paramref name="parse"/> (a colour of a scenery style, say); the parser's
+    /// <see cref="FormatException"/> stops the read with the value's place and its message.
+    /// </summary>
+    public T Parsed<T>(string name, T fallback, Func<string, T> parse)
+    {
+        ArgumentNullException.ThrowIfNull(parse);
+        if (OptionalString(name) is not { } text)
+        {
+            return fallback;
+        }
+
+        try
+        {
+            return parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw Fault(name, e.Message);
+        }
+    }
+
+    /// <summary>The object's names in file order (an object used as a table of named values).</summary>
+    public IReadOnlyList<string> Names => names;
+
+    /// <summary>What is wrong with the value of <paramref name="name"/>, with its place, for a reader to throw.</summary>
+    public JsonFieldException Fault(string name, string what) => new($"{Place(name)}: {what}");
+
     /// <summary>An object, read by <paramref name="read"/>.</summary>
     public T Object<T>(string name, Func<JsonFields, T> read, T fallback)
         where T : class =>

@@ -39,6 +39,19 @@ public static class ShippedData
             throw new InvalidDataException($"{Economy}: levelPrices has {economy.LevelPrices.Length} prices for the {levels} levels of {LevelCatalog.FileName}");
         }
 
+        // Each level's scenery: its style is in the scenery file and reads (its pictures are painted later).
+        var styles = SceneryKits.Styles;
+        for (var i = 0; i < levels; i++)
+        {
+            var design = LevelCatalog.Design(i);
+            if (!styles.Contains(design.Theme.Scenery))
+            {
+                throw new InvalidDataException($"{LevelCatalog.FileName}: the level \"{design.Name}\" shows the scenery \"{design.Theme.Scenery}\", which {SceneryFile.FileName} does not have (it has {string.Join(", ", styles)})");
+            }
+
+            _ = SceneryKits.For(i);
+        }
+
         var upgrades = economy.Upgrades;
         foreach (var (name, prices) in new[] { ("engine", upgrades.Engine), ("speed", upgrades.Speed), ("suspension", upgrades.Suspension), ("fuel", upgrades.Fuel) })
         {

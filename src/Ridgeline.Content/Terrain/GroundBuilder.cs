@@ -166,32 +166,30 @@ internal static class GroundBuilder
         var ground = new ProfileGround(profile);
         if (look.Stones.Count > 0 && detail >= 2)
         {
-            layer.Rows.Add(new SceneryRow(layer.Content, "Stone", look.Stones, look.StoneSpacing, SceneryBuilder.ViewWidth, SoilSort)
+            layer.Rows.Add(new SceneryRow(layer.Content, "Stone", new RowPlan(look.Stones, look.StoneSpacing)
             {
                 Seed = seed + 5,
                 Fill = 0.85f,
                 Jitter = look.StoneSpacing * 0.8f,
                 MinScale = 0.6f,
                 MaxScale = 1.4f,
-                Ground = ground,
                 Below = look.TopDepth + look.FringeDepth + 0.4f,
                 DepthSpread = 6.5f,
                 Spin = 20f,
-            });
+            }, ground, SceneryBuilder.ViewWidth, SoilSort));
         }
 
         if (look.Surface.Count > 0)
         {
-            layer.Rows.Add(new SceneryRow(layer.Content, "GroundDetail", look.Surface, look.SurfaceSpacing, SceneryBuilder.ViewWidth, SurfaceSort)
+            layer.Rows.Add(new SceneryRow(layer.Content, "GroundDetail", new RowPlan(look.Surface, look.SurfaceSpacing)
             {
                 Seed = seed + 9,
                 Fill = look.SurfaceFill,
                 Jitter = look.SurfaceSpacing * 0.6f,
                 MinScale = 0.75f,
                 MaxScale = 1.25f,
-                Ground = ground,
                 Lean = 0.6f,
-            });
+            }, ground, SceneryBuilder.ViewWidth, SurfaceSort));
         }
 
         return layer;

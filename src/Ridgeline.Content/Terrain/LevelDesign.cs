@@ -78,8 +78,8 @@ public sealed record LevelTheme
     /// <summary>Sun (or moon) colour; fully transparent leaves it out.</summary>
     public Color Sun { get; init; } = Color.FromHex(0xFFF3B0);
 
-    /// <summary>Which scenery the level shows behind the road and on its ground: "meadow", "desert", "snow",
-    /// "moon" or "forest" (see <see cref="SceneryStyle"/>).</summary>
+    /// <summary>Which scenery the level shows behind the road and on its ground: a style of Data/scenery.json
+    /// ("meadow", "desert", "snow", "moon" or "forest"; see <see cref="SceneryKits"/>).</summary>
     public string Scenery { get; init; } = "meadow";
 
     /// <summary>What the wheels throw up on this ground (dust, sand, snow spray).</summary>

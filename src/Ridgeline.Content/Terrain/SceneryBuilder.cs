@@ -68,21 +68,7 @@ internal static class SceneryBuilder
         foreach (var row in plan.Rows)
         {
             var lowered = ridge is not null && row.Lower != 0 ? new SceneryRidge(ridge.Tile, ridge.Outline, ridge.BaseY - row.Lower) : ridge;
-            layer.Rows.Add(new SceneryRow(content, "Thing", row.Items, row.Spacing, ViewWidth, plan.Sort + row.SortOffset)
-            {
-                Seed = row.Seed,
-                Fill = row.Fill,
-                Jitter = row.Jitter,
-                MinScale = row.MinScale,
-                MaxScale = row.MaxScale,
-                Ground = row.OnRidge ? lowered : null,
-                BaseY = row.BaseY,
-                Spread = row.Spread,
-                Tint = row.Tint,
-                Bob = row.Bob,
-                Fall = row.Fall,
-                FullDetail = row.FullDetail,
-            });
+            layer.Rows.Add(new SceneryRow(content, "Thing", row, row.OnRidge ? lowered : null, ViewWidth, plan.Sort + row.SortOffset));
         }
     }
 

@@ -23,24 +23,24 @@ public sealed class SceneryRow
 
     /// <param name="parent">The layer's content object the sprites hang from.</param>
     /// <param name="name">Name of the sprites' objects.</param>
-    /// <param name="items">The things to choose from.</param>
-    /// <param name="spacing">Layer units between two slots.</param>
+    /// <param name="plan">The things, their spacing and how they are spread.</param>
+    /// <param name="ground">The line the things stand on (or lie under); null floats them at the plan's height (clouds).</param>
     /// <param name="viewWidth">Widest view in world units the row must fill.</param>
     /// <param name="sortOrder">Drawing order of the sprites.</param>
-    public SceneryRow(GameObject parent, string name, IReadOnlyList<SceneryItem> items, float spacing, float viewWidth, int sortOrder)
+    public SceneryRow(GameObject parent, string name, RowPlan plan, ISceneryGround? ground, float viewWidth, int sortOrder)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(items);
-        Items = items;
-        Spacing = spacing;
+        ArgumentNullException.ThrowIfNull(plan);
+        Plan = plan;
+        Ground = ground;
         var widest = 0f;
-        foreach (var item in items)
+        foreach (var item in plan.Items)
         {
             widest = MathF.Max(widest, item.Size.X);
         }
 
         Margin = widest;
-        var count = (int)MathF.Ceiling((viewWidth + (2 * Margin) + spacing) / spacing) + 1;
+        var count = (int)MathF.Ceiling((viewWidth + (2 * Margin) + plan.Spacing) / plan.Spacing) + 1;
         pool = new SpriteRenderer[count];
         places = new Vector2[count];
         phases = new float[count];
@@ -50,56 +50,17 @@ public sealed class SceneryRow
         }
     }
 
-    public IReadOnlyList<SceneryItem> Items { get; }
+    public RowPlan Plan { get; }
 
-    public float Spacing { get; }
+    public IReadOnlyList<SceneryItem> Items => Plan.Items;
+
+    public float Spacing => Plan.Spacing;
 
     /// <summary>Extra layer units either side of the view that are filled too (the widest thing), so nothing pops in.</summary>
     public float Margin { get; }
 
-    /// <summary>Seeds the row's hash, so two rows of one layer differ.</summary>
-    public int Seed { get; init; }
-
-    /// <summary>Share of the slots that hold something at full quality.</summary>
-    public float Fill { get; init; } = 1f;
-
-    /// <summary>Largest shift of a thing from its slot's place, layer units.</summary>
-    public float Jitter { get; init; }
-
-    public float MinScale { get; init; } = 1f;
-
-    public float MaxScale { get; init; } = 1f;
-
-    /// <summary>The line the things stand on; without one they float at <see cref="BaseY"/> (clouds).</summary>
-    public ISceneryGround? Ground { get; init; }
-
-    /// <summary>Things lie this far under the ground line at least (stones in the soil), with up to <see cref="DepthSpread"/> more; 0 stands them on it.</summary>
-    public float Below { get; init; }
-
-    public float DepthSpread { get; init; }
-
-    /// <summary>Share of the ground's slope a standing thing leans with (plants lean less than the ground does).</summary>
-    public float Lean { get; init; }
-
-    /// <summary>Largest random turn of a thing lying in the soil, degrees either way.</summary>
-    public float Spin { get; init; }
-
-    /// <summary>Layer height of floating things, with up to <see cref="Spread"/> more, at random.</summary>
-    public float BaseY { get; init; }
-
-    public float Spread { get; init; }
-
-    /// <summary>Colour the pictures are multiplied by.</summary>
-    public Color Tint { get; init; } = Color.White;
-
-    /// <summary>Floating things bob up and down by this much (world units) and glow on and off (fireflies); 0 keeps them still.</summary>
-    public float Bob { get; init; }
-
-    /// <summary>Floating things sink this many units a second and come back in at the top of their band (snow); 0 keeps them still.</summary>
-    public float Fall { get; init; }
-
-    /// <summary>Lowest quality level at which the row's slots are all filled; each level below it fills fewer.</summary>
-    public int FullDetail { get; init; } = 3;
+    /// <summary>The line the things stand on; without one they float at the plan's height (clouds).</summary>
+    public ISceneryGround? Ground { get; }
 
     /// <summary>Puts the row's things in the slots from <paramref name="left"/> to <paramref name="right"/> (layer units).</summary>
     public void Show(float left, float right, float seconds, int detail)
@@ -112,11 +73,11 @@ public sealed class SceneryRow
             Assign(k0, detail);
         }
 
-        if (Bob > 0)
+        if (Plan.Bob > 0)
         {
             Animate(seconds);
         }
-        else if (Fall > 0 && Spread > 0)
+        else if (Plan.Fall > 0 && Plan.Spread > 0)
         {
             Sink(seconds);
         }
@@ -125,7 +86,7 @@ public sealed class SceneryRow
     private void Assign(int k0, int detail)
     {
         // Each quality level below the row's full detail leaves out another sixth of the slots.
-        var share = Fill * Math.Clamp(1f - ((FullDetail - detail) / 6f), 0.25f, 1f);
+        var share = Plan.Fill * Math.Clamp(1f - ((Plan.FullDetail - detail) / 6f), 0.25f, 1f);
         for (var j = 0; j < pool.Length; j++)
         {
             var k = k0 + j;
@@ -137,16 +98,16 @@ public sealed class SceneryRow
             }
 
             var item = Items[Math.Min(Items.Count - 1, (int)(Hash(k, 1) * Items.Count))];
-            var scale = MinScale + ((MaxScale - MinScale) * Hash(k, 2));
-            var x = (k * Spacing) + ((Hash(k, 3) - 0.5f) * Jitter);
+            var scale = Plan.MinScale + ((Plan.MaxScale - Plan.MinScale) * Hash(k, 2));
+            var x = (k * Spacing) + ((Hash(k, 3) - 0.5f) * Plan.Jitter);
             var size = item.Size * scale;
             float y;
             var turn = 0f;
             var offset = Vector2.Zero;
-            if (Ground is { } ground && Below > 0)
+            if (Ground is { } ground && Plan.Below > 0)
             {
-                y = ground.TopAt(x) - Below - (Hash(k, 4) * DepthSpread);
-                turn = (Hash(k, 6) - 0.5f) * 2f * Spin;
+                y = ground.TopAt(x) - Plan.Below - (Hash(k, 4) * Plan.DepthSpread);
+                turn = (Hash(k, 6) - 0.5f) * 2f * Plan.Spin;
             }
             else if (Ground is { } line)
             {
@@ -156,17 +117,17 @@ public sealed class SceneryRow
                 var right = line.TopAt(x + (size.X * 0.3f));
                 y = MathF.Min(left, right);
                 offset = new Vector2(0, (size.Y / 2) - (item.Sink * size.Y));
-                turn = Lean * MathF.Atan2(right - left, size.X * 0.6f) * (180f / MathF.PI);
+                turn = Plan.Lean * MathF.Atan2(right - left, size.X * 0.6f) * (180f / MathF.PI);
             }
             else
             {
-                y = BaseY + (Hash(k, 4) * Spread);
+                y = Plan.BaseY + (Hash(k, 4) * Plan.Spread);
             }
 
             sprite.Picture = item.Picture;
             sprite.Size = size;
             sprite.Offset = offset;
-            sprite.Color = Tint;
+            sprite.Color = Plan.Tint;
             places[j] = new Vector2(x, y);
             phases[j] = Hash(k, 5) * MathF.Tau;
             sprite.GameObject.LocalPosition = new Vector3(x, y, 0);
@@ -187,10 +148,10 @@ public sealed class SceneryRow
 
             var phase = phases[j];
             var (s, c) = MathF.SinCos((seconds * (0.7f + (0.25f * phase))) + phase);
-            var place = places[j] + new Vector2(Bob * 0.8f * c, Bob * s * MathF.Cos((seconds * 0.9f) + phase));
+            var place = places[j] + new Vector2(Plan.Bob * 0.8f * c, Plan.Bob * s * MathF.Cos((seconds * 0.9f) + phase));
             sprite.GameObject.LocalPosition = new Vector3(place, 0);
             var glow = 0.5f + (0.5f * MathF.Sin((seconds * (1.6f + (0.3f * phase))) + (phase * 2f)));
-            sprite.Color = Tint.WithAlpha(Tint.A * (0.15f + (0.85f * glow * glow)));
+            sprite.Color = Plan.Tint.WithAlpha(Plan.Tint.A * (0.15f + (0.85f * glow * glow)));
         }
     }
 
@@ -207,12 +168,12 @@ public sealed class SceneryRow
 
             var phase = phases[j];
             var place = places[j];
-            var drop = (place.Y - BaseY) - (seconds * Fall * (0.7f + (0.1f * phase)));
-            var y = BaseY + (drop - (MathF.Floor(drop / Spread) * Spread));
+            var drop = (place.Y - Plan.BaseY) - (seconds * Plan.Fall * (0.7f + (0.1f * phase)));
+            var y = Plan.BaseY + (drop - (MathF.Floor(drop / Plan.Spread) * Plan.Spread));
             var x = place.X + (0.35f * MathF.Sin((seconds * 0.8f) + phase));
             sprite.GameObject.LocalPosition = new Vector3(x, y, 0);
         }
     }
 
-    private float Hash(int k, int channel) => ParallaxOutline.Hash(Seed, k, channel);
+    private float Hash(int k, int channel) => ParallaxOutline.Hash(Plan.Seed, k, channel);
 }

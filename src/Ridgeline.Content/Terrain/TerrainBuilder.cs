@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Content.Art;
 using Ridgeline.Content.Cars;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -52,9 +51,9 @@ public static class TerrainBuilder
         GroundBuilder.AddDetails(runtime, profile, kit.Ground, design.Seed, detail);
         var sky = SceneryBuilder.Build(runtime, kit);
         sky.Add(new WheelSpray { Dust = kit.Dust, Smoke = kit.Smoke });
-        if (kit.Headlights is { } light)
+        if (kit is { Headlights: { } light, HeadlightBeam: { } beam })
         {
-            sky.Add(new CarHeadlights { Light = light, Picture = SceneryArt.Get("beam", () => SceneryPainter.Beam(Color.White)) });
+            sky.Add(new CarHeadlights { Light = light, Picture = beam });
         }
 
         var spawn = new Vector3(0, profile.HeightAt(0) + SpawnClearance, 0);

@@ -13,11 +13,11 @@ public class LevelLookTests
     public static TheoryData<int> Levels() => EveryLevel.Indices();
 
     [Theory]
-    [InlineData(SceneryStyle.Meadow, "tree-")]
-    [InlineData(SceneryStyle.Desert, "cactus-")]
-    [InlineData(SceneryStyle.Snow, "-snow")]
-    [InlineData(SceneryStyle.Moon, "dome-")]
-    [InlineData(SceneryStyle.Forest, "cabin")]
+    [InlineData("meadow", "tree-")]
+    [InlineData("desert", "cactus-")]
+    [InlineData("snow", "-snow")]
+    [InlineData("moon", "dome-")]
+    [InlineData("forest", "cabin")]
     public void Each_style_puts_up_its_own_scenery_far_to_near(string style, string picture)
     {
         var theme = LevelCatalog.Designs.First(s => s.Theme.Scenery == style).Theme;
@@ -35,7 +35,7 @@ public class LevelLookTests
     [Fact]
     public void On_sand_the_wheel_dust_and_the_exhaust_are_tinted_like_the_sand_not_grey()
     {
-        var theme = LevelCatalog.Designs.First(s => s.Theme.Scenery == SceneryStyle.Desert).Theme;
+        var theme = LevelCatalog.Designs.First(s => s.Theme.Scenery == "desert").Theme;
         var kit = SceneryKits.Make(theme);
         var (sandHue, sandSaturation) = HueAndSaturation(theme.Grass);
 
@@ -50,8 +50,8 @@ public class LevelLookTests
     [Fact]
     public void Every_level_names_a_style_and_an_unknown_style_gets_the_meadow()
     {
-        Assert.All(LevelCatalog.Designs, s => Assert.Contains(s.Theme.Scenery, SceneryStyle.All));
-        Assert.Equal(SceneryStyle.All.Count, LevelCatalog.Designs.Select(s => s.Theme.Scenery).Distinct().Count());
+        Assert.All(LevelCatalog.Designs, s => Assert.Contains(s.Theme.Scenery, SceneryKits.Styles));
+        Assert.Equal(SceneryKits.Styles.Count, LevelCatalog.Designs.Select(s => s.Theme.Scenery).Distinct().Count());
 
         var odd = SceneryKits.Make(new LevelTheme { Scenery = "swamp" });
 
