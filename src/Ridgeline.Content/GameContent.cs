@@ -59,7 +59,8 @@ public static class GameContent
     /// <summary>
     /// What the main menu's first frame does not need, as jobs for worker threads, in about the order a player
     /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
-    /// scenery and its music. Each job makes what would otherwise be made the first time it is used, in that
+    /// music. A level's scenery is not among them: the main menu has it painted once the player chooses the
+    /// level (<see cref="SceneryKits.PaintAhead"/>), so only the levels a player heads for are painted. Each job makes what would otherwise be made the first time it is used, in that
     /// frame; asking for something a job is making waits for it instead of making it twice, so a level opened
     /// early still opens, it only waits a little longer. With <paramref name="rehearseLevelOpen"/> (no level
     /// has run in the process yet) a hidden open of the first level comes last (<see cref="LevelOpenRehearsal"/>):
@@ -79,13 +80,6 @@ public static class GameContent
         for (var i = 0; i < LevelCatalog.Count; i++)
         {
             var level = i;
-            jobs.Add(() =>
-            {
-                foreach (var picture in SceneryKits.For(level).Pictures())
-                {
-                    picture.Paint();
-                }
-            });
             jobs.Add(() => _ = Sounds.LevelMusic(level));
         }
 
@@ -101,6 +95,24 @@ public static class GameContent
         }
 
         return jobs;
+    }
+
+    /// <summary>
+    /// The painting of the scenery of the level scene <paramref name="sceneName"/> (asked for now unless it was
+    /// before), or null for a scene that is not a level. A game started straight in a level waits for it
+    /// before its first frame, having no menu time in which to paint it.
+    /// </summary>
+    public static Task? SceneryPainting(string sceneName)
+    {
+        for (var i = 0; i < LevelCatalog.Count; i++)
+        {
+            if (sceneName == LevelScene.SceneName(i))
+            {
+                return SceneryKits.PaintAhead(i);
+            }
+        }
+
+        return null;
     }
 
     public static void Register(GameRuntime runtime)

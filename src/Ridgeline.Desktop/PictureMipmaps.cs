@@ -98,6 +98,10 @@ internal static class PictureMipmaps
 
         Ready.AddOrUpdate(picture, Make(picture));
         Interlocked.Increment(ref prepared);
+        if (picture.IsPaintedAhead)
+        {
+            PictureTextures.UploadSoon(picture);
+        }
     }
 
     /// <summary>The chain made ahead for <paramref name="picture"/> (and forgets it), else one made now; the caller frees it.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Ridgeline.Engine.Rendering;
 
@@ -7,22 +8,69 @@ namespace Ridgeline.Desktop;
 /// Turns pictures into GPU textures the first time they are drawn and keeps them for the rest of the run
 /// (the procedural art is made once at start-up and reused by every scene). Textures get mipmaps so that
 /// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor, usually
-/// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>).
+/// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>). Pictures painted
+/// ahead on a worker (a level's scenery, see <see cref="Picture.IsPaintedAhead"/>) are uploaded ahead too,
+/// a few a frame as they come (<see cref="UploadAhead"/>), are left out of a frame while their pixels are
+/// still being painted, and let their pixels go once uploaded.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
+    /// <summary>Most bytes of pictures (their own level) uploaded ahead in one frame; one picture always goes.</summary>
+    public const int AheadBytesPerFrame = 1 << 20;
+
+    private static readonly ConcurrentQueue<Picture> Soon = new();
+
     private readonly List<Texture2D> loaded = [];
     private readonly UploadRoom uploads = new();
 
     public int Count => loaded.Count;
 
-    public Texture2D For(Picture picture)
+    /// <summary>Pictures painted ahead and waiting for their upload (any thread).</summary>
+    public static int Waiting => Soon.Count;
+
+    /// <summary>Queues a picture painted ahead for its upload before its first draw; the thread that painted it calls this.</summary>
+    public static void UploadSoon(Picture picture) => Soon.Enqueue(picture);
+
+    /// <summary>
+    /// Uploads pictures painted ahead, up to <see cref="AheadBytesPerFrame"/>; the render device calls this at
+    /// the start of every frame, so a level's scenery painted while the menu is up is uploaded over its frames.
+    /// </summary>
+    public void UploadAhead()
+    {
+        var bytes = 0;
+        while (bytes < AheadBytesPerFrame && Soon.TryDequeue(out var picture))
+        {
+            if (picture.IsPainted && picture.DeviceHandle is null)
+            {
+                Upload(picture);
+                bytes += picture.Width * picture.Height * 4;
+            }
+        }
+    }
+
+    /// <summary>The picture's texture, uploaded now unless it was before; false (draw nothing) while a picture painted ahead is still being painted.</summary>
+    public bool TryGet(Picture picture, out Texture2D texture)
     {
         if (picture.DeviceHandle is Handle handle && handle.Owner == this)
         {
-            return handle.Texture;
+            texture = handle.Texture;
+            return true;
         }
 
+        // Without pixels and never uploaded, a picture painted ahead is still being painted; one that another
+        // window uploaded (and let its pixels go) is painted again here.
+        if (picture is { IsPaintedAhead: true, IsPainted: false, DeviceHandle: null })
+        {
+            texture = default;
+            return false;
+        }
+
+        texture = Upload(picture);
+        return true;
+    }
+
+    private Texture2D Upload(Picture picture)
+    {
         // Mipmaps made on the processor (the driver's own can be slow: software GL takes ~1 ms per 100k
         // pixels), usually already on the worker thread that painted the picture.
         Texture2D texture;
@@ -35,6 +83,13 @@ internal sealed class PictureTextures : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         loaded.Add(texture);
         picture.DeviceHandle = new Handle(texture, this);
+
+        // The texture holds what is drawn from now on; the pixels are painted again should anything ask.
+        if (picture.IsPaintedAhead)
+        {
+            _ = picture.ReleasePixels();
+        }
+
         return texture;
     }
 

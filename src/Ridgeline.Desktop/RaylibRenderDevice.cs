@@ -87,6 +87,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public void BeginFrame(int targetWidth, int targetHeight, Color clear)
     {
         clips.Clear();
+        textures.UploadAhead();
         direct = targetWidth == WindowWidth && targetHeight == WindowHeight;
         if (direct)
         {
@@ -251,7 +252,11 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint)
     {
-        var texture = textures.For(picture);
+        if (!textures.TryGet(picture, out var texture))
+        {
+            return;
+        }
+
         Raylib.DrawTexturePro(
             texture,
             new Rectangle(0, 0, texture.Width, texture.Height),

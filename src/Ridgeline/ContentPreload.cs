@@ -30,7 +30,7 @@ public static class ContentPreload
     /// <summary>
     /// Starts what the first screen does not show: the menu's music (it starts playing once made) and, on a
     /// few low-priority threads so that the menu stays smooth, the icons, the garage's portraits, the car's
-    /// sounds, each level's scenery and music. With <paramref name="rehearseLevelOpen"/> (the game started on
+    /// sounds, each level's music. With <paramref name="rehearseLevelOpen"/> (the game started on
     /// its main menu, no level has run yet) a hidden level open follows as the last job, so the player's first
     /// open does not run the level's code for the first time. The task ends when all of it is done (logged).
     /// </summary>

@@ -242,6 +242,13 @@ public sealed class WindowHost
 
         runtime.Scenes.LoadNow(scene);
 
+        // A level opened straight from the command line has no menu time in which its scenery is painted
+        // ahead: this thread waits for the painting while the window opens, so the first frame shows it all.
+        if (GameContent.SceneryPainting(scene) is { } painting)
+        {
+            Blocking.Wait(painting);
+        }
+
         times.Scene = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         var saved = Blocking.Result(storeOpening);
         times.Store = Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -5,8 +5,8 @@ namespace Ridgeline.Content.Art;
 
 /// <summary>
 /// The scenery pictures made so far, by a key that names the picture and its colours. Each is made once per
-/// process and painted later (<see cref="Picture"/>'s painting constructor), so reading a level's scenery
-/// costs no painting; asking for a picture's pixels paints it, or waits for the thread painting it.
+/// process and painted later (<see cref="Picture"/>'s painting constructor): a level's scenery can be put up
+/// with pictures whose pixels a worker thread is still painting (see <c>SceneryKits.PaintAhead</c>).
 /// </summary>
 public static class SceneryArt
 {
@@ -18,6 +18,9 @@ public static class SceneryArt
     /// <summary>The picture of <paramref name="key"/>, made now (unpainted: <paramref name="paint"/> paints it, <paramref name="width"/> × <paramref name="height"/> pixels) unless made before.</summary>
     public static Picture Get(string key, string name, int width, int height, Func<Picture> paint) =>
         Made.GetOrAdd(key, static (_, p) => new Picture(p.name, p.width, p.height, p.paint), (name, width, height, paint));
+
+    /// <summary>Forgets every picture made (see <c>SceneryKits.ForgetForTests</c>).</summary>
+    internal static void ForgetForTests() => Made.Clear();
 
     /// <summary>A key from a picture's name, variant and colours.</summary>
     public static string Key(string name, int variant, IReadOnlyList<Color?> colors)

@@ -45,6 +45,7 @@ public static class MainMenuScene
         var catalogue = MainMenuCatalogue.Instance;
 
         BuildScenery(runtime);
+        runtime.Create("SceneryAhead").Add<SceneryAhead>();
 
         var toolsObject = runtime.Create("MenuTools");
         var tools = toolsObject.Add<MenuTools>();

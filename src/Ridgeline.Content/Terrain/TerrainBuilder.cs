@@ -44,7 +44,10 @@ public static class TerrainBuilder
         root.Add(new ChainCollider2D { Points = profile.Points(0, profile.Heights.Count - 1), Friction = design.Friction });
         AddWall(runtime, root, profile.StartX, profile.Heights[0]);
         AddWall(runtime, root, profile.EndX, profile.Heights[^1]);
+        // The kit's pictures are painted on a worker (started here unless the menu did it when the level was
+        // chosen); the scenery goes up at once and shows each picture as it is painted.
         var kit = SceneryKits.For(levelIndex);
+        _ = SceneryKits.PaintAhead(levelIndex);
         var detail = runtime.GetService<DisplaySettings>()?.BackgroundDetail ?? DisplaySettings.MaxQuality;
         var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, design.Seed, detail);
         root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });

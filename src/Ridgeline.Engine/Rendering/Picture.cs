@@ -9,8 +9,10 @@ namespace Ridgeline.Engine.Rendering;
 /// </summary>
 public sealed class Picture
 {
-    private readonly Lazy<byte[]>? painting;
+    private readonly Func<Picture>? paint;
+    private Lazy<byte[]>? painting;
     private byte[]? rgba;
+    private bool paintedAhead;
 
     public Picture(string name, int width, int height, byte[] rgba)
     {
@@ -29,7 +31,8 @@ public sealed class Picture
         Name = name;
         Width = width;
         Height = height;
-        painting = new Lazy<byte[]>(() => Adopt(PicturePreparation.PaintUnprepared(paint)), LazyThreadSafetyMode.ExecutionAndPublication);
+        this.paint = paint;
+        painting = NewPainting();
     }
 
     public string Name { get; }
@@ -40,7 +43,7 @@ public sealed class Picture
 
     /// <summary>Width × height × 4 bytes, rows from the top, straight (not premultiplied) alpha. For a picture
     /// painted later, asking waits for a painting under way, or paints it here and now.</summary>
-    public byte[] Rgba => Volatile.Read(ref rgba) ?? painting!.Value;
+    public byte[] Rgba => Volatile.Read(ref rgba) ?? Volatile.Read(ref painting)!.Value;
 
     /// <summary>True once the pixels exist.</summary>
     public bool IsPainted => Volatile.Read(ref rgba) is not null;
@@ -48,10 +51,45 @@ public sealed class Picture
     /// <summary>Set by the drawing back end once uploaded; opaque to everything else.</summary>
     public object? DeviceHandle { get; set; }
 
+    /// <summary>
+    /// True once the picture has been handed to a worker thread to paint ahead of its first draw
+    /// (<see cref="PaintAhead"/>). Until its pixels exist, the drawing back end leaves it out of the frame
+    /// rather than paint it on the main thread, and once it has uploaded it, it may let the pixels go
+    /// (<see cref="ReleasePixels"/>).
+    /// </summary>
+    public bool IsPaintedAhead => Volatile.Read(ref paintedAhead);
+
     /// <summary>Paints a picture made to be painted later, unless that is done (or under way: then it waits).</summary>
     public void Paint() => _ = Rgba;
 
+    /// <summary>Marks the picture as painted ahead (see <see cref="IsPaintedAhead"/>), then paints it; for worker threads.</summary>
+    public void PaintAhead()
+    {
+        Volatile.Write(ref paintedAhead, true);
+        Paint();
+    }
+
+    /// <summary>
+    /// Lets the pixels of a picture painted later go, once the drawing back end holds them (its texture); asked
+    /// for again, they are painted again. A picture made from pixels keeps them. Main thread only, like drawing.
+    /// </summary>
+    /// <returns>Whether the pixels were let go.</returns>
+    public bool ReleasePixels()
+    {
+        if (paint is null || Volatile.Read(ref rgba) is null)
+        {
+            return false;
+        }
+
+        Volatile.Write(ref painting, NewPainting());
+        Volatile.Write(ref rgba, null);
+        return true;
+    }
+
     public override string ToString() => Name;
+
+    private Lazy<byte[]> NewPainting() =>
+        new(() => Adopt(PicturePreparation.PaintUnprepared(paint!)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private byte[] Adopt(Picture painted)
     {

@@ -10,7 +10,7 @@ namespace Ridgeline.Content.Tests.Run;
 /// </summary>
 public class FirstFrameTests
 {
-    private static void AssertFinished(GameHost host, int steadyWorldDrawn, string when)
+    internal static void AssertFinished(GameHost host, int steadyWorldDrawn, string when)
     {
         var car = host.Runtime.FindWithTag(GameManager.PlayerTag);
         Assert.True(car is not null, $"{when}: no car");

@@ -5,7 +5,7 @@ using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Window;
 
-/// <summary>Mipmaps made on the thread that painted a picture, and their upload at the picture's first draw.</summary>
+/// <summary>Mipmaps made on the thread that painted a picture, and their upload at the picture's first draw or, for one painted ahead, before it.</summary>
 [Collection(WindowInThisProcess.Name)]
 public sealed class PictureMipmapsTests : IDisposable
 {
@@ -83,6 +83,68 @@ public sealed class PictureMipmapsTests : IDisposable
 
         Assert.True(lit > 128 * 128 / 4, "the pictures were drawn");
         Assert.Equal(0, differences);
+    }
+
+    [SkippableFact]
+    public async Task A_picture_painted_ahead_is_left_out_while_it_is_painted_then_uploaded_before_its_draw_and_its_pixels_let_go()
+    {
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
+
+        using var started = new SemaphoreSlim(0);
+        using var release = new SemaphoreSlim(0);
+        using var painted = new SemaphoreSlim(0);
+        var picture = new Picture("ahead", 64, 64, () =>
+        {
+            started.Release();
+
+            // Held until the test has drawn a frame; the limit only keeps a broken build from hanging the run.
+            release.Wait(TimeSpan.FromMinutes(1));
+            return Solid(64, 64, 250, 200, 40);
+        });
+        // The worker as the game's: it paints the picture, then (the back end's hook) makes its mipmaps.
+        _ = Task.Run(() =>
+        {
+            picture.PaintAhead();
+            PictureMipmaps.Prepare(picture);
+            painted.Release();
+        });
+        await started.WaitAsync();
+        var before = Path.Combine(folder, "before.png");
+        var after = Path.Combine(folder, "after.png");
+        using (var window = DesktopWindow.Open("painted ahead test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            Frame(device, picture, before);
+            Assert.False(picture.IsPainted, "the draw painted the picture on the main thread");
+            Assert.Null(picture.DeviceHandle);
+
+            // Waited for in place: the window's drawing context belongs to this thread.
+            release.Release();
+            Assert.True(painted.Wait(TimeSpan.FromMinutes(1)), "the worker painted the picture");
+            Assert.True(PictureTextures.Waiting > 0, "the painted picture waits for its upload");
+
+            // The frame's start uploads it, then lets its pixels go; the draw shows the texture.
+            Frame(device, picture, after);
+            Assert.NotNull(picture.DeviceHandle);
+            Assert.False(picture.IsPainted, "the pixels were let go once uploaded");
+        }
+
+        Assert.Equal(0, PngImage.Read(before).Pixel(100, 100).R);
+        Assert.Equal(250, PngImage.Read(after).Pixel(100, 100).R);
+
+        // Asked for again, the pixels are painted again.
+        release.Release();
+        Assert.Equal(new byte[] { 250, 200, 40, 255 }, picture.Rgba[..4]);
+    }
+
+    private static void Frame(RaylibRenderDevice device, Picture picture, string shot)
+    {
+        device.RequestCapture(shot);
+        device.BeginFrame(device.WindowWidth, device.WindowHeight, Color.Black);
+        device.DrawPicture(picture, new Vector2(100, 100), new Vector2(64, 64), 0, Color.White);
+        device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
+        Assert.True(device.CaptureSucceeded, "the frame was saved");
     }
 
     private static Picture Solid(int width, int height, byte r, byte g, byte b)
