@@ -2,12 +2,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Art;
 
-/// <summary>The file themes.json: every sky look, in order.</summary>
-internal sealed record ThemeFile
-{
-    public List<SkyTheme> Themes { get; init; } = [];
-}
-
 /// <summary>
 /// One sky look: the sky, the scenery layers behind the road, and the colours of the ground and its grass
 /// edge. <see cref="Apply"/> puts the sky and scenery into a parallax background.

@@ -1,59 +1,10 @@
 using System.Numerics;
-using Ridgeline.Content.Data;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Run;
 
 namespace Ridgeline.Content.Scenes;
-
-/// <summary>The tuning of pickups along the levels, from Data/pickups.json.</summary>
-internal sealed record PickupSettings
-{
-    public const string FileName = "pickups.json";
-
-    private static readonly Lazy<PickupSettings> Shared = new(() => ContentJson.Read(FileName, ContentJson.PickupSettingsOf));
-
-    public static PickupSettings Instance => Shared.Value;
-
-    public int CoinScore { get; init; } = 10;
-
-    public float CoinSize { get; init; } = 0.9f;
-
-    public float CoinLift { get; init; } = 1.3f;
-
-    public float FirstRowAt { get; init; } = 30f;
-
-    public List<CoinRowSettings> CoinRows { get; init; } = [];
-
-    public float ConservativeSpeed { get; init; } = 4.5f;
-
-    public float FuelSafety { get; init; } = 0.8f;
-
-    public float FuelCanSize { get; init; } = 1.3f;
-
-    public float FuelLift { get; init; } = 1.2f;
-
-    public float CanClearance { get; init; } = 8f;
-
-    public CoinRowSettings RowsOf(int levelIndex) =>
-        CoinRows.Count == 0 ? new CoinRowSettings() : CoinRows[Math.Min(levelIndex, CoinRows.Count - 1)];
-}
-
-/// <summary>One level's coin-row settings, the fields of its <see cref="ItemSpawner"/>.</summary>
-internal sealed record CoinRowSettings
-{
-    public float Distance { get; init; } = 1000f;
-
-    public float BetweenItems { get; init; } = 1.4f;
-
-    public float BetweenEachItemSet { get; init; } = 14f;
-
-    public float ItemsDurationOnEachSet { get; init; } = 14f;
-}
-
-/// <summary>Where a level's coins and fuel cans lie: world points on the road, in x order.</summary>
-internal sealed record PickupPlan(IReadOnlyList<Vector2> Coins, IReadOnlyList<Vector2> FuelCans);
 
 /// <summary>
 /// Lays out and places a level's pickups on the terrain surface. Fuel cans come first, at the spacing the

@@ -72,9 +72,3 @@ public static class TerrainBuilder
         wall.Add(new BoxCollider2D { Size = new Vector2(1f, WallHeight) });
     }
 }
-
-/// <summary>A level's ground in a scene: its object, its surface (height at x, for pickups), its data and where the car spawns.</summary>
-public sealed record BuiltTerrain(GameObject Root, TerrainProfile Profile, LevelDesign Design, Vector3 SpawnPosition)
-{
-    public float HeightAt(float x) => Profile.HeightAt(x);
-}

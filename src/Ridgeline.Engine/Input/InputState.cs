@@ -160,26 +160,3 @@ public sealed class InputState
     public PointerState PrimaryPointer =>
         PointerCount > 0 ? pointers[0] : new PointerState { Position = new Vector2(-10000, -10000) };
 }
-
-/// <summary>The gamepad buttons the game reads, by their place on a standard pad (A is the lower face button).</summary>
-public enum PadButton
-{
-    A,
-    B,
-    X,
-    Y,
-    Start,
-    Back,
-    DpadUp,
-    DpadDown,
-    DpadLeft,
-    DpadRight,
-}
-
-/// <summary>The kinds of input device.</summary>
-public enum InputDevice
-{
-    Keyboard,
-    Pointer,
-    Gamepad,
-}

@@ -98,10 +98,3 @@ public sealed class ShapeRenderer : Component
         triangles = Kind == ShapeKind.Polygon ? Triangulator.Triangulate(points) : [];
     }
 }
-
-public enum ShapeKind
-{
-    Polygon,
-    Circle,
-    Strip,
-}

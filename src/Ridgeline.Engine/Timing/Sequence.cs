@@ -45,10 +45,3 @@ public sealed class Sequence
         return true;
     }
 }
-
-internal enum WaitKind
-{
-    NextFrame,
-    GameSeconds,
-    EndOfFrame,
-}

@@ -13,24 +13,3 @@ public static class Wait
     /// <summary>A new game-time wait. Sequences that loop should keep one <see cref="WaitSeconds"/> and reuse it.</summary>
     public static WaitSeconds Seconds(float seconds) => new() { Seconds = seconds };
 }
-
-/// <summary>Waits seconds of game time, counted from the moment it is yielded. Reusable.</summary>
-public sealed class WaitSeconds
-{
-    public float Seconds { get; set; }
-
-    /// <summary>Sets the length and returns this wait, so a loop yields the same object every time.</summary>
-    public WaitSeconds For(float seconds)
-    {
-        Seconds = seconds;
-        return this;
-    }
-}
-
-/// <summary>Waits until the end of the current frame (after drawing).</summary>
-public sealed class WaitEndOfFrame
-{
-    internal WaitEndOfFrame()
-    {
-    }
-}

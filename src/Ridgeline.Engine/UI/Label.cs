@@ -55,10 +55,3 @@ public sealed class Label : UiElement
     /// <summary>Draws a soft dark outline behind the text so it reads on any background.</summary>
     public bool Outline { get; set; } = true;
 }
-
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}

@@ -2,16 +2,6 @@ using Ridgeline.Engine.Input;
 
 namespace Ridgeline.Engine.UI;
 
-/// <summary>A direction of a menu step.</summary>
-public enum NavDirection
-{
-    None,
-    Up,
-    Down,
-    Left,
-    Right,
-}
-
 /// <summary>
 /// Turns the arrow keys, the gamepad's D-pad and its left stick into menu steps: one step when a direction
 /// goes down, then, while it stays down, a step every <see cref="RepeatInterval"/> after <see cref="RepeatDelay"/>.

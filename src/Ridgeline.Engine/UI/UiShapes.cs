@@ -2,19 +2,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Engine.UI;
 
-internal enum UiShapeKind
-{
-    RoundedRect,
-    Border,
-    Disc,
-}
-
-/// <summary>
-/// Everything one filled interface shape follows from: its kind, rectangle (a disc's centre is the
-/// rectangle's corner), corner or disc radius, top and bottom colours, border width and soft-edge width.
-/// </summary>
-internal readonly record struct UiShape(UiShapeKind Kind, RectF Rect, float Radius, Color Top, Color Bottom, float Width, float Fringe);
-
 /// <summary>
 /// Tessellates the interface's filled shapes (rounded rectangles with a vertical gradient, their borders,
 /// discs) and sends each to the device as one triangle list. Most of the interface stands still from frame

@@ -105,20 +105,3 @@ public sealed class CarInput : Component
         carController = FindComponent<CarController>();
     }
 }
-
-/// <summary>A pedal of the car: gas (pedal value 1), brake or reverse (−1), or none.</summary>
-public enum Pedal
-{
-    None,
-    Gas,
-    Brake,
-}
-
-/// <summary>Where a pedal press comes from.</summary>
-public enum PedalSource
-{
-    /// <summary>The on-screen pedals (mouse or touch).</summary>
-    Screen,
-    Keyboard,
-    Gamepad,
-}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Polygon,
+    Circle,
+    Strip,
+}

@@ -1,0 +1,9 @@
+namespace Ridgeline.Engine.Timing;
+
+/// <summary>Waits until the end of the current frame (after drawing).</summary>
+public sealed class WaitEndOfFrame
+{
+    internal WaitEndOfFrame()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Engine.Timing;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    EndOfFrame,
+}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Engine.UI;
+
+internal enum UiShapeKind
+{
+    RoundedRect,
+    Border,
+    Disc,
+}
