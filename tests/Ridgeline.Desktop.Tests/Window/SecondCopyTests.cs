@@ -13,6 +13,9 @@ public sealed class SecondCopyTests : IDisposable
 {
     private const int EarlierCoins = 12_345;
 
+    /// <summary>The line a copy logs once its first frame is drawn.</summary>
+    private const string StartupLine = "start-up (ms";
+
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-two-").FullName;
 
     private string Data => Path.Combine(folder, "data");
@@ -34,6 +37,10 @@ public sealed class SecondCopyTests : IDisposable
             {
                 // The first copy's main menu gives the installation's start grant once it runs: the save then holds it.
                 await WaitForCoins(first, coins => coins > EarlierCoins);
+
+                // The grant is saved in the first frame, the start-up line logged just after it: on a busy
+                // machine the save can be read before the line is written.
+                await WaitForStartupLine(first);
                 var saved = EarlierSave.Rows(Save);
 
                 var shot = Path.Combine(folder, "second.png");
@@ -50,7 +57,7 @@ public sealed class SecondCopyTests : IDisposable
                 Assert.Equal(saved, EarlierSave.Rows(Save));
                 var log = File.ReadAllText(Path.Combine(Data, "ridgeline.log"));
                 Assert.DoesNotContain("already running", log, StringComparison.Ordinal);
-                Assert.Single(log.Split('\n'), l => l.Contains("start-up (ms", StringComparison.Ordinal));
+                Assert.Single(log.Split('\n'), l => l.Contains(StartupLine, StringComparison.Ordinal));
             }
             finally
             {
@@ -107,5 +114,24 @@ public sealed class SecondCopyTests : IDisposable
         }
 
         Assert.Fail($"the first copy's balance never changed from {EarlierSave.Coins(Save)}");
+    }
+
+    /// <summary>Waits (up to two minutes) until the first copy's log holds its start-up line.</summary>
+    private async Task WaitForStartupLine(Process first)
+    {
+        var log = Path.Combine(Data, "ridgeline.log");
+        var limit = Stopwatch.StartNew();
+        while (limit.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            Assert.False(first.HasExited, $"the first copy ended early ({(first.HasExited ? first.ExitCode : 0)})");
+            if (File.Exists(log) && File.ReadAllText(log).Contains(StartupLine, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            await Task.Delay(100);
+        }
+
+        Assert.Fail($"the first copy never logged its start-up line:\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
     }
 }
