@@ -6,13 +6,12 @@ namespace Ridgeline.Content.Ads;
 /// <summary>
 /// The advertising part of the build settings, the "ads" object of Data/build.json: the three ad unit
 /// identifiers, the house network's behaviour and the interstitial's pacing. A developer build names another
-/// settings file in the environment variable <see cref="DevSettingsVariable"/>; the "ads" values it gives
+/// settings file in the environment variable <see cref="DevSettingsFile.Variable"/>; the "ads" values it gives
 /// replace the shipped ones (so <c>"ads": { "failLoads": true }</c> shows the failure path).
 /// </summary>
 public sealed record AdBuildSettings(AdUnitIds Units, HouseAdSettings HouseAds, float InterstitialGapSeconds, float InterstitialWindowSeconds)
 {
     public const string FileName = "build.json";
-    public const string DevSettingsVariable = DevSettingsFile.Variable;
 
     /// <summary>Reads the shipped file and lays the developer file's "ads" values over it when one is given.</summary>
     public static AdBuildSettings Load(string shippedPath, string? devPath = null)

@@ -10,7 +10,6 @@ public static class Palette
     public static readonly Color PanelDarkBottom = Color.FromHex(0x121B27, 0.96f);
     public static readonly Color PanelLight = Color.FromHex(0x2C3E55, 0.95f);
     public static readonly Color Card = Color.FromHex(0x24364D);
-    public static readonly Color CardBottom = Color.FromHex(0x1A2839);
     public static readonly Color Border = Color.FromHex(0xFFFFFF, 0.16f);
     public static readonly Color Scrim = Color.FromHex(0x05080D, 0.62f);
 
@@ -44,7 +43,6 @@ public static class Palette
     // Pickups.
     public static readonly Color CoinGold = Color.FromHex(0xF6C453);
     public static readonly Color CoinDark = Color.FromHex(0xC98A12);
-    public static readonly Color FuelRed = Color.FromHex(0xD63A2F);
 
     // Particles.
     public static readonly Color Dust = new(0.62f, 0.5f, 0.36f, 0.75f);

@@ -11,8 +11,6 @@ public sealed class AutoplayReportSources
 {
     private readonly List<Action<GameRuntime, AutoplayReport>> sources = [];
 
-    public IReadOnlyList<Action<GameRuntime, AutoplayReport>> Sources => sources;
-
     /// <summary>The runtime's list, made on first use.</summary>
     public static AutoplayReportSources Of(GameRuntime runtime)
     {

@@ -5,12 +5,10 @@ namespace Ridgeline.Content.Data;
 /// <summary>
 /// Settings of the build, from Data/build.json: the application identifier, whether the developer code box
 /// works, and the 25 developer codes. A developer build names another file of the same form in the
-/// environment variable <see cref="DevSettingsVariable"/>; the values that file gives replace the shipped ones.
+/// environment variable <see cref="DevSettingsFile.Variable"/>; the values that file gives replace the shipped ones.
 /// </summary>
 public sealed class BuildSettings
 {
-    public const string DevSettingsVariable = DevSettingsFile.Variable;
-
     private BuildSettings(string applicationId, bool activateCheats, DeveloperCodes codes)
     {
         ApplicationId = applicationId;

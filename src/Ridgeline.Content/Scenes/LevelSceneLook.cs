@@ -13,7 +13,6 @@ internal static class LevelSceneLook
     public static readonly Color Text = Color.FromHex(0xF4F6F7);
     public static readonly Color SoftText = Color.FromHex(0xAEB6BF);
     public static readonly Color Gold = Color.FromHex(0xF4C430);
-    public static readonly Color GoldDark = Color.FromHex(0xC8961E);
     public static readonly Color Fuel = Color.FromHex(0xE74C3C);
     public static readonly Color FuelFill = Color.FromHex(0x2ECC71);
     public static readonly Color FuelAmber = Color.FromHex(0xF5A623);

@@ -55,7 +55,7 @@ internal sealed class MainMenuCatalogue
         var levelNames = new string[levels];
         var levelPortraits = new Picture[levels];
 
-        // The portraits are painted when first shown, or ahead of that on a worker (see PaintPortraits).
+        // The portraits are painted when first shown, or ahead of that on a worker (see PaintJobs).
         for (var i = 0; i < cars; i++)
         {
             carNames[i] = CarCatalog.Design(i).Name;

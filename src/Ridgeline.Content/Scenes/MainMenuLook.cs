@@ -27,12 +27,6 @@ internal static class MainMenuLook
     /// <summary>A price the balance cannot pay.</summary>
     public static readonly Color TooDear = Color.FromHex(0xFF6B5B);
 
-    /// <summary>Background circles of the four upgrade icons.</summary>
-    public static readonly Color EngineTint = Color.FromHex(0xE67E22);
-    public static readonly Color SpeedTint = Color.FromHex(0x3498DB);
-    public static readonly Color SuspensionTint = Color.FromHex(0x8E44AD);
-    public static readonly Color FuelTint = Color.FromHex(0xC0392B);
-
     /// <summary>The scenery behind the menu: the first level's sky and hills, drifting slowly.</summary>
     public static SkyTheme Scenery => Themes.Meadow;
 

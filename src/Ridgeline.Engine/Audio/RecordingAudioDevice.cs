@@ -17,7 +17,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     private readonly RecentPlays recent = new(RecentCapacity);
     private readonly Dictionary<string, int> counts = new(32, StringComparer.Ordinal);
-    private readonly List<Voice> voices = [];
 
     public bool IsSilent => false;
 
@@ -27,29 +26,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>Plays since the last <see cref="Clear"/>, also those no longer in <see cref="Played"/>.</summary>
     public int TotalPlayed { get; private set; }
 
-    /// <summary>Voices playing now.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var v in voices)
-            {
-                if (v.IsPlaying)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
-
     public IAudioVoice CreateVoice()
     {
-        var voice = new Voice(this);
-        voices.Add(voice);
-        return voice;
+        return new Voice(this);
     }
 
     public void Update()
@@ -98,7 +77,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
         public void Dispose()
         {
             IsPlaying = false;
-            device.voices.Remove(this);
         }
     }
 

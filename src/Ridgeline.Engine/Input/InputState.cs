@@ -39,9 +39,6 @@ public sealed class InputState
     /// <summary>Gamepad left stick y, −1 (up) to 1 (down); the menus step with it.</summary>
     public float StickY { get; set; }
 
-    /// <summary>The gamepad's confirm button (A / cross) went down this frame.</summary>
-    public bool GamepadConfirmPressed => WasPressed(PadButton.A);
-
     /// <summary>The gamepad's start button went down this frame.</summary>
     public bool GamepadStartPressed => WasPressed(PadButton.Start);
 

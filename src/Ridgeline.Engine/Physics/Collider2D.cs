@@ -88,9 +88,6 @@ public abstract class Collider2D : Component, IPoseWatcher
     /// <summary>Shift of the shape in the object's own space, world units.</summary>
     public Vector2 Offset { get; set; }
 
-    /// <summary>The body the shape belongs to, or null when it has a static body of its own.</summary>
-    public Rigidbody2D? AttachedRigidbody => attached;
-
     /// <summary>Shapes now in the world (a long chain is several).</summary>
     public int ShapeCount => fixtures.Count;
 

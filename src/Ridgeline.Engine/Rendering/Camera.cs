@@ -54,16 +54,6 @@ public sealed class Camera : Component
             eye.Z + viewport.Z);
     }
 
-    /// <summary>The world rectangle the camera sees: left, bottom, right, top.</summary>
-    public (float Left, float Bottom, float Right, float Top) VisibleWorld
-    {
-        get
-        {
-            var p = GameObject.Position;
-            return (p.X - HalfWidth, p.Y - OrthographicSize, p.X + HalfWidth, p.Y + OrthographicSize);
-        }
-    }
-
     /// <summary>A new camera takes the shape of the frame last drawn, so its first frame already sees as wide as the next.</summary>
     protected internal override void OnStart()
     {

@@ -57,8 +57,6 @@ public sealed class RenderSystem : IEngineSystem
 
     public ScreenLayout Layout { get; }
 
-    public IRenderDevice Device => device;
-
     public TextLayoutCache Texts { get; } = new();
 
     /// <summary>The camera view of the last frame (empty before the first frame or without a camera).</summary>

@@ -19,9 +19,6 @@ public sealed class CurrentSelected : Component
     public CarSelect? carSelect;
     public LevelSelect? levelSelect;
 
-    /// <summary>Distance to the centre point measured in the latest frame.</summary>
-    public float DistanceToCenter => distanceToCenter;
-
     protected override void OnFrame()
     {
         distanceToCenter = Vector3.Distance(GameObject.Position, centerPoint.Position);

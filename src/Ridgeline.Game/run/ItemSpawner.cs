@@ -6,6 +6,9 @@ namespace Ridgeline.Game.Run;
 /// Placement settings for a set of items along a level: rows of <see cref="betweenItems"/> spacing, each row
 /// <see cref="itemsDurationOnEachSet"/> long, rows <see cref="betweenEachItemSet"/> apart, over
 /// <see cref="distance"/> units. No behaviour reads them at run time; the level builder lays coin rows by them.
+/// <see cref="Items"/>, <see cref="parent"/>, <see cref="mover"/> and <see cref="itemName"/> are never read: they
+/// stay because spawner objects carry them under these names (the levels name their coin rows' item and leave
+/// the three object references unset).
 /// </summary>
 public sealed class ItemSpawner : Component
 {
