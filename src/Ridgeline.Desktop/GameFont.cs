@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// The font every text is drawn with: a TrueType font of the system (DejaVu Sans Bold, else DejaVu Sans,
-/// Liberation Sans or Noto Sans) rasterised once at start-up at a large size, with mipmaps so that it stays
-/// smooth from small labels to big titles. Without any of them, raylib's built-in font stands in, drawn
-/// with point sampling at whole multiples of its size so its pixels stay crisp.
+/// The font every text is drawn with: a TrueType font of the system (on Linux DejaVu Sans Bold, else DejaVu
+/// Sans, Liberation Sans or Noto Sans; Arial on macOS and Windows, else Segoe UI) rasterised once at start-up
+/// at a large size, with mipmaps so that it stays smooth from small labels to big titles. Without any of them,
+/// raylib's built-in font stands in, drawn with point sampling at whole multiples of its size so its pixels
+/// stay crisp.
 /// </summary>
 internal sealed class GameFont : IDisposable
 {

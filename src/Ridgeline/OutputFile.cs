@@ -1,7 +1,7 @@
 namespace Ridgeline;
 
 /// <summary>
-/// Checks a file the command line names for writing (<c>--report</c>, <c>bench --json</c>, <c>--screenshot</c>)
+/// Checks a file the command line names for writing (<c>--report</c>, <c>--screenshot</c>, the bench program's <c>--json</c>)
 /// before any work starts, so a drive or a bench of minutes does not end in a failed write.
 /// </summary>
 public static class OutputFile

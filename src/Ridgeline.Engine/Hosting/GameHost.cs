@@ -12,7 +12,7 @@ namespace Ridgeline.Engine.Hosting;
 /// <summary>
 /// Runs the engine without a window: a fixed frame length, scripted input, a recording audio device, a
 /// memory log, (unless given) an in-memory store and in-memory data files, and a recording drawing device with the real render
-/// system and pointer input behind it. Tests, bots and the bench command drive whole scenes through it:
+/// system and pointer input behind it. Tests, bots and the bench program drive whole scenes through it:
 /// press a control by name or tap it with the pointer, hold a key for some game seconds, read a label.
 /// </summary>
 public sealed class GameHost
