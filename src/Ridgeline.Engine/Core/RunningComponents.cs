@@ -95,16 +95,3 @@ public sealed class RunningComponents<T> : RunningComponentList
     /// components added later to the same object.</summary>
     private static long OrderOf(Component c) => ((long)c.GameObject.Serial << 32) | (uint)c.Serial;
 }
-
-/// <summary>What the runtime tells a <see cref="RunningComponents{T}"/> list.</summary>
-public abstract class RunningComponentList
-{
-    private protected RunningComponentList()
-    {
-    }
-
-    internal abstract void Changed(Component component, bool running);
-
-    /// <summary>A component was added to an object (<paramref name="added"/>) or destroyed.</summary>
-    internal abstract void Added(Component component, bool added);
-}
