@@ -2,19 +2,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Terrain;
 
-/// <summary>How the lower edge of a ground's top layer hangs into the soil.</summary>
-public enum FringeKind
-{
-    /// <summary>Pointed tufts (grass).</summary>
-    Tufts,
-
-    /// <summary>Shallow round scallops (sand, regolith).</summary>
-    Scallops,
-
-    /// <summary>Round drips of uneven length (snow over ice).</summary>
-    Drips,
-}
-
 /// <summary>
 /// How a level's ground is drawn, top to bottom, world units: a thin highlight on the surface, the top layer
 /// (grass, sand, snow or regolith) with blades above it and a fringe below, the topsoil and the deep soil as

@@ -2,22 +2,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Terrain;
 
-/// <summary>The kinds of skyline a scenery ridge can have.</summary>
-public enum RidgeShape
-{
-    /// <summary>Soft rolling hills.</summary>
-    Hills,
-
-    /// <summary>Sharp mountain peaks with a rough face.</summary>
-    Peaks,
-
-    /// <summary>Sand dunes: long smooth backs and sharp crests.</summary>
-    Dunes,
-
-    /// <summary>Flat-topped buttes with steep walls.</summary>
-    Mesas,
-}
-
 /// <summary>
 /// The skyline of one scenery ridge, a height from 0 to <see cref="Height"/> world units along x, that repeats
 /// exactly every <see cref="Period"/> units: every wave has a whole number of cycles per period, so a strip two

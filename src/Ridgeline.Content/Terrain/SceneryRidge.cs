@@ -3,19 +3,6 @@ using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Content.Terrain;
 
-/// <summary>A line that things of a scenery row stand on (or lie under): a ridge's skyline, or the road's surface.</summary>
-public interface ISceneryGround
-{
-    /// <summary>The line's height at x, in the space of the row's objects.</summary>
-    float TopAt(float x);
-}
-
-/// <summary>The road's surface as a line for rows of things on it or in its soil.</summary>
-public sealed class ProfileGround(TerrainProfile profile) : ISceneryGround
-{
-    public float TopAt(float x) => profile.HeightAt(x);
-}
-
 /// <summary>
 /// A ridge of a scenery layer: an object two periods of its skyline long (its strips, caps and shading as
 /// children), moved on by whole periods so that it always covers the stretch in view.

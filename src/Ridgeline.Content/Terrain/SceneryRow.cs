@@ -4,9 +4,6 @@ using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Terrain;
 
-/// <summary>One kind of thing a scenery row puts up: its picture, its size at scale 1 (world units) and how far its foot sinks into the ground (share of its height).</summary>
-public sealed record SceneryItem(Picture Picture, Vector2 Size, float Sink = 0.06f);
-
 /// <summary>
 /// A row of things along a scenery layer (trees on a hill, cacti, clouds, fireflies). The layer is cut into
 /// slots <see cref="Spacing"/> apart; each slot's thing, size, place and whether it is there at all follow
