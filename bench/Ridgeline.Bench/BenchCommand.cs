@@ -18,7 +18,7 @@ public static class BenchCommand
     public static int Run(BenchOptions options, TextWriter output, TextWriter progress)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var report = new BenchReport(DateTimeOffset.UtcNow);
+        var report = new BenchReport(DateTimeOffset.UtcNow, MachineLoad.Now());
         var scratch = Path.Combine(Path.GetTempPath(), "ridgeline-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
         try

@@ -12,12 +12,16 @@ public sealed class BenchReport
 {
     private readonly List<BenchFigure> figures = [];
 
-    public BenchReport(DateTimeOffset measuredAt)
+    public BenchReport(DateTimeOffset measuredAt, double? loadAtStart = null)
     {
         MeasuredAt = measuredAt;
+        LoadAtStart = loadAtStart;
     }
 
     public DateTimeOffset MeasuredAt { get; }
+
+    /// <summary>The machine's load average when the bench began, where known (<see cref="MachineLoad"/>).</summary>
+    public double? LoadAtStart { get; }
 
     public static int Cores => Environment.ProcessorCount;
 
@@ -36,7 +40,8 @@ public sealed class BenchReport
 
     public void WriteTable(TextWriter output)
     {
-        output.WriteLine($"Ridgeline bench, {MeasuredAt.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC, {Machine}");
+        var load = LoadAtStart is { } l ? string.Create(CultureInfo.InvariantCulture, $", load average {l:0.##} at the start") : "";
+        output.WriteLine($"Ridgeline bench, {MeasuredAt.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} UTC, {Machine}{load}");
         var rows = new List<string[]> { new[] { "figure", "", "value", "goal", "verdict" } };
         string? section = null;
         string? note = null;
@@ -48,7 +53,7 @@ public sealed class BenchReport
             [
                 f.Section == section ? "" : f.Section,
                 f.Name,
-                f.Value is { } v ? FormatValue(v) + " " + f.Unit : "-",
+                f.Value is { } v ? (IsCount(f, v) ? v.ToString("0", CultureInfo.InvariantCulture) : FormatValue(v)) + " " + f.Unit : "-",
                 f.Goal is null ? "" : f.Goal + " " + f.Unit,
                 verdict,
             ]);
@@ -86,6 +91,15 @@ public sealed class BenchReport
         json.WriteString("measuredAt", MeasuredAt.ToString("O", CultureInfo.InvariantCulture));
         json.WriteNumber("cores", Cores);
         json.WriteString("machine", Machine);
+        if (LoadAtStart is { } load)
+        {
+            json.WriteNumber("loadAtStart", load);
+        }
+        else
+        {
+            json.WriteNull("loadAtStart");
+        }
+
         json.WriteBoolean("allGoalsMet", AllGoalsMet);
         json.WriteStartArray("figures");
         foreach (var f in figures)
@@ -137,6 +151,9 @@ public sealed class BenchReport
         };
         return value.ToString(format, CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A figure without a unit holding a whole number is a count (frames, collections): no decimals.</summary>
+    private static bool IsCount(BenchFigure f, double value) => f.Unit.Length == 0 && value == Math.Floor(value) && Math.Abs(value) < 1e15;
 
     private static string VerdictText(BenchFigure f) => f.Verdict switch
     {

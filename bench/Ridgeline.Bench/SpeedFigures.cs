@@ -64,31 +64,12 @@ public static class SpeedFigures
         }
 
         progress.WriteLine($"headless speed: {processes} bot processes side by side, {SideBySideSeconds:0} s of game time each, not drawn");
-        var load = LoadAverage();
+        var load = MachineLoad.Now() is { } l ? string.Create(CultureInfo.InvariantCulture, $", machine load {l:0.##} before the start") : "";
         var side = SideBySide(bench, levels, processes, SideBySideSeconds, out var failure);
         figures.Add(side is { } v
             ? new BenchFigure(Section, machineName, v.Speed, "", MachineGoal, string.Create(CultureInfo.InvariantCulture, $"the goal is on this row: one bot process per core ({Environment.ProcessorCount} cores), not drawn, each warmed up by {WarmUpSeconds:0} game s, then {v.GameSeconds:0} game s in {v.WallSeconds:0.00} wall s from the first drive's start to the last one's end{load}"))
             : BenchFigure.Skipped(Section, machineName, "", MachineGoal, failure!));
         return figures;
-    }
-
-    /// <summary>", machine load N" from the kernel's one-minute load average (Linux), else empty: the processes
-    /// share the cores with whatever else runs, so a busy machine shows in this figure first.</summary>
-    private static string LoadAverage()
-    {
-        try
-        {
-            var first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
-            return ", machine load " + first + " before the start";
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return "";
-        }
     }
 
     /// <summary>

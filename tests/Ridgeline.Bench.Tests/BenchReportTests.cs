@@ -6,7 +6,7 @@ public class BenchReportTests
 {
     private static BenchReport Sample()
     {
-        var report = new BenchReport(new DateTimeOffset(2026, 1, 2, 3, 4, 0, TimeSpan.Zero));
+        var report = new BenchReport(new DateTimeOffset(2026, 1, 2, 3, 4, 0, TimeSpan.Zero), loadAtStart: 2.75);
         report.Add(new BenchFigure("level frame", "Level0 median", 0.412, "ms", Goal.Below(1.0)));
         report.Add(new BenchFigure("level frame", "Level0 p99", 2.5, "ms", Goal.Below(2.0)));
         report.Add(new BenchFigure("start-up", "bare raylib program", 400, "ms", null, "median of 5"));
@@ -23,6 +23,7 @@ public class BenchReportTests
         var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Contains($"{Environment.ProcessorCount} cores", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(", load average 2.75 at the start", lines[0], StringComparison.Ordinal);
         Assert.Equal(7, lines.Length); // title, header, five figures
         Assert.Matches(@"^level frame\s+Level0 median\s+0\.412 ms\s+< 1 ms\s+ok$", lines[2]);
         Assert.Matches(@"^\s+Level0 p99\s+2\.50 ms\s+< 2 ms\s+MISSED$", lines[3]);
@@ -41,6 +42,7 @@ public class BenchReportTests
         var root = doc.RootElement;
 
         Assert.Equal(Environment.ProcessorCount, root.GetProperty("cores").GetInt32());
+        Assert.Equal(2.75, root.GetProperty("loadAtStart").GetDouble());
         Assert.False(root.GetProperty("allGoalsMet").GetBoolean());
         var figures = root.GetProperty("figures").EnumerateArray().ToList();
         Assert.Equal(5, figures.Count);
