@@ -7,18 +7,19 @@ namespace Ridgeline.Content.Art;
 /// A small painter for the game's procedural pictures. Shapes are described by their signed distance (how far
 /// a pixel lies outside the edge), which gives every edge one pixel of smooth anti-aliasing at any size.
 /// Each shape is blended over what is already there; <see cref="Erase"/> cuts shapes out. Coordinates are
-/// pixels, origin top left, y down.
+/// pixels, origin top left, y down. A canvas paints one picture: <see cref="ToPicture"/> ends it and hands its
+/// buffer on to the thread's next canvas (<see cref="CanvasBuffers"/>).
 /// </summary>
 public sealed class PictureCanvas
 {
     // Premultiplied colour, so blending and the final edge filtering stay clean.
-    private readonly float[] pixels;
+    private float[] pixels;
 
     public PictureCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        pixels = new float[width * height * 4];
+        pixels = CanvasBuffers.Take(width * height * 4);
     }
 
     public int Width { get; }
@@ -138,7 +139,16 @@ public sealed class PictureCanvas
 
         // Fully transparent pixels take their neighbours' colour, so filtering at the edge never darkens it.
         BleedEdges(rgba);
+        Finish();
         return new Picture(name, Width, Height, rgba);
+    }
+
+    /// <summary>Hands the buffer on; painting on afterwards fails at once instead of drawing into another canvas.</summary>
+    private void Finish()
+    {
+        var done = pixels;
+        pixels = [];
+        CanvasBuffers.Give(done);
     }
 
     /// <summary>The colour at a pixel (for tests), straight alpha.</summary>

@@ -6,18 +6,19 @@ namespace Ridgeline.Content.Scenes;
 /// <summary>
 /// A small software canvas for the main menu's pictures (icons, car and level portraits): filled polygons,
 /// circles and rectangles with 4 × 4 supersampled edges, painted over each other, then handed out as a
-/// <see cref="Picture"/>. Built once when the menu is built; nothing here runs per frame.
+/// <see cref="Picture"/>. Built once when the menu is built; nothing here runs per frame. A canvas paints one
+/// picture: <see cref="ToPicture"/> ends it and hands its buffer on (<see cref="Art.CanvasBuffers"/>).
 /// </summary>
 internal sealed class MainMenuCanvas
 {
     private const int Samples = 4;
-    private readonly float[] rgba;
+    private float[] rgba;
 
     public MainMenuCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
+        rgba = Art.CanvasBuffers.Take(width * height * 4);
     }
 
     public int Width { get; }
@@ -215,8 +216,8 @@ internal sealed class MainMenuCanvas
 
     public Picture ToPicture(string name)
     {
-        var bytes = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < bytes.Length; i += 4)
         {
             var a = rgba[i + 3];
 
@@ -228,6 +229,9 @@ internal sealed class MainMenuCanvas
             bytes[i + 3] = ToByte(a);
         }
 
+        var done = rgba;
+        rgba = [];
+        Art.CanvasBuffers.Give(done);
         return new Picture(name, Width, Height, bytes);
     }
 
