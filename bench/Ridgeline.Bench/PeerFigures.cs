@@ -65,7 +65,8 @@ public static class PeerFigures
             return Skipped("the game: " + gameFailure);
         }
 
-        // The peer keeps its settings and replays under HOME: a folder of the bench's, so nobody's own is touched.
+        // The peer keeps its settings and replays under HOME (or the XDG folders): a folder of the bench's, so
+        // nobody's own is touched.
         var theirs = Watch(new LaunchTarget(peer, []), PeerArguments, screen.Display, Path.Combine(scratch, "peer-home"), out var peerFailure);
         if (theirs is null)
         {
@@ -90,7 +91,8 @@ public static class PeerFigures
     /// Starts the program on <paramref name="display"/>, reads its processor time at <paramref name="from"/>
     /// (default <see cref="ProcessorFrom"/>) and again with its peak memory at <paramref name="until"/>
     /// (default <see cref="Until"/>), then stops it. Null with the reason when it could not be started or ended
-    /// on its own before then. <paramref name="home"/>, when given, is made and set as its HOME.
+    /// on its own before then. <paramref name="home"/>, when given, is made and set as its HOME, with the XDG
+    /// folders inside it.
     /// </summary>
     public static WatchedRun? Watch(LaunchTarget target, IReadOnlyList<string> arguments, string display, string? home, out string? failure, TimeSpan? from = null, TimeSpan? until = null)
     {
@@ -103,6 +105,9 @@ public static class PeerFigures
         {
             Directory.CreateDirectory(home);
             info.Environment["HOME"] = home;
+            info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
+            info.Environment["XDG_CACHE_HOME"] = Path.Combine(home, ".cache");
         }
 
         try
