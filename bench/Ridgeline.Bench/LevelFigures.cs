@@ -1,3 +1,4 @@
+using Ridgeline.Content;
 using Ridgeline.Content.Bots;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
@@ -49,6 +50,13 @@ public static class LevelFigures
         foreach (var level in levels)
         {
             progress.WriteLine($"level frame: the bot drives {level} for {driveSeconds:0} s of game time");
+
+            // A player's menu has the chosen level's scenery painted while the player is in the shop.
+            if (GameContent.SceneryPainting(level) is { } painting)
+            {
+                Blocking.Wait(painting);
+            }
+
             drawn.Add((level, Drive(level, driveSeconds)));
         }
 
