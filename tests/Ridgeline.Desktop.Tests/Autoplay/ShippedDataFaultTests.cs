@@ -18,6 +18,9 @@ public sealed class ShippedDataFaultTests(ShippedDataFaultTests.GameCopy game) :
     [InlineData("levels.json", "empty", "levels.json is empty")]
     [InlineData("themes.json", "a folder", "themes.json is a folder, not a file")]
     [InlineData("houseads.json", "broken JSON", "houseads.json is not valid: ")]
+    [InlineData("scenery.json", "missing", "scenery.json does not exist")]
+    [InlineData("scenery.json", "an unknown colour", "scenery.json: $.styles[0].layers[2].ridge.top: \"farr\" is not a colour: no colour is called \"farr\"")]
+    [InlineData("levels.json", "a scenery style the scenery file lacks", "levels.json: the level \"Rolling Meadow\" shows the scenery \"swamp\", which scenery.json does not have (it has meadow, desert, snow, moon, forest)")]
     public async Task A_broken_shipped_file_stops_the_start_with_one_line_naming_it(string file, string fault, string message)
     {
         using var broken = game.Break(file, fault);
@@ -87,6 +90,12 @@ public sealed class ShippedDataFaultTests(ShippedDataFaultTests.GameCopy game) :
                     break;
                 case "a short upgrade price list":
                     File.WriteAllText(path, Replace(shipped, "\"engine\":     [1500, 3000, 5500, 9000, 14000]", "\"engine\": [1500, 3000, 5500, 9000]"));
+                    break;
+                case "an unknown colour":
+                    File.WriteAllText(path, Replace(shipped, "\"top\": \"far\", \"bottom\": \"mix(far, skyBottom, 0.55)\"", "\"top\": \"farr\", \"bottom\": \"mix(far, skyBottom, 0.55)\""));
+                    break;
+                case "a scenery style the scenery file lacks":
+                    File.WriteAllText(path, Replace(shipped, "\"scenery\": \"meadow\"", "\"scenery\": \"swamp\""));
                     break;
                 case "milestones out of order":
                     File.WriteAllText(path, Replace(shipped, "\"from\": 3700", "\"from\": 3400"));
