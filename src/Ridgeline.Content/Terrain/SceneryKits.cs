@@ -1,4 +1,5 @@
 using Ridgeline.Content.Art;
+using Ridgeline.Content.Data;
 
 namespace Ridgeline.Content.Terrain;
 

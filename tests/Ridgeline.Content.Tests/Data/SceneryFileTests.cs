@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Rendering;
 

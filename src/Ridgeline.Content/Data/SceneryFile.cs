@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Content.Art;
-using Ridgeline.Content.Data;
+using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Rendering;
 
-namespace Ridgeline.Content.Terrain;
+namespace Ridgeline.Content.Data;
 
 /// <summary>
 /// Reads Data/scenery.json, the scenery styles the levels name, into one level's <see cref="SceneryKit"/>:
