@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Content.Bots;
 
 namespace Ridgeline.Bench;
 
@@ -20,7 +21,7 @@ public sealed record DriveReport(double GameSeconds, long StartTicks, long EndTi
     public static bool TryParse(string? line, out DriveReport? report)
     {
         report = null;
-        if (line is null || !line.StartsWith(LinePrefix + " ", StringComparison.Ordinal))
+        if (!ReportLine.Starts(line, LinePrefix))
         {
             return false;
         }
@@ -28,16 +29,9 @@ public sealed record DriveReport(double GameSeconds, long StartTicks, long EndTi
         double? game = null;
         long? start = null;
         long? end = null;
-        foreach (var part in line[(LinePrefix.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (key, value) in ReportLine.Fields(line, LinePrefix))
         {
-            var eq = part.IndexOf('=', StringComparison.Ordinal);
-            if (eq < 0)
-            {
-                continue;
-            }
-
-            var value = part.AsSpan(eq + 1);
-            switch (part[..eq])
+            switch (key)
             {
                 case "game_s" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var g):
                     game = g;

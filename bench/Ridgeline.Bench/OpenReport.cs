@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeline.Content.Bots;
 
 namespace Ridgeline.Bench;
 
@@ -18,22 +19,21 @@ public sealed record OpenReport(double PreloadMilliseconds, double OpenMilliseco
     public static bool TryParse(string? line, out OpenReport? report)
     {
         report = null;
-        if (line is null || !line.StartsWith(LinePrefix + " ", StringComparison.Ordinal))
+        if (!ReportLine.Starts(line, LinePrefix))
         {
             return false;
         }
 
         double? preload = null;
         double? open = null;
-        foreach (var part in line[(LinePrefix.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (key, text) in ReportLine.Fields(line, LinePrefix))
         {
-            var eq = part.IndexOf('=', StringComparison.Ordinal);
-            if (eq < 0 || !double.TryParse(part.AsSpan(eq + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
             {
                 continue;
             }
 
-            switch (part[..eq])
+            switch (key)
             {
                 case "preload_ms":
                     preload = value;

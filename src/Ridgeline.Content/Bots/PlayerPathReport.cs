@@ -74,14 +74,14 @@ public sealed class PlayerPathReport
         foreach (var raw in lines)
         {
             var line = raw.Trim();
-            if (line.StartsWith(EndLinePrefix + " ", StringComparison.Ordinal))
+            if (ReportLine.Starts(line, EndLinePrefix))
             {
                 var at = line.IndexOf(" result=", StringComparison.Ordinal);
                 var result = at < 0 ? "failed the end line has no result" : line[(at + 8)..];
                 return new PlayerPathReport(frames, result == "ok" ? null : result.StartsWith("failed ", StringComparison.Ordinal) ? result[7..] : result);
             }
 
-            if (line.StartsWith(FrameLinePrefix + " ", StringComparison.Ordinal) && ParseFrame(line) is { } frame)
+            if (ReportLine.Starts(line, FrameLinePrefix) && ParseFrame(line) is { } frame)
             {
                 frames.Add(frame);
             }
@@ -97,16 +97,9 @@ public sealed class PlayerPathReport
         bool? load = null;
         string? step = null;
         var cpu = double.NaN;
-        foreach (var part in line[(FrameLinePrefix.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (key, value) in ReportLine.Fields(line, FrameLinePrefix))
         {
-            var eq = part.IndexOf('=');
-            if (eq < 0)
-            {
-                continue;
-            }
-
-            var value = part.AsSpan(eq + 1);
-            switch (part[..eq])
+            switch (key)
             {
                 case "i" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
                     index = i;
@@ -118,7 +111,7 @@ public sealed class PlayerPathReport
                     load = value is "1";
                     break;
                 case "step":
-                    step = value.ToString();
+                    step = value;
                     break;
                 case "cpu" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var c):
                     cpu = c;
