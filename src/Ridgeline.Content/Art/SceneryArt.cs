@@ -22,19 +22,25 @@ public static class SceneryArt
     /// <summary>Forgets every picture made (see <c>SceneryKits.ForgetForTests</c>).</summary>
     internal static void ForgetForTests() => Made.Clear();
 
-    /// <summary>A key from a picture's name, variant and colours.</summary>
+    /// <summary>A key from a picture's name, variant and colours; two colours share a key only when they are the same colour.</summary>
     public static string Key(string name, int variant, IReadOnlyList<Color?> colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
         var key = new System.Text.StringBuilder(name).Append('-').Append(variant);
         foreach (var c in colors)
         {
-            key.Append('-').Append(c is { } color ? Hex(color) : "none");
+            key.Append('-').Append(c is { } color ? Exact(color) : "none");
         }
 
         return key.ToString();
     }
 
-    private static string Hex(Color c) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)(c.R * 255):X2}{(int)(c.G * 255):X2}{(int)(c.B * 255):X2}{(int)(c.A * 255):X2}");
+    // Every channel's exact value, not rounded to a 255th: colours closer than that still paint differently
+    // (the canvas rounds each pixel, and blends and shades carry the fraction on), so a rounded key would
+    // hand one of them the picture painted in the other.
+    private static string Exact(Color c) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Bits(c.R):X8}{Bits(c.G):X8}{Bits(c.B):X8}{Bits(c.A):X8}");
+
+    // Adding 0 turns −0 into 0, one colour.
+    private static uint Bits(float channel) => BitConverter.SingleToUInt32Bits(channel + 0f);
 }
