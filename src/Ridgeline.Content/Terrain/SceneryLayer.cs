@@ -97,7 +97,6 @@ public sealed class SceneryLayer : Component
         }
 
         var left = scroll - view.HalfWidth;
-        var right = scroll + view.HalfWidth;
         for (var i = 0; i < Ridges.Count; i++)
         {
             Ridges[i].Show(left);
@@ -105,7 +104,7 @@ public sealed class SceneryLayer : Component
 
         for (var i = 0; i < Rows.Count; i++)
         {
-            Rows[i].Show(left, right, (float)Time.Now, detail);
+            Rows[i].Show(left, (float)Time.Now, detail);
         }
     }
 }

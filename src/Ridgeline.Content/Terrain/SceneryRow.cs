@@ -59,8 +59,11 @@ public sealed class SceneryRow
     /// <summary>The line the things stand on; without one they float at the plan's height (clouds).</summary>
     public ISceneryGround? Ground { get; }
 
-    /// <summary>Puts the row's things in the slots from <paramref name="left"/> to <paramref name="right"/> (layer units).</summary>
-    public void Show(float left, float right, float seconds, int detail)
+    /// <summary>
+    /// Puts the row's things in the slots from <paramref name="left"/> (layer units) on, as many as its sprites
+    /// fill: the widest view it was made for and a margin either side.
+    /// </summary>
+    public void Show(float left, float seconds, int detail)
     {
         var k0 = (int)MathF.Floor((left - Margin) / Spacing);
         if (k0 != first || detail != shownDetail)

@@ -7,7 +7,4 @@ public static class Layers
 
     /// <summary>The car's own colliders sit here, so the ground probe sees only the ground.</summary>
     public const int IgnoreRaycast = 2;
-
-    /// <summary>User interface elements; never part of the physics world.</summary>
-    public const int UI = 5;
 }
