@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Engine.Rendering;
@@ -6,45 +5,54 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Desktop;
 
 /// <summary>
-/// Makes pictures' mipmaps on the thread that painted them (installed as the <see cref="PicturePreparation"/>),
-/// so that the first draw of a picture on the main thread only uploads. Raylib's image functions need no
-/// window and touch no drawing state, so any thread may run them. A chain waits beside its picture until the
-/// picture is first drawn; one painted while it was already being drawn is never taken, and goes with its picture.
+/// Makes pictures' mipmaps on the thread that painted them (installed as the process's
+/// <see cref="IPicturePreparation"/>), so that the first draw of a picture on the main thread only uploads.
+/// Raylib's image functions need no window and touch no drawing state, so any thread may run them. A chain
+/// is made before the picture counts as painted and waits with its picture until the picture's upload takes
+/// it (<see cref="Take"/>), or goes with the picture's pixels.
 /// </summary>
 internal static class PictureMipmaps
 {
-    private static readonly ConditionalWeakTable<Picture, MipChain> Ready = [];
-
     /// <summary>Mip chains made so far on painting threads (for tests and the start-up log).</summary>
     public static int Prepared => prepared;
 
     private static int prepared;
 
-    public static void MakeOnPaintingThreads() => PicturePreparation.Install(Prepare);
+    public static void MakeOnPaintingThreads() => PicturePreparation.Install(OnPaintingThreads.Instance);
 
-    public static void Prepare(Picture picture)
+    /// <summary>The chain of a picture's freshly painted <paramref name="pixels"/>; null for a picture uploaded already.</summary>
+    public static MipChain? Prepare(Picture picture, byte[] pixels)
     {
         if (picture.DeviceHandle is not null)
         {
-            return;
+            return null;
         }
 
-        Ready.AddOrUpdate(picture, Make(picture));
+        var chain = Make(picture, pixels);
         Interlocked.Increment(ref prepared);
-        if (picture.IsPaintedAhead)
-        {
-            PictureTextures.UploadSoon(picture);
-        }
+        return chain;
     }
 
-    /// <summary>The chain made ahead for <paramref name="picture"/> (and forgets it), else one made now; the caller frees it.</summary>
-    public static MipChain Take(Picture picture) =>
-        Ready.TryGetValue(picture, out var chain) && Ready.Remove(picture) ? chain : Make(picture);
-
-    /// <summary>Raylib's own mipmaps (each level a filtered half of the one before) of a copy of the picture.</summary>
-    public static unsafe MipChain Make(Picture picture)
+    /// <summary>The chain made ahead for <paramref name="picture"/> (handed over once), else one made now; the caller frees it.</summary>
+    public static MipChain Take(Picture picture)
     {
-        fixed (byte* pixels = picture.Rgba)
+        // A picture nothing has painted yet is painted here, and its chain prepared with it.
+        var pixels = picture.Rgba;
+        var ahead = picture.TakePrepared();
+        if (ahead is MipChain chain)
+        {
+            return chain;
+        }
+
+        ahead?.Dispose();
+        return Make(picture, pixels);
+    }
+
+    /// <summary>Raylib's own mipmaps (each level a filtered half of the one before) of a copy of the picture's pixels.</summary>
+    public static unsafe MipChain Make(Picture picture, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, picture.Width * picture.Height * 4);
+        fixed (byte* pixels = rgba)
         {
             var copy = Raylib.ImageCopy(new Image
             {
@@ -87,5 +95,21 @@ internal static class PictureMipmaps
         }
 
         return bytes;
+    }
+
+    /// <summary>The preparation the window installs: a picture's chain, then, for one painted ahead, its upload queued.</summary>
+    internal sealed class OnPaintingThreads : IPicturePreparation
+    {
+        public static readonly OnPaintingThreads Instance = new();
+
+        public IDisposable? Prepare(Picture picture, byte[] pixels) => PictureMipmaps.Prepare(picture, pixels);
+
+        public void Painted(Picture picture)
+        {
+            if (picture.IsPaintedAhead && picture.DeviceHandle is null)
+            {
+                PictureTextures.UploadSoon(picture);
+            }
+        }
     }
 }

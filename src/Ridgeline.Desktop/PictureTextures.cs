@@ -11,7 +11,8 @@ namespace Ridgeline.Desktop;
 /// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>). Pictures painted
 /// ahead on a worker (a level's scenery, see <see cref="Picture.IsPaintedAhead"/>) are uploaded ahead too,
 /// a few a frame as they come (<see cref="UploadAhead"/>), are left out of a frame while their pixels are
-/// still being painted, and let their pixels go once uploaded.
+/// still being painted, and let their pixels go once uploaded; their textures go again when nothing will
+/// draw them soon (<see cref="LetGo"/>). A picture whose painter threw is left out of every frame.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -40,7 +41,8 @@ internal sealed class PictureTextures : IDisposable
         var bytes = 0;
         while (bytes < AheadBytesPerFrame && Soon.TryDequeue(out var picture))
         {
-            if (picture.IsPainted && picture.DeviceHandle is null)
+            // One let go since it was queued (its level no longer chosen) stays out.
+            if (picture is { IsPaintedAhead: true, IsPainted: true, DeviceHandle: null })
             {
                 Upload(picture);
                 bytes += picture.Width * picture.Height * 4;
@@ -59,7 +61,7 @@ internal sealed class PictureTextures : IDisposable
 
         // Without pixels and never uploaded, a picture painted ahead is still being painted; one that another
         // window uploaded (and let its pixels go) is painted again here.
-        if (picture is { IsPaintedAhead: true, IsPainted: false, DeviceHandle: null })
+        if (picture is { IsPaintedAhead: true, IsPainted: false, DeviceHandle: null } or { HasFailed: true })
         {
             texture = default;
             return false;
@@ -67,6 +69,32 @@ internal sealed class PictureTextures : IDisposable
 
         texture = Upload(picture);
         return true;
+    }
+
+    /// <summary>
+    /// Lets go of the texture of a picture painted later that nothing will draw soon, with its pixels and
+    /// their mipmaps if it was not uploaded yet (<see cref="Picture.LetGo"/>); drawn again, it is painted and
+    /// uploaded again. A picture made from pixels, or one another window holds, is kept.
+    /// </summary>
+    /// <returns>Whether a texture went.</returns>
+    public bool LetGo(Picture picture)
+    {
+        if (!picture.IsPaintedAhead || (picture.DeviceHandle is Handle other && other.Owner != this))
+        {
+            return false;
+        }
+
+        var unloaded = false;
+        if (picture.DeviceHandle is Handle handle)
+        {
+            Raylib.UnloadTexture(handle.Texture);
+            loaded.RemoveAt(loaded.FindIndex(t => t.Id == handle.Texture.Id));
+            picture.DeviceHandle = null;
+            unloaded = true;
+        }
+
+        picture.LetGo();
+        return unloaded;
     }
 
     private Texture2D Upload(Picture picture)

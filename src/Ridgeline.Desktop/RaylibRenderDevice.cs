@@ -51,6 +51,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public int WindowHeight => Raylib.GetScreenHeight();
 
+    /// <summary>Textures the device holds for pictures now (for tests).</summary>
+    public int PictureTextureCount => textures.Count;
+
     /// <summary>Where the font came from (a TrueType file, or raylib's built-in font).</summary>
     public string FontSource => loadedFont?.Source ?? "(not loaded yet)";
 
@@ -265,6 +268,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             rotationDegrees,
             ToRl(tint));
     }
+
+    public void LetGo(Picture picture) => _ = textures.LetGo(picture);
 
     public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color)
     {

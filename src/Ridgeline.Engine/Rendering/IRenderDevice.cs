@@ -48,6 +48,13 @@ public interface IRenderDevice
     /// <paramref name="tint"/>.</summary>
     void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint);
 
+    /// <summary>
+    /// Nothing will draw <paramref name="picture"/> soon (a level the player is no longer heading for): the
+    /// back end may let go of what it holds for a picture painted ahead (its texture, its pixels and what it
+    /// prepared from them). Drawn again later, it is painted and uploaded again. Main thread, outside drawing.
+    /// </summary>
+    void LetGo(Picture picture);
+
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>; <paramref name="scale"/>
     /// stretches it after layout (1, 1 draws it as measured).</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color);

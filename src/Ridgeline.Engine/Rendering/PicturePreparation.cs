@@ -1,14 +1,12 @@
 namespace Ridgeline.Engine.Rendering;
 
 /// <summary>
-/// What the drawing back end does with a picture as soon as its pixels are painted, on the thread that
-/// painted them: the window's back end makes the picture's mipmaps there, so that its first draw on the main
-/// thread only uploads. Headless runs install nothing. One for the process, as pictures are shared by every
-/// scene and made wherever content asks for them.
+/// The drawing back end's <see cref="IPicturePreparation"/>, one for the process, as pictures are shared by
+/// every scene and made wherever content asks for them. Headless runs install none.
 /// </summary>
 public static class PicturePreparation
 {
-    private static Action<Picture>? prepare;
+    private static IPicturePreparation? installed;
 
     // A picture painted for another one (see Picture's painting constructor) hands its pixels on; only the
     // picture that keeps them is prepared.
@@ -16,13 +14,16 @@ public static class PicturePreparation
     private static int paintingForAnother;
 
     /// <summary>Installs the back end's preparation, or removes it with null. Pictures painted before are not prepared.</summary>
-    public static void Install(Action<Picture>? preparation) => Volatile.Write(ref prepare, preparation);
+    public static void Install(IPicturePreparation? preparation) => Volatile.Write(ref installed, preparation);
+
+    internal static IDisposable? Prepare(Picture picture, byte[] pixels) =>
+        paintingForAnother == 0 ? Volatile.Read(ref installed)?.Prepare(picture, pixels) : null;
 
     internal static void Painted(Picture picture)
     {
         if (paintingForAnother == 0)
         {
-            Volatile.Read(ref prepare)?.Invoke(picture);
+            Volatile.Read(ref installed)?.Painted(picture);
         }
     }
 

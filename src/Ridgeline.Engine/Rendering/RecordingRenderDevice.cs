@@ -12,6 +12,9 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
 {
     public const float AdvancePerEm = 0.55f;
 
+    // Room for every level's scenery, so that a menu frame in which pictures are let go makes no garbage.
+    private readonly HashSet<Picture> letGo = new(256, ReferenceEqualityComparer.Instance);
+
     // Room for twice the busiest level frame (under 512 commands): the first press or hover of a run adds
     // commands, and a headless run measured for garbage must not see the buffers grow then. Kept under the
     // large-object size, as every headless game and test host makes one.
@@ -37,6 +40,9 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
 
     /// <summary>Vertices of filled triangles in the last frame.</summary>
     public int TriangleVertices { get; private set; }
+
+    /// <summary>Pictures the game said nothing would draw soon (<see cref="LetGo"/>), each once, since the device was made.</summary>
+    public IReadOnlyCollection<Picture> LetGoSoFar => letGo;
 
     /// <summary>The commands of the current (or last finished) frame, in drawing order.</summary>
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, commandCount);
@@ -106,6 +112,9 @@ public sealed class RecordingRenderDevice(int windowWidth = 1920, int windowHeig
 
     public void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint) =>
         Add(new DrawCommand { Kind = DrawKind.Picture, Rect = RectF.FromCenter(center, size), Color = tint, Picture = picture, Value = rotationDegrees });
+
+    /// <summary>Keeps the pictures as they are (nothing was uploaded), noting them in <see cref="LetGoSoFar"/>.</summary>
+    public void LetGo(Picture picture) => letGo.Add(picture);
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color)
     {

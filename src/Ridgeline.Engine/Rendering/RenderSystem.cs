@@ -76,6 +76,9 @@ public sealed class RenderSystem : IEngineSystem
     /// <summary>Stopwatch ticks spent in <see cref="Draw"/> so far, presenting included (the bench's drawing share).</summary>
     public long DrawTicks { get; private set; }
 
+    /// <summary>Tells the drawing back end that nothing will draw <paramref name="picture"/> soon (see <see cref="IRenderDevice.LetGo"/>). Main thread, outside drawing.</summary>
+    public void LetGo(Picture picture) => device.LetGo(picture);
+
     public void Draw()
     {
         if (!Enabled)

@@ -5,13 +5,22 @@ using Ridgeline.Testing.Window;
 
 namespace Ridgeline.Desktop.Tests.Window;
 
-/// <summary>Mipmaps made on the thread that painted a picture, and their upload at the picture's first draw or, for one painted ahead, before it.</summary>
+/// <summary>
+/// Mipmaps made on the thread that painted a picture, their upload at the picture's first draw or, for one
+/// painted ahead, before it, and textures let go. The window's preparation is installed as the game does.
+/// </summary>
 [Collection(WindowInThisProcess.Name)]
 public sealed class PictureMipmapsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ridgeline-mipmaps-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public PictureMipmapsTests() => PictureMipmaps.MakeOnPaintingThreads();
+
+    public void Dispose()
+    {
+        PictureMipmaps.MakeOnPaintingThreads();
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Theory]
     [InlineData(1, 1, 1, 4)]
@@ -19,7 +28,8 @@ public sealed class PictureMipmapsTests : IDisposable
     [InlineData(480, 270, 9, (129600 + 32400 + 8040 + 1980 + 480 + 120 + 28 + 6 + 1) * 4)]
     public void A_chain_holds_every_level_down_to_one_pixel_in_the_colours_of_the_picture(int width, int height, int levels, int bytes)
     {
-        using var chain = PictureMipmaps.Make(Solid(width, height, 40, 120, 200));
+        var picture = Solid(width, height, 40, 120, 200);
+        using var chain = PictureMipmaps.Make(picture, picture.Rgba);
         var data = chain.ToArray();
 
         Assert.Equal((levels, bytes), (chain.Levels, data.Length));
@@ -30,8 +40,8 @@ public sealed class PictureMipmapsTests : IDisposable
     [Fact]
     public async Task The_first_draw_takes_the_chain_made_on_the_painting_thread_and_later_uploads_make_their_own()
     {
-        var picture = Solid(64, 32, 1, 2, 3);
-        await Task.Run(() => PictureMipmaps.Prepare(picture));
+        var picture = new Picture("later", 64, 32, () => Solid(64, 32, 1, 2, 3));
+        await Task.Run(picture.Paint);
 
         using var taken = PictureMipmaps.Take(picture);
         using var again = PictureMipmaps.Take(picture);
@@ -47,9 +57,11 @@ public sealed class PictureMipmapsTests : IDisposable
         using var display = OwnDisplay.TryStart(out var reason);
         Skip.If(display is null, reason);
 
-        var ahead = Stripes();
+        PicturePreparation.Install(null);
         var atDraw = Stripes();
-        await Task.Run(() => PictureMipmaps.Prepare(ahead));
+        PictureMipmaps.MakeOnPaintingThreads();
+        var ahead = new Picture("stripes", 128, 128, Stripes);
+        await Task.Run(ahead.Paint);
         var shot = Path.Combine(folder, "pictures.png");
         using (var window = DesktopWindow.Open("mipmaps test", fullscreen: false, hidden: true))
         using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
@@ -102,11 +114,10 @@ public sealed class PictureMipmapsTests : IDisposable
             release.Wait(TimeSpan.FromMinutes(1));
             return Solid(64, 64, 250, 200, 40);
         });
-        // The worker as the game's: it paints the picture, then (the back end's hook) makes its mipmaps.
+        // The worker as the game's: it paints the picture, then (the back end's preparation) makes its mipmaps.
         _ = Task.Run(() =>
         {
             picture.PaintAhead();
-            PictureMipmaps.Prepare(picture);
             painted.Release();
         });
         await started.WaitAsync();
@@ -136,6 +147,119 @@ public sealed class PictureMipmapsTests : IDisposable
         // Asked for again, the pixels are painted again.
         release.Release();
         Assert.Equal(new byte[] { 250, 200, 40, 255 }, picture.Rgba[..4]);
+    }
+
+    [SkippableFact]
+    public async Task A_picture_drawn_while_its_mipmaps_are_made_is_left_out_then_uploaded_from_them_painted_once()
+    {
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
+
+        var paints = 0;
+        var picture = new Picture("held", 64, 64, () =>
+        {
+            Interlocked.Increment(ref paints);
+            return Solid(64, 64, 40, 220, 90);
+        });
+        using var reached = new SemaphoreSlim(0);
+        using var hold = new SemaphoreSlim(0);
+        PicturePreparation.Install(new HeldAt(picture, reached, hold));
+        var worker = Task.Run(picture.PaintAhead);
+        await reached.WaitAsync();
+        var during = Path.Combine(folder, "during.png");
+        var after = Path.Combine(folder, "after.png");
+        using (var window = DesktopWindow.Open("held mipmaps test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            // Painted, its mipmaps not made yet: the frame leaves it out rather than make them here.
+            Frame(device, picture, during);
+            Assert.False(picture.IsPainted);
+            Assert.Null(picture.DeviceHandle);
+
+            hold.Release();
+            WaitInPlace(worker);
+            Frame(device, picture, after);
+            Assert.NotNull(picture.DeviceHandle);
+            Assert.False(picture.IsPainted, "the pixels were let go once uploaded");
+        }
+
+        Assert.Equal(0, PngImage.Read(during).Pixel(100, 100).G);
+        Assert.Equal(220, PngImage.Read(after).Pixel(100, 100).G);
+        Assert.Equal(1, paints);
+    }
+
+    [SkippableFact]
+    public void A_texture_let_go_goes_with_its_pixels_and_a_picture_painted_ahead_again_is_uploaded_again()
+    {
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
+
+        var uploaded = new Picture("uploaded", 32, 32, () => Solid(32, 32, 200, 10, 10));
+        var waiting = new Picture("waiting", 32, 32, () => Solid(32, 32, 10, 200, 10));
+        var drawnOnly = new Picture("drawn only", 32, 32, () => Solid(32, 32, 10, 10, 200));
+        var shot = Path.Combine(folder, "again.png");
+        using (var window = DesktopWindow.Open("let go test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            WaitInPlace(Task.Run(uploaded.PaintAhead));
+            Frame(device, uploaded, shot);
+            Frame(device, drawnOnly, shot);
+            Assert.NotNull(uploaded.DeviceHandle);
+            var held = device.PictureTextureCount;
+
+            // One uploaded, one painted and waiting for its upload, one a draw painted and uploaded.
+            WaitInPlace(Task.Run(waiting.PaintAhead));
+            Assert.True(waiting.IsPainted);
+            device.LetGo(uploaded);
+            device.LetGo(waiting);
+            device.LetGo(drawnOnly);
+
+            Assert.Equal(held - 1, device.PictureTextureCount);
+            Assert.All(new[] { uploaded, waiting }, p =>
+            {
+                Assert.Null(p.DeviceHandle);
+                Assert.False(p.IsPainted || p.IsPaintedAhead, p.Name);
+            });
+            Assert.NotNull(drawnOnly.DeviceHandle);
+
+            // The next frame's uploads skip the one let go before its turn; painted ahead again, one comes back.
+            Frame(device, drawnOnly, shot);
+            Assert.Null(waiting.DeviceHandle);
+            Assert.Equal(held - 1, device.PictureTextureCount);
+            WaitInPlace(Task.Run(uploaded.PaintAhead));
+            Frame(device, uploaded, shot);
+            Assert.NotNull(uploaded.DeviceHandle);
+            Assert.Equal(held, device.PictureTextureCount);
+        }
+
+        Assert.Equal(200, PngImage.Read(shot).Pixel(100, 100).R);
+    }
+
+    [SkippableFact]
+    public void A_picture_whose_painter_threw_is_left_out_of_every_frame()
+    {
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
+
+        var broken = new Picture("broken", 32, 32, () => throw new InvalidOperationException("the brush broke"));
+        _ = Assert.Throws<InvalidOperationException>(broken.Paint);
+        var shot = Path.Combine(folder, "broken.png");
+        using (var window = DesktopWindow.Open("broken picture test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            Frame(device, broken, shot);
+            Frame(device, broken, shot);
+            Assert.Null(broken.DeviceHandle);
+        }
+
+        Assert.Equal((0, 0, 0), PngImage.Read(shot).Pixel(100, 100));
+    }
+
+    /// <summary>Waits on this thread, whose the window's drawing context is (an await could go on elsewhere).</summary>
+    private static void WaitInPlace(Task worker)
+    {
+        Assert.True(SpinWait.SpinUntil(() => worker.IsCompleted, TimeSpan.FromMinutes(1)), "the worker finished the picture");
+        Assert.True(worker.IsCompletedSuccessfully, worker.Exception?.ToString());
     }
 
     private static void Frame(RaylibRenderDevice device, Picture picture, string shot)
@@ -174,5 +298,24 @@ public sealed class PictureMipmapsTests : IDisposable
         }
 
         return new Picture("stripes", size, size, rgba);
+    }
+
+    /// <summary>The window's preparation, holding the painting thread of one picture before its mipmaps are made until the test lets it on.</summary>
+    private sealed class HeldAt(Picture held, SemaphoreSlim reached, SemaphoreSlim hold) : IPicturePreparation
+    {
+        public IDisposable? Prepare(Picture picture, byte[] pixels)
+        {
+            if (picture == held)
+            {
+                reached.Release();
+
+                // The limit only keeps a broken build from hanging the run.
+                Assert.True(hold.Wait(TimeSpan.FromMinutes(1)), "the test never let the worker on");
+            }
+
+            return PictureMipmaps.OnPaintingThreads.Instance.Prepare(picture, pixels);
+        }
+
+        public void Painted(Picture picture) => PictureMipmaps.OnPaintingThreads.Instance.Painted(picture);
     }
 }

@@ -39,6 +39,8 @@ public class TextLayoutCacheTests
 
         public void DrawPicture(Picture picture, Vector2 center, Vector2 size, float rotationDegrees, Color tint) => inner.DrawPicture(picture, center, size, rotationDegrees, tint);
 
+        public void LetGo(Picture picture) => inner.LetGo(picture);
+
         public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color) => inner.DrawText(text, topLeft, fontSize, scale, color);
 
         public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)

@@ -189,6 +189,10 @@ public class UiShapesTests
         {
         }
 
+        public void LetGo(Picture picture)
+        {
+        }
+
         public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Vector2 scale, Color color)
         {
         }
