@@ -1,5 +1,6 @@
 using Ridgeline.Content;
 using Ridgeline.Content.Bots;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
 
@@ -46,13 +47,14 @@ public static class LevelFigures
         // open; the first level of the process then does not pay the first run of the level's code.
         progress.WriteLine("level frame: the main menu's content and background preload first, as a player's menu makes them");
         MenuPreload.RunToEnd(progress);
+        using var log = new Log(null, progress);
         var drawn = new List<(string Level, FrameSamples Samples)>();
         foreach (var level in levels)
         {
             progress.WriteLine($"level frame: the bot drives {level} for {driveSeconds:0} s of game time");
 
             // A player's menu has the chosen level's scenery painted while the player is in the shop.
-            if (GameContent.SceneryPainting(level) is { } painting)
+            if (GameContent.SceneryPainting(level, log) is { } painting)
             {
                 Blocking.Wait(painting);
             }

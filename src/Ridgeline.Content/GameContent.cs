@@ -7,6 +7,7 @@ using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Sound;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Ads;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Content;
@@ -100,15 +101,16 @@ public static class GameContent
     /// <summary>
     /// The painting of the scenery of the level scene <paramref name="sceneName"/> (asked for now unless it was
     /// before), or null for a scene that is not a level. A game started straight in a level waits for it
-    /// before its first frame, having no menu time in which to paint it.
+    /// before its first frame, having no menu time in which to paint it. A picture that cannot be painted is
+    /// said in <paramref name="log"/> and left out; the painting ends all the same.
     /// </summary>
-    public static Task? SceneryPainting(string sceneName)
+    public static Task? SceneryPainting(string sceneName, ILog log)
     {
         for (var i = 0; i < LevelCatalog.Count; i++)
         {
             if (sceneName == LevelScene.SceneName(i))
             {
-                return SceneryKits.PaintAhead(i);
+                return SceneryKits.PaintAhead(i, log);
             }
         }
 

@@ -244,7 +244,7 @@ public sealed class WindowHost
 
         // A level opened straight from the command line has no menu time in which its scenery is painted
         // ahead: this thread waits for the painting while the window opens, so the first frame shows it all.
-        if (GameContent.SceneryPainting(scene) is { } painting)
+        if (GameContent.SceneryPainting(scene, log) is { } painting)
         {
             Blocking.Wait(painting);
         }

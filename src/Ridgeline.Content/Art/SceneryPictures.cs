@@ -57,7 +57,23 @@ public static class SceneryPictures
         return SceneryArt.Get(SceneryArt.Key(paint, variant, given), name, painter.Width, painter.Height, () => painter.Paint(given, variant));
     }
 
+    /// <summary>
+    /// Has the painter <paramref name="paint"/> throw <paramref name="failure"/> in the pictures made from now on,
+    /// until the result is disposed (tests of a painter that fails; the pictures made before keep theirs).
+    /// </summary>
+    internal static IDisposable BreakForTests(string paint, Exception failure)
+    {
+        var painter = Painters[paint];
+        Painters[paint] = painter with { Paint = (_, _) => throw failure };
+        return new PutBack(() => Painters[paint] = painter);
+    }
+
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
+
+    private sealed class PutBack(Action putBack) : IDisposable
+    {
+        public void Dispose() => putBack();
+    }
 
     /// <summary>One painter: its picture's size in pixels, the names of the colours it takes ("?" at the end: optional) and how it paints.</summary>
     private sealed record Painter(int Width, int Height, string[] Colours, Func<Color?[], int, Picture> Paint)

@@ -1,5 +1,6 @@
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.State;
 
 namespace Ridgeline.Content.Scenes;
@@ -7,11 +8,15 @@ namespace Ridgeline.Content.Scenes;
 /// <summary>
 /// Has the scenery of the level the player is heading for painted on a worker thread while the menus are up:
 /// from the menu's first frame for the level the save has chosen, and again whenever the player chooses
-/// another, so the level's first frames find its pictures painted. Only chosen levels are painted, not all.
+/// another, so the level's first frames find its pictures painted. Only chosen levels are painted, not all,
+/// and only the chosen one is kept: the pictures of the others (a level chosen before, or the first level
+/// that the hidden open behind the menu painted) are let go, so the window does not keep their textures.
 /// </summary>
 internal sealed class SceneryAhead : Component
 {
     private int asked = -1;
+    private bool lettingGo;
+    private int endedSeen;
 
     /// <summary>The level whose painting was last asked for; −1 before the first frame.</summary>
     public int Asked => asked;
@@ -23,7 +28,23 @@ internal sealed class SceneryAhead : Component
         if (level != asked)
         {
             asked = level;
-            _ = SceneryKits.PaintAhead(level);
+            lettingGo = true;
+            _ = SceneryKits.PaintAhead(level, Log);
+        }
+
+        // Looked at again whenever a painting ends: one under way for another level paints on after its
+        // pictures were let go, and one for this level may end with pictures let go while it ran.
+        var ended = SceneryKits.PaintingsEnded;
+        if (ended != endedSeen)
+        {
+            endedSeen = ended;
+            lettingGo = true;
+            _ = SceneryKits.PaintAhead(level, Log);
+        }
+
+        if (lettingGo && Runtime.GetService<RenderSystem>() is { } render)
+        {
+            lettingGo = !SceneryKits.LetGoAllBut(level, render);
         }
     }
 }

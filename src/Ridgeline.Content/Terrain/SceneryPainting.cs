@@ -3,7 +3,7 @@ namespace Ridgeline.Content.Terrain;
 /// <summary>How far a level's scenery pictures are painted.</summary>
 public enum SceneryPainting
 {
-    /// <summary>Nothing has asked for them yet.</summary>
+    /// <summary>Nothing has asked for them yet, or some were let go since (the level is no longer chosen).</summary>
     NotAsked,
 
     /// <summary>A worker thread has them to paint and is not done.</summary>
@@ -12,6 +12,6 @@ public enum SceneryPainting
     /// <summary>Every picture of the kit is painted.</summary>
     Done,
 
-    /// <summary>A picture's painter threw (the painting's task holds what went wrong); its sprites stay empty.</summary>
+    /// <summary>A picture's painter threw (said once in the log): the level is drawn without it, the other pictures are painted; or the kit could not be read.</summary>
     Failed,
 }

@@ -47,7 +47,7 @@ public static class TerrainBuilder
         // The kit's pictures are painted on a worker (started here unless the menu did it when the level was
         // chosen); the scenery goes up at once and shows each picture as it is painted.
         var kit = SceneryKits.For(levelIndex);
-        _ = SceneryKits.PaintAhead(levelIndex);
+        _ = SceneryKits.PaintAhead(levelIndex, runtime.Log);
         var detail = runtime.GetService<DisplaySettings>()?.BackgroundDetail ?? DisplaySettings.MaxQuality;
         var chunks = GroundBuilder.AddChunks(runtime, root, profile, kit.Ground, design.Seed, detail);
         root.Add(new ChunkWindow { Chunks = chunks, StartX = profile.StartX });

@@ -1,6 +1,10 @@
+using Ridgeline.Content.Art;
 using Ridgeline.Content.Data;
 using Ridgeline.Content.Terrain;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Tests.Run;
 
@@ -16,6 +20,7 @@ public sealed class SceneryPaintingTests : IDisposable
     private readonly Func<Action, Task> shippedWorker = SceneryKits.Worker;
     private readonly List<Action> held = [];
     private readonly TaskCompletionSource released = new();
+    private int ran;
 
     public SceneryPaintingTests()
     {
@@ -73,6 +78,62 @@ public sealed class SceneryPaintingTests : IDisposable
         Assert.Equal(SceneryPainting.Done, SceneryKits.PaintingOf(levelIndex));
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_picture_whose_painter_throws_is_logged_once_and_the_level_plays_and_draws_without_it(int levelIndex)
+    {
+        var steady = LevelHost.Open(levelIndex);
+        steady.Host.Frames(30);
+        var steadyDrawn = steady.Host.Rendering.WorldDrawn;
+
+        // The painter of the level's nearest row of things, made to throw before the level's pictures are made.
+        var paint = SceneryKits.For(levelIndex).Layers.Last(l => l.Rows.Count > 0).Rows[0].Items[0].Picture.Name.Split('-')[0];
+        SceneryKits.ForgetForTests();
+        held.Clear();
+        using var broken = SceneryPictures.BreakForTests(paint, new InvalidOperationException("the brush broke"));
+        var store = LevelHost.FirstRunStore();
+        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(0, levelIndex), 3);
+        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(1, levelIndex), 3);
+        store.SetInt("SelectedLevel", levelIndex);
+        store.SetInt("Loaded", 0);
+        var host = new GameHost(store);
+        GameContent.Register(host.Runtime);
+        host.Load("Level" + levelIndex);
+        host.Frames(2);
+        foreach (var job in held)
+        {
+            job();
+        }
+
+        released.SetResult();
+        var pictures = SceneryKits.For(levelIndex).Pictures();
+        var failed = pictures.Where(p => p.HasFailed).ToList();
+        Assert.NotEmpty(failed);
+        Assert.All(failed, p => Assert.StartsWith(paint, p.Name, StringComparison.Ordinal));
+        Assert.All(pictures.Except(failed), p => Assert.True(p.IsPainted, $"{p.Name} was not painted after {paint} failed"));
+        Assert.Equal(SceneryPainting.Failed, SceneryKits.PaintingOf(levelIndex));
+
+        // Asked for again (the menu, the level's next build): nothing is painted or said again.
+        _ = SceneryKits.PaintAhead(levelIndex, host.Log);
+        host.Load("Level" + levelIndex);
+        host.Frames(2);
+        Assert.Single(held);
+        var said = host.Log.Lines.Where(l => l.Line.Contains("could not be painted", StringComparison.Ordinal)).ToList();
+        Assert.Equal(failed.Count, said.Count);
+        Assert.All(said, l => Assert.Equal("error", l.Level));
+        Assert.All(failed, p => Assert.Equal(failed.Count(f => f.Name == p.Name), said.Count(l => l.Line.Contains($"the picture \"{p.Name}\"", StringComparison.Ordinal))));
+        Assert.All(said, l => Assert.Contains($"level {levelIndex} (\"{LevelCatalog.Design(levelIndex).Name}\"", l.Line, StringComparison.Ordinal));
+        Assert.All(said, l => Assert.Contains("InvalidOperationException: the brush broke", l.Line, StringComparison.Ordinal));
+
+        // The level plays: complete frames, and the car drives on under the gas.
+        FirstFrameTests.AssertFinished(host, steadyDrawn, $"Level{levelIndex} without its {paint} pictures");
+        var level = LevelHost.Attach(host).GameSeconds(0.4);
+        var start = level.Car.Body.Position.X;
+        host.HoldKey(Key.Right, 2f);
+        Assert.True(level.Car.Body.Position.X > start + 3, $"the car stood at {level.Car.Body.Position.X} from {start}");
+        Assert.Equal(0, host.Runtime.FailureCount);
+    }
+
     [Fact]
     public void The_main_menu_has_the_chosen_levels_scenery_painted_and_no_other()
     {
@@ -100,15 +161,73 @@ public sealed class SceneryPaintingTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_another_level_lets_go_of_the_pictures_only_other_levels_show_and_choosing_one_again_paints_it_again()
+    {
+        var store = LevelHost.FirstRunStore();
+        store.SetInt("Level2", 3);
+        store.SetInt("Level3", 3);
+        store.SetInt("SelectedLevel", 2);
+        var host = new GameHost(store);
+        GameContent.Register(host.Runtime);
+        host.Load(GameContent.FirstScene).Frames(2);
+
+        // The hidden level open behind the menu has the first level painted too; both paintings end later.
+        _ = SceneryKits.PaintAhead(0, host.Log);
+        RunHeld();
+        released.SetResult();
+        host.Frames(2);
+        var first = Pictures(0);
+        var chosen = Pictures(2);
+        Assert.Equal(first.Except(chosen).ToHashSet(), host.Screen.LetGoSoFar.ToHashSet());
+        Assert.NotEmpty(host.Screen.LetGoSoFar);
+
+        host.Store.SetInt("SelectedLevel", 3);
+        host.Frames(2);
+        RunHeld();
+        var before = host.Screen.LetGoSoFar.ToHashSet();
+        host.Frames(2);
+        var now = host.Screen.LetGoSoFar.Except(before).ToHashSet();
+        Assert.Equal(chosen.Except(Pictures(3)).ToHashSet(), now);
+        Assert.DoesNotContain(host.Screen.LetGoSoFar, Pictures(3).Contains);
+
+        // What the window does with what it is told to let go; choosing that level again paints it again.
+        foreach (var picture in now)
+        {
+            picture.LetGo();
+        }
+
+        Assert.Equal(SceneryPainting.NotAsked, SceneryKits.PaintingOf(2));
+        var asked = held.Count;
+        host.Store.SetInt("SelectedLevel", 2);
+        host.Frames(2);
+        Assert.Equal(asked + 1, held.Count);
+        RunHeld();
+        Assert.All(now, p => Assert.True(p.IsPainted && p.IsPaintedAhead, p.Name));
+        Assert.Equal(SceneryPainting.Done, SceneryKits.PaintingOf(2));
+        Assert.Equal(0, host.Runtime.FailureCount);
+    }
+
+    [Fact]
     public async Task Every_shipped_levels_scenery_paints_each_picture_at_the_size_its_scene_was_built_with()
     {
         SceneryKits.Worker = shippedWorker;
         for (var level = 0; level < LevelCatalog.Count; level++)
         {
-            await SceneryKits.PaintAhead(level);
+            await SceneryKits.PaintAhead(level, new MemoryLog());
 
             Assert.Equal(SceneryPainting.Done, SceneryKits.PaintingOf(level));
             Assert.All(SceneryKits.For(level).Pictures(), p => Assert.Equal(p.Width * p.Height * 4, p.Rgba.Length));
+        }
+    }
+
+    private static HashSet<Picture> Pictures(int level) => SceneryKits.For(level).Pictures().ToHashSet();
+
+    /// <summary>Runs the paintings held so far that have not run yet, in the order they were asked for.</summary>
+    private void RunHeld()
+    {
+        for (; ran < held.Count; ran++)
+        {
+            held[ran]();
         }
     }
 

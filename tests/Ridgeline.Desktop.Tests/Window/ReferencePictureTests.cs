@@ -56,7 +56,7 @@ public sealed class ReferencePictureTests
 
             // The level's scenery is painted on a worker, asked for when the menu came up; a player spends
             // longer in the menus than these frames take, so the test waits for it here, frames held.
-            var painting = SceneryKits.PaintAhead(0);
+            var painting = SceneryKits.PaintAhead(0, game.Runtime.Log);
             SpinWait.SpinUntil(() => painting.IsCompleted);
             game.Click("StartButton");
             Assert.True(game.RunUntil(() => game.Runtime.Scenes.ActiveSceneName == "Level0" && game.Runtime.FindComponent<GameManager>()?.PlayerCar is not null, 600), "Level0 did not open");
