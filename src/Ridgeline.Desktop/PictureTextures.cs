@@ -88,7 +88,12 @@ internal sealed class PictureTextures : IDisposable
         if (picture.DeviceHandle is Handle handle)
         {
             Raylib.UnloadTexture(handle.Texture);
-            loaded.RemoveAt(loaded.FindIndex(t => t.Id == handle.Texture.Id));
+            var at = loaded.FindIndex(t => t.Id == handle.Texture.Id);
+            if (at >= 0)
+            {
+                loaded.RemoveAt(at);
+            }
+
             picture.DeviceHandle = null;
             unloaded = true;
         }

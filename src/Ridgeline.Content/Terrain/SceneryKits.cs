@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Ridgeline.Content.Art;
 using Ridgeline.Content.Data;
 using Ridgeline.Engine.Application;
@@ -18,8 +19,9 @@ public static class SceneryKits
     private static Lazy<LevelScenery[]> kits = new(MakeKits);
     private static readonly Lazy<Task?[]> Paintings = new(static () => new Task?[LevelCatalog.Count]);
 
-    // Levels whose pictures were let go after their painting ended; asking for the level again clears it.
-    private static readonly Lazy<bool[]> LetGone = new(static () => new bool[LevelCatalog.Count]);
+    // For each drawing back end, the paintings whose pictures it has let go once they had ended: a level is
+    // looked at again only once it has a new painting. Its own for each, as a hidden game has one too.
+    private static readonly ConditionalWeakTable<RenderSystem, Task?[]> LetGoneOn = [];
     private static readonly Lazy<IReadOnlyList<string>> StyleList = new(SceneryFile.StyleNames);
     private static readonly ConcurrentDictionary<Picture, byte> Reported = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock Gate = new();
@@ -51,7 +53,6 @@ public static class SceneryKits
         lock (Gate)
         {
             var paintings = Paintings.Value;
-            LetGone.Value[levelIndex] = false;
             if (paintings[levelIndex] is { } started && (!started.IsCompletedSuccessfully || IsWhole(levelIndex)))
             {
                 return started;
@@ -83,8 +84,9 @@ public static class SceneryKits
     /// <summary>
     /// Has <paramref name="render"/>'s back end let go of the pictures painted for the other levels, but for
     /// those level <paramref name="kept"/> shows too: a player who chose another level needs them no more
-    /// soon, and choosing theirs again paints them again. A painting under way for another level keeps none of
-    /// what it paints from now on once asked again when it ends (see <see cref="PaintingsEnded"/>). Main thread.
+    /// soon, and choosing theirs again paints them again. A painting under way for another level paints on:
+    /// called again once it has ended (see <see cref="PaintingsEnded"/>), this lets go of what it painted since.
+    /// Each back end keeps its own account, and a level is looked at again only once it is painted anew. Main thread.
     /// </summary>
     /// <returns>False, having done nothing, while the kept level's scenery is not read yet (its painting reads it).</returns>
     public static bool LetGoAllBut(int kept, RenderSystem render)
@@ -97,17 +99,22 @@ public static class SceneryKits
         }
 
         var keep = levels[kept].Pictures.Value;
+        var letGone = LetGoneOn.GetValue(render, static _ => new Task?[LevelCatalog.Count]);
         for (var level = 0; level < levels.Length; level++)
         {
             Task? painting;
             lock (Gate)
             {
                 painting = Paintings.Value[level];
-                if (level == kept || painting is null || LetGone.Value[level] || !levels[level].Kit.IsValueCreated)
-                {
-                    continue;
-                }
             }
+
+            if (level == kept || painting is null || painting == letGone[level] || !levels[level].Kit.IsValueCreated)
+            {
+                continue;
+            }
+
+            // Read first: a painting that ends during the loop may paint a picture after the loop passed it.
+            var ended = painting.IsCompleted;
 
             // A few dozen pictures a level: a plain search, and no garbage in the menu's frame.
             var pictures = levels[level].Pictures.Value;
@@ -119,13 +126,10 @@ public static class SceneryKits
                 }
             }
 
-            lock (Gate)
+            // Done with this painting once it has ended; one under way paints on, so it is looked at again.
+            if (ended)
             {
-                // Done with this painting once it has ended and nobody asked for the level again meanwhile.
-                if (painting.IsCompleted && ReferenceEquals(Paintings.Value[level], painting))
-                {
-                    LetGone.Value[level] = true;
-                }
+                letGone[level] = painting;
             }
         }
 
@@ -143,7 +147,6 @@ public static class SceneryKits
             SceneryArt.ForgetForTests();
             Volatile.Write(ref kits, new Lazy<LevelScenery[]>(MakeKits));
             Array.Clear(Paintings.Value);
-            Array.Clear(LetGone.Value);
             Reported.Clear();
         }
     }
