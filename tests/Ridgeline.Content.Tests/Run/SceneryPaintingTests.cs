@@ -208,6 +208,35 @@ public sealed class SceneryPaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_games_menu_does_not_stop_the_windows_menu_letting_go_of_a_level_chosen_before()
+    {
+        var store = LevelHost.FirstRunStore();
+        store.SetInt("Level2", 3);
+        store.SetInt("Level3", 3);
+        store.SetInt("SelectedLevel", 2);
+        var window = new GameHost(store);
+        GameContent.Register(window.Runtime);
+        window.Load(GameContent.FirstScene).Frames(2);
+        RunHeld();
+        released.SetResult();
+        window.Frames(2);
+
+        // The hidden open's menu, on an empty save (the first level chosen), lets go on its own device.
+        var hidden = new GameHost();
+        GameContent.Register(hidden.Runtime);
+        hidden.Load(GameContent.FirstScene).Frames(2);
+        RunHeld();
+        hidden.Frames(2);
+        Assert.Superset(Pictures(2).Except(Pictures(0)).ToHashSet(), hidden.Screen.LetGoSoFar.ToHashSet());
+
+        window.Store.SetInt("SelectedLevel", 3);
+        window.Frames(2);
+        RunHeld();
+        window.Frames(2);
+        Assert.Superset(Pictures(2).Except(Pictures(3)).ToHashSet(), window.Screen.LetGoSoFar.ToHashSet());
+    }
+
+    [Fact]
     public async Task Every_shipped_levels_scenery_paints_each_picture_at_the_size_its_scene_was_built_with()
     {
         SceneryKits.Worker = shippedWorker;
