@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ridgeline.Content.Ads;
+using Ridgeline.Content.Data;
+using Ridgeline.Content.Scenes;
 using Ridgeline.Content.Tests.Shell;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
@@ -88,6 +90,23 @@ public class MainMenuAdsTests
 
         Assert.True(host.IsShown(MainMenuAds.RewardBoxName));
         Assert.Equal(before + 200, Coins(host));
+    }
+
+    [Fact]
+    public void The_shop_offers_shortfall_follows_the_balance_when_its_ad_pays()
+    {
+        var host = MenuHost.Open();
+        var price = EconomySettings.Shipped.CarPrices[1];
+        host.Click("PlayButton").Click("CarNextButton").Click("CarBuyButton");
+        Assert.True(host.IsShown("ShopOfferPanel"));
+        var before = Coins(host);
+        Assert.Equal(OfferShortfall.Text(price - before), host.Label("ShopOfferShortfall"));
+
+        WatchToTheEnd(host, "OfferWatchAdButton");
+        host.Click("AdCloseButton").Click("RewardOkButton");
+
+        Assert.True(host.IsShown("ShopOfferPanel"));
+        Assert.Equal(OfferShortfall.Text(price - before - 200), host.Label("ShopOfferShortfall"));
     }
 
     [Fact]
