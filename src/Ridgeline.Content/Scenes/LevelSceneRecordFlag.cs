@@ -23,10 +23,11 @@ internal static class LevelSceneRecordFlag
     private static readonly Color Board = Color.FromHex(0x14202B, 0.86f);
     private static readonly Color Digits = Color.FromHex(0xF4C430);
 
-    /// <summary>The flag at <paramref name="recordX"/>, or nothing when the level has no record inside its length.</summary>
+    /// <summary>The flag at <paramref name="recordX"/>, or nothing when the level has no record inside its length
+    /// (an undriven run's few centimetres at the start are none: a flag there would say "0" beside the car).</summary>
     public static RecordFlag? Add(GameRuntime runtime, BuiltTerrain terrain, GameManager manager, HudPopup popup, float recordX, float levelLength)
     {
-        if (!(recordX > 0) || recordX >= levelLength)
+        if (!(recordX >= RunTally.MinimumRecord) || recordX >= levelLength)
         {
             return null;
         }

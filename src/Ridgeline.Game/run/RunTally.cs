@@ -23,6 +23,12 @@ public sealed class RunTally : Component
     private double startTime;
     private bool ended;
 
+    /// <summary>
+    /// The shortest distance, world units, that counts as a record: less is the car settling at its spawn
+    /// point, which a run the player never drove also leaves behind.
+    /// </summary>
+    public const float MinimumRecord = 1f;
+
     /// <summary>True once this run has been added to the statistics.</summary>
     public bool Ended => ended;
 
@@ -33,7 +39,7 @@ public sealed class RunTally : Component
     public string RecordBeforeText { get; private set; } = "0";
 
     /// <summary>True when this run went farther than any run before it on this level.</summary>
-    public bool IsRecord => gameManager.FarthestX >= 1 && gameManager.FarthestX > RecordBefore;
+    public bool IsRecord => gameManager.FarthestX >= MinimumRecord && gameManager.FarthestX > RecordBefore;
 
     protected override void OnStart()
     {

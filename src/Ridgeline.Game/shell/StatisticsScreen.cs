@@ -56,7 +56,7 @@ public sealed class StatisticsScreen : Component
         for (var i = 0; i < bestDistances.Length; i++)
         {
             var best = s.BestDistance(i);
-            bestDistances[i].Text = best > 0 ? Count(best) : NoDistance;
+            bestDistances[i].Text = best >= RunTally.MinimumRecord ? Count(best) : NoDistance;
         }
     }
 }

@@ -158,6 +158,19 @@ public class RunRecordsTests
         Assert.Null(level.Host.Runtime.FindByName("RecordFlag"));
     }
 
+    [Fact]
+    public void A_run_that_only_settled_at_the_start_sets_no_flag_for_the_next()
+    {
+        var level = LevelHost.Open();
+        DriveScripted(level, frames: 10, unitsPerFrame: 0.03f);
+        Retry(level, Key.R);
+
+        var stats = StatisticsStore.Of(level.Host.Runtime).Current;
+        Assert.Equal(1, stats.Runs);
+        Assert.InRange(stats.BestDistance(0), float.Epsilon, RunTally.MinimumRecord - 0.01f);
+        Assert.Null(level.Host.Runtime.FindByName("RecordFlag"));
+    }
+
     [Theory]
     [InlineData(1, new[] { "Flip!" })]
     [InlineData(2, new[] { "Flip!", "Double flip!" })]

@@ -20,6 +20,7 @@ public class StatisticsScreenTests
             s.LongestAirTime = 2.46f;
             s.OfferBestDistance(0, 1804.9f);
             s.OfferBestDistance(2, 512f);
+            s.OfferBestDistance(3, 0.4f);
         });
 
         host.Click("StatisticsButton");
@@ -36,6 +37,7 @@ public class StatisticsScreenTests
         Assert.Equal("1,804", host.Label("StatsBest0"));
         Assert.Equal("-", host.Label("StatsBest1"));
         Assert.Equal("512", host.Label("StatsBest2"));
+        Assert.Equal("-", host.Label("StatsBest3"));
         Assert.Equal("Rolling Meadow", host.Label("StatsLevelName0"));
 
         host.Click("StatisticsBackButton");
