@@ -315,7 +315,10 @@ public sealed class UiNavigator : IEngineSystem
     }
 
     /// <summary>The focus moves to the nearest reachable control in the direction: distance along it, plus
-    /// twice the gap across it (none when the two overlap across), so a control in line wins over one off to the side.</summary>
+    /// twice the gap across it (none when the two overlap across), so a control in line wins over one off to the side.
+    /// Left and Right keep to the focused control's row first: a wide slider or button in the row above, whose
+    /// middle lies a little further that way, must not take the focus from the next control of the row. Only
+    /// where the row has none that way does the focus leave it.</summary>
     private void Move(NavDirection direction)
     {
         if (Focused is null)
@@ -329,6 +332,7 @@ public sealed class UiNavigator : IEngineSystem
         var sign = direction is NavDirection.Down or NavDirection.Right ? 1 : -1;
         UiElement? best = null;
         var bestScore = float.MaxValue;
+        var bestInRow = false;
         foreach (var c in reachable)
         {
             if (c == Focused)
@@ -349,10 +353,12 @@ public sealed class UiNavigator : IEngineSystem
                 : Gap(fromTopLeft.Y, fromTopLeft.Y + fromSize.Y, topLeft.Y, topLeft.Y + size.Y);
             var across = MathF.Abs(vertical ? to.X - from.X : to.Y - from.Y);
             var score = along + (2 * gap) + (0.1f * across);
-            if (score < bestScore)
+            var inRow = !vertical && gap <= 0;
+            if ((inRow && !bestInRow) || (inRow == bestInRow && score < bestScore))
             {
                 bestScore = score;
                 best = c;
+                bestInRow = inRow;
             }
         }
 

@@ -107,6 +107,28 @@ public class NoMousePathTests
         Assert.Equal(0, host.Runtime.FailureCount);
     }
 
+    /// <summary>Left and right along a row of the real menus, where a wide control above or below reaches past
+    /// the focused one: the focus keeps to the row.</summary>
+    [Theory]
+    [InlineData(null, "StatisticsButton", Key.Right, "RateButton")]
+    [InlineData(null, "RateButton", Key.Left, "StatisticsButton")]
+    [InlineData("SettingsButton", "ShowDistanceToggle", Key.Right, "GhostToggle")]
+    [InlineData("SettingsButton", "GhostToggle", Key.Left, "ShowDistanceToggle")]
+    public void Left_and_right_keep_to_the_row_of_the_focused_control(string? screen, string from, Key key, string to)
+    {
+        var host = MenuHost.Open();
+        if (screen is not null)
+        {
+            host.Click(screen);
+        }
+
+        var navigator = host.Runtime.RequireService<UiNavigator>();
+        navigator.Focus(host.Runtime.FindByName(from)!.Get<UiElement>());
+        Press(host, key);
+
+        Assert.Equal(to, Focused(host));
+    }
+
     private static GameManager OpenedLevel(GameHost host, int levelIndex)
     {
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "Level" + levelIndex && host.Runtime.Scenes.PendingLoad is null && host.Runtime.FindComponent<GameManager>()?.PlayerCar is not null, 15), "the level did not open");

@@ -69,6 +69,30 @@ public class UiNavigatorTests
     }
 
     [Fact]
+    public void Left_and_right_keep_to_a_row_under_a_wide_control_that_reaches_further_across()
+    {
+        // A wide button above a row of narrow ones, its right edge past the first of them, as on a menu.
+        var host = new GameHost();
+        Make<Button>(host, "Wide", 960, 500, w: 560, h: 120).IsDefault = true;
+        Make<Button>(host, "First", 885, 700, w: 320);
+        Make<Button>(host, "Second", 1204, 700, w: 320);
+        host.Frame();
+        Navigator(host).Focus(host.Button("First"));
+
+        host.TapKey(Key.Right);
+        Assert.Equal("Second", FocusedName(host));
+        host.TapKey(Key.Left).Frame();
+        Assert.Equal("First", FocusedName(host));
+
+        // Up and down go by the nearest control as before.
+        host.TapKey(Key.Up).Frame();
+        Assert.Equal("Wide", FocusedName(host));
+        Navigator(host).Focus(host.Button("Second"));
+        host.TapKey(Key.Up).Frame();
+        Assert.Equal("Wide", FocusedName(host));
+    }
+
+    [Fact]
     public void Enter_space_and_the_gamepads_A_click_the_focused_button_and_the_D_pad_moves_it()
     {
         var (host, clicks) = Menu();
