@@ -42,6 +42,17 @@ public static partial class BackgroundWork
         return done.Task;
     }
 
+    /// <summary>
+    /// As <see cref="Start{T}(Func{T}, int)"/>, with the thread started by the thread pool, so the caller does
+    /// not wait for it: starting a thread returns only once the new thread runs, which on a busy machine takes
+    /// milliseconds, and the main thread has its next frame to draw.
+    /// </summary>
+    public static Task<T> StartFromPool<T>(Func<T> work, int niceness)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Task.Run(() => Start(work, niceness));
+    }
+
     /// <summary>Runs <paramref name="work"/> on a thread of its own at <paramref name="niceness"/>.</summary>
     public static Task Start(Action work, int niceness)
     {

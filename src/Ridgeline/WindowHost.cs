@@ -314,15 +314,17 @@ public sealed class WindowHost
 
                 // The sound device opens now: nothing played before the first frame, and opening it starts the
                 // sound library's thread, which competes with the window opening (without a sound card it can
-                // keep a processor busy).
-                audio.Open(BackgroundWork.Start(() => RaylibAudioDevice.Open(log), BackgroundWork.StartupNiceness));
+                // keep a processor busy). Its thread, and those of the work below, are started from the thread
+                // pool: starting a thread waits until the new one runs, which on a busy machine held this
+                // thread 5 - 140 ms between the first frame and the next.
+                audio.Open(BackgroundWork.StartFromPool(() => RaylibAudioDevice.Open(log), BackgroundWork.StartupNiceness));
 
                 // What the first screen does not show is made once it is up, with a hidden level open last. A
                 // level opened before its turn waits for what it needs, or makes it itself. A game started
                 // straight in a level (--scene) has no menu time to fill: there all of it is made when first used.
                 if (runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
                 {
-                    preload = ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true);
+                    preload = Task.Run(() => ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: true));
                 }
 
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");

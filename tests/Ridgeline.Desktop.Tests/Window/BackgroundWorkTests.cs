@@ -31,21 +31,25 @@ public class BackgroundWorkTests
     }
 
     [SkippableTheory]
-    [InlineData(0)]
-    [InlineData(BackgroundWork.LaterNiceness)]
-    public async Task Work_runs_at_the_niceness_asked_for(int niceness)
+    [InlineData(0, false)]
+    [InlineData(BackgroundWork.LaterNiceness, false)]
+    [InlineData(0, true)]
+    [InlineData(BackgroundWork.LaterNiceness, true)]
+    public async Task Work_runs_at_the_niceness_asked_for(int niceness, bool startedFromPool)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "thread niceness is read from Linux's /proc");
 
-        var seen = await BackgroundWork.Start(OwnNiceness, niceness).WaitAsync(TimeSpan.FromSeconds(30));
+        var seen = await Started(OwnNiceness, niceness, startedFromPool).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(niceness, seen);
     }
 
-    [Fact]
-    public async Task A_failure_of_started_work_ends_its_task_with_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_failure_of_started_work_ends_its_task_with_it(bool startedFromPool)
     {
-        var work = BackgroundWork.Start(() => throw new InvalidDataException("bad file"), 0);
+        var work = Started<int>(() => throw new InvalidDataException("bad file"), 0, startedFromPool);
 
         var e = await Assert.ThrowsAsync<InvalidDataException>(() => work.WaitAsync(TimeSpan.FromSeconds(30)));
 
@@ -60,6 +64,9 @@ public class BackgroundWorkTests
     [InlineData(64, 3)]
     public void A_quarter_of_the_processors_work_ahead_one_to_three(int processors, int threads) =>
         Assert.Equal(threads, BackgroundWork.ThreadsFor(processors));
+
+    private static Task<T> Started<T>(Func<T> work, int niceness, bool fromPool) =>
+        fromPool ? BackgroundWork.StartFromPool(work, niceness) : BackgroundWork.Start(work, niceness);
 
     /// <summary>Field 19 of /proc/thread-self/stat, after the name in parentheses.</summary>
     private static int OwnNiceness()
