@@ -76,7 +76,7 @@ public static class PlayerPathFigures
         var figures = new List<BenchFigure>
         {
             steady is { } s
-                ? new BenchFigure(HeadlessSection, "worst frame outside load frames", s.Milliseconds, "ms", SteadyGoal, Invariant($"{Where(s)}; {report.CountOver(SteadyGoal.Limit, loads: false)} of {report.Frames.Count - LoadCount(report)} frames over {SteadyGoal.Limit:0} ms{OwnTime(report, SteadyGoal.Limit)}; {how}"))
+                ? new BenchFigure(HeadlessSection, "worst frame outside load frames", s.Milliseconds, "ms", SteadyGoal, Invariant($"{Where(s)}; {report.CountOver(SteadyGoal.Limit, loads: false)} of {report.Frames.Count - LoadCount(report)} frames over {SteadyGoal.Limit:0} ms{OwnTime(report, SteadyGoal.Limit)}{WhatHappened(report, SteadyGoal.Limit)}; {how}"))
                 : BenchFigure.Skipped(HeadlessSection, "worst frame outside load frames", "ms", SteadyGoal, "the path had no frame outside its loads"),
             load is { } l
                 ? new BenchFigure(HeadlessSection, "worst load frame", l.Milliseconds, "ms", LoadGoal, Invariant($"{Where(l)}; {LoadCount(report)} load frames"))
@@ -100,7 +100,7 @@ public static class PlayerPathFigures
         var load = report.WorstLoad;
         var figures = new List<BenchFigure>
         {
-            new(WindowSection, Invariant($"frames over {WindowSlowFrame:0} ms outside load frames"), report.CountOver(WindowSlowFrame, loads: false), "", WindowGoal, Invariant($"of {outside} frames{OwnTime(report, WindowSlowFrame)}; {how}")),
+            new(WindowSection, Invariant($"frames over {WindowSlowFrame:0} ms outside load frames"), report.CountOver(WindowSlowFrame, loads: false), "", WindowGoal, Invariant($"of {outside} frames{OwnTime(report, WindowSlowFrame)}{WhatHappened(report, WindowSlowFrame)}; {how}")),
             steady is { } s
                 ? new BenchFigure(WindowSection, "worst frame outside load frames", s.Milliseconds, "ms", null, Where(s))
                 : BenchFigure.Skipped(WindowSection, "worst frame outside load frames", "ms", null, "the path had no frame outside its loads"),
@@ -181,9 +181,45 @@ public static class PlayerPathFigures
             ? Invariant($", {report.CountOver(limit, loads: false, threadCpu: true)} by the main thread's own processor time")
             : "";
 
-    private static int LoadCount(PlayerPathReport report) => report.Frames.Count(static f => f.IsLoad);
+    /// <summary>
+    /// ", N with a collection, M compiling code" over the frames outside loads slower than <paramref name="limit"/>:
+    /// the two causes of a single slow frame that are not the frame's own work.
+    /// </summary>
+    private static string WhatHappened(PlayerPathReport report, double limit)
+    {
+        var collecting = 0;
+        var compiling = 0;
+        foreach (var frame in report.Frames)
+        {
+            if (!frame.IsLoad && frame.Milliseconds > limit)
+            {
+                collecting += frame.Events.Collections > 0 ? 1 : 0;
+                compiling += frame.Events.CompiledMethods > 0 ? 1 : 0;
+            }
+        }
 
-    private static string Where(PathFrame frame) => Invariant($"frame {frame.Index}, in {frame.Step}");
+        return collecting + compiling == 0 ? "" : Invariant($", {collecting} with a collection, {compiling} compiling code");
+    }
+
+    /// <summary>"frame N, in STEP", and what else happened in it (collections, compiled methods) where anything did.</summary>
+    private static string Where(PathFrame frame)
+    {
+        var events = frame.Events;
+        var also = new List<string>();
+        if (events.Collections > 0)
+        {
+            also.Add(Invariant($"{events.Collections} collection{(events.Collections == 1 ? "" : "s")}{(events.FullCollections > 0 ? Invariant($" ({events.FullCollections} full)") : "")}, {events.PauseMilliseconds:0.0} ms paused"));
+        }
+
+        if (events.CompiledMethods > 0)
+        {
+            also.Add(Invariant($"{events.CompiledMethods} methods compiled"));
+        }
+
+        return Invariant($"frame {frame.Index}, in {frame.Step}") + (also.Count == 0 ? "" : ": " + string.Join(", ", also));
+    }
+
+    private static int LoadCount(PlayerPathReport report) => report.Frames.Count(static f => f.IsLoad);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

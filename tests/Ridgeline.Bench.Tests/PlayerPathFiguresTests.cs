@@ -56,6 +56,28 @@ public class PlayerPathFiguresTests
     }
 
     [Fact]
+    public void The_note_names_the_collections_and_compiled_code_in_the_slow_frames()
+    {
+        PlayerPathReport report = new(
+        [
+            new PathFrame(0, 0.4, false, "menu"),
+            new PathFrame(1, 9.5, false, "shop", 1.0, new FrameEvents(1, 1, 8.4, 0)),
+            new PathFrame(2, 4.5, false, "Level0", 4.4, new FrameEvents(0, 0, 0, 12)),
+            new PathFrame(3, 0.3, false, "Level0", 0.3, new FrameEvents(1, 0, 0.5, 3)),
+            new PathFrame(4, 30.0, true, "exit", 29.0, new FrameEvents(1, 0, 2, 0)),
+        ],
+            null);
+
+        var headless = PlayerPathFigures.HeadlessRows(report, "published").Single(f => f.Name == "worst frame outside load frames");
+        Assert.StartsWith("frame 1, in shop: 1 collection (1 full), 8.4 ms paused; 2 of 4 frames over 4 ms, 1 by the main thread's own processor time, 1 with a collection, 1 compiling code;", headless.Note, StringComparison.Ordinal);
+
+        // Fast frames with a collection in them, and the load frames, are not among the slow ones.
+        var window = PlayerPathFigures.WindowRows(report, "published")[0];
+        Assert.Equal(0, window.Value);
+        Assert.DoesNotContain("collection", window.Note, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_load_frames_are_listed_apart_step_by_step_in_the_order_of_the_path()
     {
         var figures = PlayerPathFigures.HeadlessRows(Path(2.0, 61.25), null);

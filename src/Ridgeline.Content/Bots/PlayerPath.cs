@@ -46,6 +46,7 @@ public sealed class PlayerPath
     private readonly IEnumerator<bool> script;
     private readonly List<PathFrame> frames = new(40_000);
     private int loadsSeen;
+    private FrameEvents eventsSeen = FrameEvents.Now();
     private string step = PreloadStep;
     private string? failure;
 
@@ -79,8 +80,9 @@ public sealed class PlayerPath
     public PlayerPathReport Report => new(frames, IsOver ? failure : "the path is not over yet");
 
     /// <summary>
-    /// Call once after every frame with the time that frame took (and, where the host can tell, the main thread's
-    /// processor time in it); true once the path is over.
+    /// Call once after every frame, on the main thread, with the time that frame took (and, where the host can
+    /// tell, the main thread's processor time in it); true once the path is over. The collections and compiled
+    /// methods since the last call are the frame's.
     /// </summary>
     public bool AfterFrame(double frameMilliseconds, double cpuMilliseconds = double.NaN)
     {
@@ -90,8 +92,10 @@ public sealed class PlayerPath
         }
 
         var loads = runtime.Scenes.LoadCount;
-        frames.Add(new PathFrame(frames.Count, frameMilliseconds, loads != loadsSeen, step, cpuMilliseconds));
+        var events = FrameEvents.Now();
+        frames.Add(new PathFrame(frames.Count, frameMilliseconds, loads != loadsSeen, step, cpuMilliseconds, events.Since(eventsSeen)));
         loadsSeen = loads;
+        eventsSeen = events;
         if (!script.MoveNext() || failure is not null)
         {
             IsOver = true;

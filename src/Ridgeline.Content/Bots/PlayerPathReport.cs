@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ridgeline.Content.Bots;
 
@@ -56,9 +57,10 @@ public sealed class PlayerPathReport
         ArgumentNullException.ThrowIfNull(output);
         foreach (var frame in Frames)
         {
-            output.WriteLine(string.Create(
+            var line = string.Create(
                 CultureInfo.InvariantCulture,
-                $"{FrameLinePrefix} i={frame.Index} ms={frame.Milliseconds:0.000} load={(frame.IsLoad ? 1 : 0)} step={frame.Step}{(double.IsNaN(frame.CpuMilliseconds) ? "" : $" cpu={frame.CpuMilliseconds:0.000}")}"));
+                $"{FrameLinePrefix} i={frame.Index} ms={frame.Milliseconds:0.000} load={(frame.IsLoad ? 1 : 0)} step={frame.Step}{(double.IsNaN(frame.CpuMilliseconds) ? "" : $" cpu={frame.CpuMilliseconds:0.000}")}");
+            output.WriteLine(line + EventFields(frame.Events));
         }
 
         var result = Failure is null ? "ok" : "failed " + Failure.ReplaceLineEndings(" ");
@@ -97,6 +99,7 @@ public sealed class PlayerPathReport
         bool? load = null;
         string? step = null;
         var cpu = double.NaN;
+        var events = default(FrameEvents);
         foreach (var (key, value) in ReportLine.Fields(line, FrameLinePrefix))
         {
             switch (key)
@@ -116,10 +119,55 @@ public sealed class PlayerPathReport
                 case "cpu" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var c):
                     cpu = c;
                     break;
+                case "gc" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var g):
+                    events = events with { Collections = g };
+                    break;
+                case "gc2" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var g2):
+                    events = events with { FullCollections = g2 };
+                    break;
+                case "pause" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var p):
+                    events = events with { PauseMilliseconds = p };
+                    break;
+                case "jit" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var j):
+                    events = events with { CompiledMethods = j };
+                    break;
             }
         }
 
-        return index is { } n && ms is { } t && load is { } l && step is not null ? new PathFrame(n, t, l, step, cpu) : null;
+        return index is { } n && ms is { } t && load is { } l && step is not null ? new PathFrame(n, t, l, step, cpu, events) : null;
+    }
+
+    /// <summary>The frame's collections and compiled methods as fields of its line, only those that happened
+    /// (most frames have none, and a path prints tens of thousands of lines).</summary>
+    private static string EventFields(FrameEvents events)
+    {
+        if (events == default)
+        {
+            return "";
+        }
+
+        var fields = new StringBuilder();
+        if (events.Collections != 0)
+        {
+            fields.Append(CultureInfo.InvariantCulture, $" gc={events.Collections}");
+        }
+
+        if (events.FullCollections != 0)
+        {
+            fields.Append(CultureInfo.InvariantCulture, $" gc2={events.FullCollections}");
+        }
+
+        if (events.PauseMilliseconds != 0)
+        {
+            fields.Append(CultureInfo.InvariantCulture, $" pause={events.PauseMilliseconds:0.000}");
+        }
+
+        if (events.CompiledMethods != 0)
+        {
+            fields.Append(CultureInfo.InvariantCulture, $" jit={events.CompiledMethods}");
+        }
+
+        return fields.ToString();
     }
 
     private PathFrame? Worst(bool loads)

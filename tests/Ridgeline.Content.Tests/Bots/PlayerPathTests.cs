@@ -89,7 +89,8 @@ public sealed class PlayerPathTests
             new(0, 0.25, false, "menu"),
             new(1, 61.5, true, "shop", 60.25),
             new(2, 3.125, false, "Level0", 0.5),
-            new(3, 5.5, false, "Level0", 4.5),
+            new(3, 5.5, false, "Level0", 4.5, new FrameEvents(2, 1, 3.25, 17)),
+            new(4, 0.5, false, "Level0", 0.5, new FrameEvents(0, 0, 0, 1)),
         ];
         var written = new StringWriter();
         new PlayerPathReport(frames, "the button PlayButton did not show\nwithin 30 s").WriteLines(written);
@@ -110,11 +111,37 @@ public sealed class PlayerPathTests
         Assert.Equal(0, read.CountOver(5, loads: false, threadCpu: true));
         Assert.True(double.IsNaN(read.Frames[0].CpuMilliseconds));
 
+        // Only what happened is written: a frame without a collection or compiled code has no such fields.
+        Assert.DoesNotContain("gc=", written.ToString().Split('\n')[0], StringComparison.Ordinal);
+
         var ok = new StringWriter();
         new PlayerPathReport(frames, null).WriteLines(ok);
         Assert.True(PlayerPathReport.TryRead(ok.ToString().Split('\n'))!.RanToEnd);
 
         // Without its end line (a process killed mid-path) nothing is read.
         Assert.Null(PlayerPathReport.TryRead(lines.Where(l => !l.StartsWith(PlayerPathReport.EndLinePrefix, StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public void Each_frame_carries_the_collections_and_the_compiled_code_that_came_in_it()
+    {
+        var host = FreshGame(GameContent.FirstScene);
+        var path = new PlayerPath(host.Runtime, () => false);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Frame();
+            if (i == 3)
+            {
+                // What a frame's own work, or a collection another thread asked for, would put in it.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            }
+
+            path.AfterFrame(1);
+        }
+
+        var frames = path.Report.Frames;
+        Assert.True(frames[3].Events.FullCollections >= 1, $"frame 3 shows {frames[3].Events}");
+        Assert.True(frames[3].Events.Collections >= frames[3].Events.FullCollections);
+        Assert.True(frames[3].Events.PauseMilliseconds > 0, $"frame 3 shows {frames[3].Events}");
     }
 }
