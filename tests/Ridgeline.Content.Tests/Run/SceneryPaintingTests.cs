@@ -50,14 +50,7 @@ public sealed class SceneryPaintingTests : IDisposable
         SceneryKits.ForgetForTests();
         held.Clear();
 
-        var store = LevelHost.FirstRunStore();
-        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(0, levelIndex), 3);
-        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(1, levelIndex), 3);
-        store.SetInt("SelectedLevel", levelIndex);
-        store.SetInt("Loaded", 0);
-        var host = new GameHost(store);
-        GameContent.Register(host.Runtime);
-        host.Load("Level" + levelIndex);
+        var host = LevelOpenedFromTheShop(levelIndex);
         host.Frame();
         host.Frame();
 
@@ -91,14 +84,7 @@ public sealed class SceneryPaintingTests : IDisposable
         SceneryKits.ForgetForTests();
         held.Clear();
         using var broken = SceneryPictures.BreakForTests(paint, new InvalidOperationException("the brush broke"));
-        var store = LevelHost.FirstRunStore();
-        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(0, levelIndex), 3);
-        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(1, levelIndex), 3);
-        store.SetInt("SelectedLevel", levelIndex);
-        store.SetInt("Loaded", 0);
-        var host = new GameHost(store);
-        GameContent.Register(host.Runtime);
-        host.Load("Level" + levelIndex);
+        var host = LevelOpenedFromTheShop(levelIndex);
         host.Frames(2);
         foreach (var job in held)
         {
@@ -137,12 +123,7 @@ public sealed class SceneryPaintingTests : IDisposable
     [Fact]
     public void The_main_menu_has_the_chosen_levels_scenery_painted_and_no_other()
     {
-        var store = LevelHost.FirstRunStore();
-        store.SetInt("Level2", 3);
-        store.SetInt("SelectedLevel", 2);
-        var host = new GameHost(store);
-        GameContent.Register(host.Runtime);
-        host.Load(GameContent.FirstScene).Frames(2);
+        var host = MenuWith(chosen: 2, owned: [2]);
 
         Assert.Equal([SceneryPainting.NotAsked, SceneryPainting.NotAsked, SceneryPainting.Queued, SceneryPainting.NotAsked], Painting(0, 1, 2, 3));
         Assert.Single(held);
@@ -163,13 +144,7 @@ public sealed class SceneryPaintingTests : IDisposable
     [Fact]
     public void Choosing_another_level_lets_go_of_the_pictures_only_other_levels_show_and_choosing_one_again_paints_it_again()
     {
-        var store = LevelHost.FirstRunStore();
-        store.SetInt("Level2", 3);
-        store.SetInt("Level3", 3);
-        store.SetInt("SelectedLevel", 2);
-        var host = new GameHost(store);
-        GameContent.Register(host.Runtime);
-        host.Load(GameContent.FirstScene).Frames(2);
+        var host = MenuWith(chosen: 2, owned: [2, 3]);
 
         // The hidden level open behind the menu has the first level painted too; both paintings end later.
         _ = SceneryKits.PaintAhead(0, host.Log);
@@ -210,13 +185,7 @@ public sealed class SceneryPaintingTests : IDisposable
     [Fact]
     public void A_hidden_games_menu_does_not_stop_the_windows_menu_letting_go_of_a_level_chosen_before()
     {
-        var store = LevelHost.FirstRunStore();
-        store.SetInt("Level2", 3);
-        store.SetInt("Level3", 3);
-        store.SetInt("SelectedLevel", 2);
-        var window = new GameHost(store);
-        GameContent.Register(window.Runtime);
-        window.Load(GameContent.FirstScene).Frames(2);
+        var window = MenuWith(chosen: 2, owned: [2, 3]);
         RunHeld();
         released.SetResult();
         window.Frames(2);
@@ -247,6 +216,36 @@ public sealed class SceneryPaintingTests : IDisposable
             Assert.Equal(SceneryPainting.Done, SceneryKits.PaintingOf(level));
             Assert.All(SceneryKits.For(level).Pictures(), p => Assert.Equal(p.Width * p.Height * 4, p.Rgba.Length));
         }
+    }
+
+    /// <summary>The main menu's first frames on a save that owns <paramref name="owned"/> and has chosen <paramref name="chosen"/>.</summary>
+    private static GameHost MenuWith(int chosen, int[] owned)
+    {
+        var store = LevelHost.FirstRunStore();
+        foreach (var level in owned)
+        {
+            store.SetInt("Level" + level, 3);
+        }
+
+        store.SetInt("SelectedLevel", chosen);
+        var host = new GameHost(store);
+        GameContent.Register(host.Runtime);
+        host.Load(GameContent.FirstScene).Frames(2);
+        return host;
+    }
+
+    /// <summary>A level loaded as the shop's Start loads it (the reload marker not yet set), its first two milestones reached before.</summary>
+    private static GameHost LevelOpenedFromTheShop(int levelIndex)
+    {
+        var store = LevelHost.FirstRunStore();
+        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(0, levelIndex), 3);
+        store.SetInt(EconomySettings.Shipped.Milestones.MarkKey(1, levelIndex), 3);
+        store.SetInt("SelectedLevel", levelIndex);
+        store.SetInt("Loaded", 0);
+        var host = new GameHost(store);
+        GameContent.Register(host.Runtime);
+        host.Load("Level" + levelIndex);
+        return host;
     }
 
     private static HashSet<Picture> Pictures(int level) => SceneryKits.For(level).Pictures().ToHashSet();
