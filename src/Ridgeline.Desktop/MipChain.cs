@@ -6,8 +6,9 @@ namespace Ridgeline.Desktop;
 
 /// <summary>
 /// The mipmap levels of a picture below its own size, each a filtered half of the one before, kept in native
-/// memory until the picture is uploaded (<see cref="Load"/>) or is gone without being drawn. The picture's
-/// own pixels are not copied in: many chains are made ahead, and this way one costs a third of its picture.
+/// memory with the picture until it is uploaded (<see cref="Load"/>) or its pixels go without being drawn.
+/// The picture's own pixels are not copied in: many chains are made ahead, and this way one costs a third of
+/// its picture.
 /// </summary>
 internal sealed unsafe class MipChain : IDisposable
 {

@@ -6,13 +6,14 @@ namespace Ridgeline.Desktop;
 
 /// <summary>
 /// Turns pictures into GPU textures the first time they are drawn and keeps them for the rest of the run
-/// (the procedural art is made once at start-up and reused by every scene). Textures get mipmaps so that
+/// (the procedural art is made once at start-up and reused by every scene), but for the scenery of levels
+/// the player no longer heads for (<see cref="LetGo"/>). Textures get mipmaps so that
 /// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor, usually
 /// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>). Pictures painted
 /// ahead on a worker (a level's scenery, see <see cref="Picture.IsPaintedAhead"/>) are uploaded ahead too,
 /// a few a frame as they come (<see cref="UploadAhead"/>), are left out of a frame while their pixels are
-/// still being painted, and let their pixels go once uploaded; their textures go again when nothing will
-/// draw them soon (<see cref="LetGo"/>). A picture whose painter threw is left out of every frame.
+/// still being painted, and let their pixels go once uploaded. A picture whose painter threw is left out of
+/// every frame.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
