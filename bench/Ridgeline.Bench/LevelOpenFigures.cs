@@ -125,8 +125,9 @@ public static class LevelOpenFigures
     /// <summary>One open on a fresh headless game with an empty save; null with the reason when it fails.</summary>
     public static double? Open(out string? failure) => OpenFrom(OnMainMenu(), out failure);
 
-    /// <summary>One open from the main menu <paramref name="host"/> shows; null with the reason when it fails.</summary>
-    public static double? OpenFrom(GameHost host, out string? failure)
+    /// <summary>One open from the main menu <paramref name="host"/> shows; null with the reason when it fails.
+    /// <paramref name="afterFrame"/> runs after each of its frames, inside the time, as a host's own work after a frame does.</summary>
+    public static double? OpenFrom(GameHost host, out string? failure, Action? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         failure = LevelOpenRehearsal.WalkToShop(host);
@@ -142,6 +143,7 @@ public static class LevelOpenFigures
         while (clock.Elapsed.TotalSeconds < LimitSeconds)
         {
             host.Frame();
+            afterFrame?.Invoke();
             if (LevelOpenRehearsal.IsDriving(host, loadsBefore))
             {
                 failure = null;

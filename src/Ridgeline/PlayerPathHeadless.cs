@@ -16,6 +16,7 @@ namespace Ridgeline;
 /// built on a fresh headless game (recording drawing device at 1920 × 1080, empty in-memory save), the background preload the window
 /// starts after its first frame, then the path. Each frame is the engine's frame call alone, timed whole; the
 /// menu's frames while the preload runs are paced at 60 Hz as a window's would be, the rest run back to back.
+/// The collections the window puts into its load frames (<see cref="SceneChangeCollections"/>) are in the frames here too.
 /// The bench runs it in a fresh process, so the first visits pay what a player's do.
 /// </summary>
 public static class PlayerPathHeadless
@@ -48,11 +49,13 @@ public static class PlayerPathHeadless
 
         Task? preload = null;
         var path = new PlayerPath(host.Runtime, () => preload?.IsCompleted == true, levels);
+        var collections = new SceneChangeCollections(host.Runtime, () => preload?.IsCompleted == true);
         do
         {
             var start = Stopwatch.GetTimestamp();
             var cpuStart = ThreadCpuClock.NowMilliseconds();
             host.Frame();
+            collections.AfterFrame();
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var cpu = ThreadCpuClock.NowMilliseconds() - cpuStart;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
@@ -291,7 +290,7 @@ public sealed class WindowHost
         Task? preload = null;
         var path = PlayerPathHook(runtime, () => preload?.IsCompleted == true, log);
         var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
-        var compacted = false;
+        var collections = new SceneChangeCollections(runtime, () => preload?.IsCompleted == true);
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
@@ -330,18 +329,7 @@ public sealed class WindowHost
                 log.Info($"start-up (ms from start, font {screen.FontSource}): {times}");
             }
 
-            // Painting and synthesising ahead leaves tens of megabytes of large temporary buffers behind; one
-            // full compacting collection once it is done hands them back before a level needs the memory, and
-            // so does the C heap, which the painting threads' mipmaps went through. It pauses a frame by about
-            // 20 ms, so it waits for the main menu: never while driving.
-            if (preload is { IsCompleted: true } && !compacted && runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
-            {
-                compacted = true;
-                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                NativeHeap.Trim();
-            }
-
+            collections.AfterFrame();
             if (path is not null)
             {
                 // The frame as the player sees it: the engine's frame (its drawing and the frame cap's wait

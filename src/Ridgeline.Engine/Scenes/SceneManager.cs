@@ -23,6 +23,13 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>
+    /// Raised in every load as it takes effect, on the main thread, once the old scene's objects are destroyed and
+    /// before the new scene is built: nothing of the old scene is reachable from the game and nothing of the new
+    /// one exists yet, the cheapest moment of a session to hand memory back.
+    /// </summary>
+    public event Action? BetweenScenes;
+
     /// <summary>A load asked for and not yet applied, or null.</summary>
     public SceneLoad? PendingLoad => pending;
 
@@ -57,6 +64,16 @@ public sealed class SceneManager
         pending = null;
         var build = builders[load.SceneName];
         runtime.DestroySceneObjects();
+        try
+        {
+            BetweenScenes?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // The host's work between scenes never stops the load.
+            runtime.ReportFailure($"the work between the scenes before \"{load.SceneName}\" failed", e);
+        }
+
         ActiveSceneName = load.SceneName;
         LoadCount++;
         runtime.Lifecycle.BeginBatch();

@@ -222,6 +222,25 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Between_the_scenes_the_old_one_is_gone_and_the_new_one_not_built_and_a_failing_handler_stops_no_load()
+    {
+        world.Host.Load("Menu");
+        var menu = world.Runtime.FindByName("menu")!;
+        var seen = new List<string>();
+        world.Runtime.Scenes.BetweenScenes += () =>
+        {
+            seen.Add($"menu destroyed {menu.IsDestroyed}, {world.Runtime.Objects.Count} objects");
+            throw new InvalidOperationException("out of memory to hand back");
+        };
+
+        world.Host.Load("Level");
+
+        Assert.Equal(["menu destroyed True, 0 objects"], seen);
+        Assert.NotNull(world.Runtime.FindByName("level"));
+        Assert.True(world.Host.Log.Contains("the work between the scenes before \"Level\" failed"));
+    }
+
+    [Fact]
     public void Scene_names_are_registered_and_listed()
     {
         Assert.True(world.Runtime.Scenes.Contains("Menu"));
