@@ -123,8 +123,12 @@ public sealed class SceneryPaintingTests : IDisposable
     [Fact]
     public void The_main_menu_has_the_chosen_levels_scenery_painted_and_no_other()
     {
-        var host = MenuWith(chosen: 2, owned: [2]);
+        // Nothing is painted beside the menu's first frame, the game's first picture.
+        var host = MenuWith(chosen: 2, owned: [2], frames: 1);
+        Assert.Equal([SceneryPainting.NotAsked, SceneryPainting.NotAsked, SceneryPainting.NotAsked, SceneryPainting.NotAsked], Painting(0, 1, 2, 3));
+        Assert.Empty(held);
 
+        host.Frames(1);
         Assert.Equal([SceneryPainting.NotAsked, SceneryPainting.NotAsked, SceneryPainting.Queued, SceneryPainting.NotAsked], Painting(0, 1, 2, 3));
         Assert.Single(held);
 
@@ -219,7 +223,7 @@ public sealed class SceneryPaintingTests : IDisposable
     }
 
     /// <summary>The main menu's first frames on a save that owns <paramref name="owned"/> and has chosen <paramref name="chosen"/>.</summary>
-    private static GameHost MenuWith(int chosen, int[] owned)
+    private static GameHost MenuWith(int chosen, int[] owned, int frames = 2)
     {
         var store = LevelHost.FirstRunStore();
         foreach (var level in owned)
@@ -230,7 +234,7 @@ public sealed class SceneryPaintingTests : IDisposable
         store.SetInt("SelectedLevel", chosen);
         var host = new GameHost(store);
         GameContent.Register(host.Runtime);
-        host.Load(GameContent.FirstScene).Frames(2);
+        host.Load(GameContent.FirstScene).Frames(frames);
         return host;
     }
 
