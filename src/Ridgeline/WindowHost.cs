@@ -84,15 +84,15 @@ public sealed class WindowHost
 
         // The main thread opens the window straight away, as the bare library would, but hidden until the data
         // files are known to be whole (a broken one ends the start with one line, no window ever shown); workers
-        // check them and start all the rest meanwhile (see Boot). Raylib's log is quieted first.
+        // check them and start all the rest meanwhile (see Boot). It starts one of them only: starting a thread
+        // returns once the new one runs, which on a busy machine takes milliseconds. Raylib's log is quieted first.
         DesktopWindow.QuietLibraryLog();
-        var dataCheck = BackgroundWork.Start(Program.ShippedDataProblem, BackgroundWork.StartupNiceness);
-        var boot = BackgroundWork.Start(() => Boot(options, folder, dataCheck, times, started), BackgroundWork.StartupNiceness);
+        var boot = BackgroundWork.Start(() => Boot(options, folder, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open("Ridgeline", fullscreen: false, hidden: true);
-            if (Blocking.Result(dataCheck) is { } dataProblem)
+            if (Blocking.Result(Blocking.Result(boot).DataCheck) is { } dataProblem)
             {
                 window.Dispose();
                 Console.Error.WriteLine($"Ridgeline: {dataProblem}");
@@ -164,15 +164,16 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// Starts, on worker threads, what needs no window while the window opens: the font's glyphs, what the main
+    /// Starts, on worker threads, what needs no window while the window opens: the data files' check, the font's glyphs, what the main
     /// menu's first frame shows (the data files, interface sounds, the coin), the log and the saved state, and
     /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
     /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
-    private static BootedGame Boot(CommandLine options, string folder, Task<string?> dataCheck, StartupTimes times, long started)
+    private static BootedGame Boot(CommandLine options, string folder, StartupTimes times, long started)
     {
         const int nice = BackgroundWork.StartupNiceness;
         RaylibRenderDevice.MakeMipmapsOnPaintingThreads();
+        var dataCheck = BackgroundWork.Start(Program.ShippedDataProblem, nice);
         var glyphs = BackgroundWork.Start(RaylibRenderDevice.RasteriseFont, nice);
         _ = BackgroundWork.Start(DrawingWarmUp.Run, nice);
         _ = ContentPreload.StartBeforeFirstFrame();
@@ -195,7 +196,7 @@ public sealed class WindowHost
                     : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), null, $"Ridgeline: {dataProblem}");
             },
             nice);
-        return new BootedGame(log, app, screen, icons, game);
+        return new BootedGame(log, app, screen, dataCheck, icons, game);
     }
 
     /// <summary>The window icon in the sizes desktops ask for, from the title bar's to a large task switcher's.</summary>
@@ -405,8 +406,8 @@ public sealed class WindowHost
         return new PlayerPath(runtime, preloadDone, levels);
     }
 
-    /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device and the game being prepared.</summary>
-    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<IReadOnlyList<Picture>> Icons, Task<PreparedGame> Game);
+    /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device, the data files' check and the game being prepared.</summary>
+    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<string?> DataCheck, Task<IReadOnlyList<Picture>> Icons, Task<PreparedGame> Game);
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
     /// devices to close at the end (the side files' writer first, so what it still holds reaches the disk).</summary>
