@@ -35,8 +35,11 @@ public sealed class RunTally : Component
     /// <summary>The farthest x reached on this level before this run (any car), 0 when none.</summary>
     public float RecordBefore { get; private set; }
 
+    /// <summary>What the end-of-run menus say for a level without a record yet, as the statistics screen does.</summary>
+    public const string NoRecordText = "-";
+
     /// <summary>The record before this run in whole units, as text made when the level opens (the end-of-run menus show it).</summary>
-    public string RecordBeforeText { get; private set; } = "0";
+    public string RecordBeforeText { get; private set; } = NoRecordText;
 
     /// <summary>True when this run went farther than any run before it on this level.</summary>
     public bool IsRecord => gameManager.FarthestX >= MinimumRecord && gameManager.FarthestX > RecordBefore;
@@ -44,7 +47,9 @@ public sealed class RunTally : Component
     protected override void OnStart()
     {
         RecordBefore = StatisticsStore.Of(Runtime).Current.BestDistance(levelIndex);
-        RecordBeforeText = ((int)MathF.Floor(RecordBefore)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RecordBeforeText = RecordBefore >= MinimumRecord
+            ? ((int)MathF.Floor(RecordBefore)).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : NoRecordText;
     }
 
     protected override void OnFrame()

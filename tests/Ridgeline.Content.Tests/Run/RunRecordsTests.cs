@@ -3,6 +3,7 @@ using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Run;
+using Ridgeline.Game.Shell;
 
 namespace Ridgeline.Content.Tests.Run;
 
@@ -234,7 +235,15 @@ public class RunRecordsTests
     [Fact]
     public void The_end_of_run_menus_say_whether_the_run_was_a_record()
     {
+        // A level without a record says so as the statistics screen does, not with a record of 0.
         var level = LevelHost.Open();
+        level.Manager.isDead = true;
+        level.Manager.StartDead();
+        level.GameSeconds(3.2);
+        Assert.True(level.Host.IsShown("LostMenu"));
+        Assert.Equal(StatisticsScreen.NoDistance, SummaryValue(level, "Lost", "Record"));
+
+        Retry(level, Key.R);
         DriveScripted(level, frames: 60, unitsPerFrame: 0.5f);
         level.Manager.isDead = true;
         level.Manager.StartDead();
