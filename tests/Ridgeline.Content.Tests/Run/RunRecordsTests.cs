@@ -235,28 +235,28 @@ public class RunRecordsTests
     [Fact]
     public void The_end_of_run_menus_say_whether_the_run_was_a_record()
     {
-        // A level without a record says so as the statistics screen does, not with a record of 0.
         var level = LevelHost.Open();
-        level.Manager.isDead = true;
-        level.Manager.StartDead();
-        level.GameSeconds(3.2);
-        Assert.True(level.Host.IsShown("LostMenu"));
+        void LoseByTheHead()
+        {
+            level.Manager.isDead = true;
+            level.Manager.StartDead();
+            level.GameSeconds(3.2);
+            Assert.True(level.Host.IsShown("LostMenu"));
+        }
+
+        // A level without a record says so as the statistics screen does, not with a record of 0.
+        LoseByTheHead();
         Assert.Equal(StatisticsScreen.NoDistance, SummaryValue(level, "Lost", "Record"));
 
         Retry(level, Key.R);
         DriveScripted(level, frames: 60, unitsPerFrame: 0.5f);
-        level.Manager.isDead = true;
-        level.Manager.StartDead();
-        level.GameSeconds(3.2);
-        Assert.True(level.Host.IsShown("LostMenu"));
+        LoseByTheHead();
         Assert.Equal(RunSummary.NewRecordText, SummaryValue(level, "Lost", "Record"));
 
         Retry(level, Key.R);
         var best = (int)StatisticsStore.Of(level.Host.Runtime).Current.BestDistance(0);
         DriveScripted(level, frames: 20, unitsPerFrame: 0.5f);
-        level.Manager.isDead = true;
-        level.Manager.StartDead();
-        level.GameSeconds(3.2);
+        LoseByTheHead();
         Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), SummaryValue(level, "Lost", "Record"));
     }
 
