@@ -27,6 +27,7 @@ public sealed class BackgroundDataFiles : IDataFiles, IDisposable
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private string? writingName;
     private Pending writing;
+    private byte[]? spare;
     private long writesQueued;
     private long writesDone;
     private bool stopping;
@@ -69,31 +70,47 @@ public sealed class BackgroundDataFiles : IDataFiles, IDisposable
     {
         lock (gate)
         {
-            if (queued.TryGetValue(name, out var pending) || (writingName == name && (pending = writing).Bytes is not null))
+            if (queued.TryGetValue(name, out var pending) || (writingName == name && (pending = writing).Buffer is not null))
             {
                 problem = null;
-                return (byte[])pending.Bytes.Clone();
+                return pending.Bytes.ToArray();
             }
         }
 
         return files.Read(name, out problem);
     }
 
-    /// <summary>Queues the file's bytes (copied) for the writer and answers true at once. Main thread.</summary>
+    /// <summary>
+    /// Queues the file's bytes (copied) for the writer and answers true at once. Main thread. The copy goes into
+    /// the buffer of a file written before when it is large enough, so a run's end that writes a long run's
+    /// ghost makes no new large object each time.
+    /// </summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes, out string? problem)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        var copy = bytes.ToArray();
         lock (gate)
         {
             if (stopping)
             {
                 // After the writer has stopped (the game closing): written here, as the files underneath would.
-                return files.Write(name, copy, out problem);
+                return files.Write(name, bytes, out problem);
             }
 
-            var calls = queued.TryGetValue(name, out var older) ? older.Calls + 1 : 1;
-            queued[name] = new Pending(copy, calls);
+            var buffer = spare is { } kept && kept.Length >= bytes.Length ? kept : new byte[bytes.Length];
+            if (buffer == spare)
+            {
+                spare = null;
+            }
+
+            bytes.CopyTo(buffer);
+            var calls = 1;
+            if (queued.TryGetValue(name, out var older))
+            {
+                calls = older.Calls + 1;
+                Keep(older.Buffer);
+            }
+
+            queued[name] = new Pending(buffer, bytes.Length, calls);
             writesQueued++;
             Monitor.PulseAll(gate);
         }
@@ -147,6 +164,7 @@ public sealed class BackgroundDataFiles : IDataFiles, IDisposable
             {
                 writingName = null;
                 writing = default;
+                Keep(next.Buffer);
                 writesDone += next.Calls;
                 if (!written && reported.Add(name + "\n" + problem))
                 {
@@ -158,6 +176,18 @@ public sealed class BackgroundDataFiles : IDataFiles, IDisposable
         }
     }
 
-    /// <summary>A file's newest bytes and how many write calls they stand for.</summary>
-    private readonly record struct Pending(byte[] Bytes, int Calls);
+    /// <summary>Keeps the larger of a written file's buffer and the one kept, for the next write's copy. Under the gate.</summary>
+    private void Keep(byte[] buffer)
+    {
+        if (spare is null || buffer.Length > spare.Length)
+        {
+            spare = buffer;
+        }
+    }
+
+    /// <summary>A file's newest bytes (the first <paramref name="Length"/> of <paramref name="Buffer"/>) and how many write calls they stand for.</summary>
+    private readonly record struct Pending(byte[] Buffer, int Length, int Calls)
+    {
+        public ReadOnlySpan<byte> Bytes => Buffer.AsSpan(0, Length);
+    }
 }

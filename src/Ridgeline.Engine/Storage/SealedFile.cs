@@ -18,14 +18,21 @@ public static class SealedFile
     public static byte[] Seal(string kind, int version, ReadOnlySpan<byte> payload)
     {
         var file = new byte[HeaderBytes + payload.Length];
-        var header = file.AsSpan();
+        SealInto(kind, version, payload, file);
+        return file;
+    }
+
+    /// <summary>Writes the whole file for a payload into the first <see cref="HeaderBytes"/> + payload bytes of <paramref name="file"/>.</summary>
+    public static void SealInto(string kind, int version, ReadOnlySpan<byte> payload, Span<byte> file)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(file.Length, HeaderBytes + payload.Length, nameof(file));
+        var header = file;
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         BinaryPrimitives.WriteUInt32LittleEndian(header[4..], KindWord(kind));
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], version);
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], payload.Length);
         BinaryPrimitives.WriteUInt32LittleEndian(header[16..], Crc32.Of(payload));
-        payload.CopyTo(file.AsSpan(HeaderBytes));
-        return file;
+        payload.CopyTo(file[HeaderBytes..]);
     }
 
     /// <summary>The payload of a file of this kind and version; false, with what is wrong, for any other file.</summary>

@@ -122,12 +122,22 @@ public sealed class GhostRecording
         }
     }
 
+    /// <summary>Bytes of the recording's ghost file payload (<see cref="EncodeInto"/>).</summary>
+    public int EncodedLength => PayloadHeaderBytes + ((Count + (Count * PartCount * FloatsPerPart)) * sizeof(float));
+
     /// <summary>The recording as the bytes of a ghost file's payload.</summary>
     public byte[] Encode()
     {
+        var bytes = new byte[EncodedLength];
+        EncodeInto(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the payload into the first <see cref="EncodedLength"/> bytes of <paramref name="span"/> (a buffer kept for it, so a long run's end makes no large garbage).</summary>
+    public void EncodeInto(Span<byte> span)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(span.Length, EncodedLength, nameof(span));
         var floats = Count * PartCount * FloatsPerPart;
-        var bytes = new byte[PayloadHeaderBytes + ((Count + floats) * sizeof(float))];
-        var span = bytes.AsSpan();
         BinaryPrimitives.WriteInt32LittleEndian(span, PartCount);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], Count);
         BinaryPrimitives.WriteSingleLittleEndian(span[8..], Interval);
@@ -142,8 +152,15 @@ public sealed class GhostRecording
         {
             BinaryPrimitives.WriteSingleLittleEndian(span[at..], poses[i]);
         }
+    }
 
-        return bytes;
+    /// <summary>A copy sized to the samples recorded (the run's own buffer has room for a whole slow run); needs two samples.</summary>
+    public GhostRecording Trimmed()
+    {
+        var copy = new GhostRecording(PartCount, Count) { Interval = Interval, FarthestX = FarthestX, Count = Count };
+        Array.Copy(times, copy.times, Count);
+        Array.Copy(poses, copy.poses, copy.poses.Length);
+        return copy;
     }
 
     /// <summary>A recording from a ghost file's payload, or null when its numbers do not make one (times going back, not finite).</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Game.State;
@@ -50,8 +51,8 @@ public sealed class GhostStore
 
     /// <summary>
     /// Keeps a finished run's recording when it went farther than the kept one, and writes its file. What is
-    /// kept is the recording as its file holds it, sized to its samples: the run's own buffer has room for a
-    /// whole slow run of the level and goes with its scene. True when it was kept.
+    /// kept is a copy sized to its samples, as its file holds it: the run's own buffer has room for a whole slow
+    /// run of the level and goes with its scene. True when it was kept.
     /// </summary>
     public bool Offer(int levelIndex, int carIndex, GhostRecording run)
     {
@@ -61,9 +62,23 @@ public sealed class GhostStore
             return false;
         }
 
-        var payload = run.Encode();
-        kept[(levelIndex, carIndex)] = GhostRecording.Decode(payload) ?? run;
-        files.Save(FileName(levelIndex, carIndex), FileKind, FileVersion, payload);
+        var farthest = run.Trimmed();
+        kept[(levelIndex, carIndex)] = farthest;
+
+        // The payload goes through a pooled buffer: a long run's ghost is a large object, and a new one at
+        // every run's end would soon start a full collection in that frame.
+        var length = farthest.EncodedLength;
+        var payload = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            farthest.EncodeInto(payload);
+            files.Save(FileName(levelIndex, carIndex), FileKind, FileVersion, payload.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(payload);
+        }
+
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Storage;
 
@@ -69,13 +70,24 @@ public sealed class SideFiles
     /// <summary>Writes the file whole; false (logged once) when it could not be written.</summary>
     public bool Save(string name, string kind, int version, ReadOnlySpan<byte> payload)
     {
-        if (files.Write(name, SealedFile.Seal(kind, version, payload), out var problem))
+        // Sealed in a pooled buffer: the files take a copy, and a long run's ghost is a large object.
+        var length = SealedFile.HeaderBytes + payload.Length;
+        var file = ArrayPool<byte>.Shared.Rent(length);
+        try
         {
-            return true;
-        }
+            SealedFile.SealInto(kind, version, payload, file);
+            if (files.Write(name, file.AsSpan(0, length), out var problem))
+            {
+                return true;
+            }
 
-        ReportOnce(name, $"the file {name} was not saved ({problem}); the game goes on without it");
-        return false;
+            ReportOnce(name, $"the file {name} was not saved ({problem}); the game goes on without it");
+            return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(file);
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Storage;
 using Ridgeline.Game.Run;
@@ -96,6 +97,41 @@ public class SideFilesTests
         var fresh = StatisticsStore.Of(host.Runtime).Current;
         Assert.Equal((0, true), (fresh.Runs, fresh.ShowGhost));
         Assert.Single(host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_long_run_s_end_makes_no_large_object_on_the_main_thread_but_the_ghost_it_keeps()
+    {
+        // The game's chain: the store, the sealed side file, the writer thread's queue, files underneath.
+        using var files = new BackgroundDataFiles(new MemoryDataFiles(), new MemoryLog());
+        var store = GhostStore.Of(new GameHost(dataFiles: files).Runtime);
+        Assert.True(store.Offer(2, 0, LongRun(400)));
+        files.Flush();
+
+        // 40 minutes of samples, thinned to about 90 KB: a large object, of which four copies were made before.
+        var run = LongRun(500);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(store.Offer(2, 0, run));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        files.Flush();
+
+        Assert.InRange(made, run.EncodedLength * 0.9, (run.EncodedLength * 1.2) + 1024);
+        var reread = GhostStore.Of(new GameHost(dataFiles: files).Runtime).Kept(2, 0)!;
+        Assert.Equal((500f, run.Count), (reread.FarthestX, reread.Count));
+    }
+
+    /// <summary>A long run that went straight to <paramref name="farthest"/>, thinned as the buffer filled.</summary>
+    private static GhostRecording LongRun(float farthest)
+    {
+        var recording = new GhostRecording(3, 4_000);
+        const int Frames = 60 * 60 * 40;
+        for (var i = 0; i <= Frames; i++)
+        {
+            var x = farthest * i / Frames;
+            recording.Offer(i / 60f, [new(x, 0, 0), new(x - 1, 0, 0), new(x + 1, 0, 0)]);
+        }
+
+        return recording;
     }
 
     /// <summary>A run that went straight to <paramref name="farthest"/>.</summary>
