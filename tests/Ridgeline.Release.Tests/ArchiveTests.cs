@@ -20,7 +20,7 @@ public sealed class ArchiveTests
         Assert.Equal($"ridgeline-9.8.7-{rid}{(rid == "win-x64" ? ".zip" : ".tar.gz")}", Path.GetFileName(archive));
         Assert.Empty(ArchiveCheck.Check(archive, release.Target, FakeRelease.Version));
         var names = EntryNames(archive, release.Target);
-        Assert.DoesNotContain(names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith("build.dev.example.json", StringComparison.Ordinal));
+        Assert.DoesNotContain(names, n => n.EndsWith(".pdb", StringComparison.Ordinal) || n.EndsWith(".xml", StringComparison.Ordinal) || n.EndsWith("build.dev.example.json", StringComparison.Ordinal));
         Assert.False(File.Exists(archive + ArchiveWriter.PartialSuffix));
 
         // The player's README names this version and platform, with nothing left to fill in.
@@ -98,6 +98,23 @@ public sealed class ArchiveTests
         var problems = ArchiveCheck.Check(release.Pack(), release.Target, FakeRelease.Version);
 
         Assert.Contains(problems, p => p.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Ridgeline.pdb")]
+    [InlineData("Ridgeline.Game.xml")]
+    [InlineData("Data/build.dev.example.json")]
+    public void A_developers_file_that_reaches_an_archive_is_named_by_the_check(string stray)
+    {
+        using var release = new FakeRelease(ReleaseTarget.LinuxX64);
+        release.Pack();
+        var folder = Path.Combine(release.Root, "stage", release.Target.FolderName(FakeRelease.Version));
+        File.WriteAllText(Path.Combine(folder, stray), "a developer's");
+        ArchiveWriter.Write(folder, release.ArchivePath, release.Target.Archive, [.. ReleaseLayout.Executables(release.Target)]);
+
+        var problems = ArchiveCheck.Check(release.ArchivePath, release.Target, FakeRelease.Version);
+
+        Assert.Equal([$"{Path.GetFileName(release.ArchivePath)}: {stray} is a developer's file and does not belong in a release"], problems);
     }
 
     [Fact]

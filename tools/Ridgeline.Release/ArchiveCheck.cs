@@ -8,7 +8,7 @@ namespace Ridgeline.Release;
 /// Checks a finished archive as a player's machine would see it: one top folder named after the archive,
 /// every expected file in it, the executables marked executable, the program built for its platform (a
 /// Windows program that opens no console and carries the icon, a signed Mach-O on macOS), and nothing of a developer's build
-/// (symbol files, developer settings).
+/// (symbol files, the code's XML documentation, developer settings).
 /// </summary>
 public static class ArchiveCheck
 {
@@ -82,7 +82,7 @@ public static class ArchiveCheck
             }
         }
 
-        foreach (var stray in entries.Keys.Where(k => k.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) || ReleaseLayout.DeveloperOnlyData.Any(d => k.EndsWith("/Data/" + d, StringComparison.Ordinal))))
+        foreach (var stray in entries.Keys.Where(ReleaseLayout.IsDeveloperFile))
         {
             problems.Add($"{name}: {stray[top.Length..]} is a developer's file and does not belong in a release");
         }

@@ -18,6 +18,20 @@ public static class ReleaseLayout
     /// <summary>Data files of the source tree that are for developers only and stay out of a release.</summary>
     public static IReadOnlyList<string> DeveloperOnlyData { get; } = ["build.dev.example.json"];
 
+    /// <summary>
+    /// A file of the publish that is a developer's, not the player's (relative path, either separator): symbol
+    /// files, the assemblies' XML documentation (the build makes it for the code's summaries, and a publish
+    /// copies it beside the program), the developer-only data files.
+    /// </summary>
+    public static bool IsDeveloperFile(string relative)
+    {
+        ArgumentNullException.ThrowIfNull(relative);
+        var path = relative.Replace('\\', '/');
+        return path.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) ||
+            path.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ||
+            DeveloperOnlyData.Any(d => path == "Data/" + d || path.EndsWith("/Data/" + d, StringComparison.Ordinal));
+    }
+
     /// <summary>The data files the game cannot start without.</summary>
     public static IReadOnlyList<string> RequiredData { get; } = ["build.json", "cars.json", "economy.json", "houseads.json", "levels.json", "pickups.json", "themes.json"];
 
@@ -144,8 +158,7 @@ public static class ReleaseLayout
         foreach (var file in Directory.EnumerateFiles(published, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(published, file);
-            if (relative.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) ||
-                DeveloperOnlyData.Any(d => relative == Path.Combine("Data", d)))
+            if (IsDeveloperFile(relative))
             {
                 continue;
             }

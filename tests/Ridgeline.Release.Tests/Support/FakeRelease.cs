@@ -24,6 +24,7 @@ internal sealed class FakeRelease : IDisposable
         File.WriteAllText(Path.Combine(Published, target.RaylibLibrary), "raylib");
         File.WriteAllText(Path.Combine(Published, target.SqliteLibrary), "sqlite");
         File.WriteAllText(Path.Combine(Published, "Ridgeline.pdb"), "symbols");
+        File.WriteAllText(Path.Combine(Published, "Ridgeline.Engine.xml"), "<doc />");
         Directory.CreateDirectory(Path.Combine(Published, "Data"));
         foreach (var data in ReleaseLayout.RequiredData.Concat(ReleaseLayout.DeveloperOnlyData))
         {
