@@ -8,9 +8,9 @@ namespace Ridgeline;
 /// <summary>
 /// What the game makes ahead of its first use, in two steps: before the main menu's first frame only what that
 /// frame needs (<see cref="StartBeforeFirstFrame"/>, at the main thread's priority), after it everything else
-/// on a few low-priority threads (<see cref="StartAfterFirstFrame"/>). The window host runs both; the bench's
-/// fresh-process level open runs the same steps headless, so it measures the open a player gets after sitting
-/// on the menu for a while. Whatever is asked for before its job has run waits for the job or is made there.
+/// on a few low-priority threads (<see cref="StartAfterFirstFrame(ILog, bool)"/>). The window host runs both;
+/// the bench's fresh-process level open runs the same steps headless, so it measures the open a player gets
+/// after sitting on the menu for a while. Whatever is asked for before its job has run waits for the job or is made there.
 /// </summary>
 public static class ContentPreload
 {
@@ -34,24 +34,36 @@ public static class ContentPreload
     /// its main menu, no level has run yet) a hidden level open follows as the last job, so the player's first
     /// open does not run the level's code for the first time. The task ends when all of it is done (logged).
     /// </summary>
-    public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen)
+    public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen) =>
+        StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, GameContent.BackgroundJobs);
+
+    /// <summary>
+    /// As above, with the music's making and the job list given. A failure of either is logged here: the host
+    /// only watches the task for its end, and the menu goes on without what failed. Each job's own failure is
+    /// logged by <see cref="BackgroundWork.Run"/>, and the rest go on.
+    /// </summary>
+    internal static async Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen, Action makeMenuMusic, Func<bool, IReadOnlyList<Action>> backgroundJobs)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(makeMenuMusic);
+        ArgumentNullException.ThrowIfNull(backgroundJobs);
         var started = Stopwatch.GetTimestamp();
-        var music = BackgroundWork.Start(GameContent.MakeMenuMusic, BackgroundWork.StartupNiceness);
-        var pacer = new CollectionPacer();
-        var jobs = GameContent.BackgroundJobs(rehearseLevelOpen).Select<Action, Action>(job => () =>
+        try
         {
-            job();
-            pacer.AfterJob();
-        }).ToList();
-        var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
-        return Finish();
-
-        async Task Finish()
-        {
+            var music = BackgroundWork.Start(makeMenuMusic, BackgroundWork.StartupNiceness);
+            var pacer = new CollectionPacer();
+            var jobs = backgroundJobs(rehearseLevelOpen).Select<Action, Action>(job => () =>
+            {
+                job();
+                pacer.AfterJob();
+            }).ToList();
+            var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
             await Task.WhenAll(music, rest).ConfigureAwait(false);
             log.Info($"content made ahead of its use {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the first frame{(rehearseLevelOpen ? ", the hidden level open included" : "")}");
+        }
+        catch (Exception e)
+        {
+            log.Warning($"making the menu's music or the list of content to make ahead failed; the menu goes on without it: {e.GetType().Name}: {e.Message}");
         }
     }
 }
