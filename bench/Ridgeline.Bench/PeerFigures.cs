@@ -9,8 +9,8 @@ namespace Ridgeline.Bench;
 public sealed record WatchedRun(double PeakMebibytes, double ProcessorPercent);
 
 /// <summary>
-/// The game against the genre's open peer, X-Moto, where its program is already installed (the bench never
-/// installs it): both in the window on the same virtual screen at 1280 × 720, each at its own frame cap, 20 s
+/// The game against the genre's open peer, X-Moto: the game's own half everywhere there is a virtual screen,
+/// the peer's and the ratios only where its program is already installed (the bench never installs it): both in the window on the same virtual screen at 1280 × 720, each at its own frame cap, 20 s
 /// into a level (the game started in Level0 in full screen, the peer in its first level), nobody at the
 /// controls. From outside each process: the peak resident memory at 20 s and the processor time per second
 /// from 10 s to 20 s, once the start-up work is over (with software GL that is mostly drawing).
@@ -25,6 +25,9 @@ public static class PeerFigures
     public const int Width = 1280;
     public const int Height = 720;
 
+    private const string MemoryRatio = "memory game / " + PeerProgram;
+    private const string ProcessorRatio = "processor game / " + PeerProgram;
+
     /// <summary>The peer in its first level, windowed at the screen's size, without sound or network.</summary>
     public static readonly IReadOnlyList<string> PeerArguments = ["-l", "_iL00_", "--nosound", "--nowww", "-win", "-res", "1280x720"];
 
@@ -35,55 +38,80 @@ public static class PeerFigures
     public static readonly Goal Goal = Goal.AtMost(1.0);
 
     /// <summary>
-    /// The rows; skipped with the reason where <paramref name="peerProgram"/> is not on the PATH, where there is
-    /// no game program (<paramref name="how"/> says why) or no virtual screen.
+    /// The rows. The game's own figures are measured wherever there is a game program and a virtual screen,
+    /// the peer installed or not; the peer's and the two ratios only where <paramref name="peerProgram"/> is on
+    /// the PATH, and are skipped with the reason otherwise.
     /// </summary>
     public static List<BenchFigure> Measure(LaunchTarget? game, string? how, string scratch, TextWriter progress, string peerProgram = PeerProgram)
     {
         ArgumentNullException.ThrowIfNull(scratch);
         ArgumentNullException.ThrowIfNull(progress);
-        if (ExecutableSearch.Find(peerProgram) is not { } peer)
-        {
-            return Skipped(peerProgram + " not installed");
-        }
-
+        var peer = ExecutableSearch.Find(peerProgram);
+        var peerMissing = peer is null ? peerProgram + " not installed" : null;
         if (game is null)
         {
-            return Skipped(how ?? "the game's program was not found to start");
+            return Skipped(how ?? "the game's program was not found to start", peerMissing);
         }
 
         using var screen = XvfbServer.TryStart(out var noScreen, width: Width, height: Height);
         if (screen is null)
         {
-            return Skipped(noScreen ?? "no virtual screen");
+            return Skipped(noScreen ?? "no virtual screen", peerMissing);
         }
 
-        progress.WriteLine($"peer: the game and {peerProgram} each {Until.TotalSeconds:0} s into a level on {screen.Display} at {Width} x {Height}");
+        var watched = peer is null ? "the game" : $"the game and {peerProgram} each";
+        progress.WriteLine($"peer: {watched} {Until.TotalSeconds:0} s into a level on {screen.Display} at {Width} x {Height}");
         var ours = Watch(game, ["--data-dir", Path.Combine(scratch, "peer-game-save"), "--scene", "Level0", "--fullscreen"], screen.Display, null, out var gameFailure);
         if (ours is null)
         {
-            return Skipped("the game: " + gameFailure);
+            return Skipped("the game: " + gameFailure, peerMissing);
+        }
+
+        if (peer is null)
+        {
+            return Figures(ours, how, null, peerMissing);
         }
 
         // The peer keeps its settings and replays under HOME (or the XDG folders): a folder of the bench's, so
         // nobody's own is touched.
         var theirs = Watch(new LaunchTarget(peer, []), PeerArguments, screen.Display, Path.Combine(scratch, "peer-home"), out var peerFailure);
+        return Figures(ours, how, theirs, theirs is null ? peerProgram + ": " + peerFailure : null);
+    }
+
+    /// <summary>
+    /// The rows from the watched runs: the game's peak resident memory and processor time, then the peer's and
+    /// the ratios where it was watched; without it (<paramref name="theirs"/> null) the ratios are skipped with
+    /// <paramref name="peerMissing"/>. <paramref name="how"/> says how the game was built.
+    /// </summary>
+    public static List<BenchFigure> Figures(WatchedRun ours, string? how, WatchedRun? theirs, string? peerMissing)
+    {
+        ArgumentNullException.ThrowIfNull(ours);
+        var built = how is null ? "" : "; " + how;
+        var span = string.Create(CultureInfo.InvariantCulture, $"from {ProcessorFrom.TotalSeconds:0} to {Until.TotalSeconds:0} s");
+        var gameMemory = new BenchFigure(Section, "game peak resident", ours.PeakMebibytes, "MiB", null, string.Create(CultureInfo.InvariantCulture, $"at {Until.TotalSeconds:0} s in Level0 at {Width} x {Height}{built}"));
+        var gameProcessor = new BenchFigure(Section, "game processor time", ours.ProcessorPercent, "% of a core", null, span + " in Level0");
         if (theirs is null)
         {
-            return Skipped(peerProgram + ": " + peerFailure);
+            var reason = peerMissing ?? PeerProgram + " not watched";
+            return
+            [
+                gameMemory,
+                BenchFigure.Skipped(Section, MemoryRatio, "x", Goal, reason),
+                gameProcessor,
+                BenchFigure.Skipped(Section, ProcessorRatio, "x", Goal, reason),
+            ];
         }
 
-        var span = string.Create(CultureInfo.InvariantCulture, $"from {ProcessorFrom.TotalSeconds:0} to {Until.TotalSeconds:0} s");
         return
         [
-            new BenchFigure(Section, "game peak resident", ours.PeakMebibytes, "MiB", null, string.Create(CultureInfo.InvariantCulture, $"at {Until.TotalSeconds:0} s in Level0; {how}")),
-            new BenchFigure(Section, peerProgram + " peak resident", theirs.PeakMebibytes, "MiB", null, string.Create(CultureInfo.InvariantCulture, $"at {Until.TotalSeconds:0} s in its first level")),
-            new BenchFigure(Section, "memory game / " + peerProgram, ours.PeakMebibytes / theirs.PeakMebibytes, "x", Goal),
-            new BenchFigure(Section, "game processor time", ours.ProcessorPercent, "% of a core", null, span),
-            new BenchFigure(Section, peerProgram + " processor time", theirs.ProcessorPercent, "% of a core", null, span),
+            gameMemory,
+            new BenchFigure(Section, PeerProgram + " peak resident", theirs.PeakMebibytes, "MiB", null, string.Create(CultureInfo.InvariantCulture, $"at {Until.TotalSeconds:0} s in its first level")),
+            new BenchFigure(Section, MemoryRatio, ours.PeakMebibytes / theirs.PeakMebibytes, "x", Goal),
+            gameProcessor,
+            new BenchFigure(Section, PeerProgram + " processor time", theirs.ProcessorPercent, "% of a core", null, span),
             theirs.ProcessorPercent > 0
-                ? new BenchFigure(Section, "processor game / " + peerProgram, ours.ProcessorPercent / theirs.ProcessorPercent, "x", Goal)
-                : BenchFigure.Skipped(Section, "processor game / " + peerProgram, "x", Goal, peerProgram + " used no processor time to compare with"),
+                ? new BenchFigure(Section, ProcessorRatio, ours.ProcessorPercent / theirs.ProcessorPercent, "x", Goal)
+                : BenchFigure.Skipped(Section, ProcessorRatio, "x", Goal, PeerProgram + " used no processor time to compare with"),
         ];
     }
 
@@ -172,9 +200,17 @@ public static class PeerFigures
         }
     }
 
-    public static List<BenchFigure> Skipped(string reason) =>
-    [
-        BenchFigure.Skipped(Section, "memory game / " + PeerProgram, "x", Goal, reason),
-        BenchFigure.Skipped(Section, "processor game / " + PeerProgram, "x", Goal, reason),
-    ];
+    /// <summary>Every row skipped: the game could not be watched (<paramref name="reason"/>); the ratios name
+    /// the peer's own reason where it is missing too.</summary>
+    public static List<BenchFigure> Skipped(string reason, string? peerMissing = null)
+    {
+        var ratios = peerMissing is null ? reason : peerMissing + "; " + reason;
+        return
+        [
+            BenchFigure.Skipped(Section, "game peak resident", "MiB", null, reason),
+            BenchFigure.Skipped(Section, MemoryRatio, "x", Goal, ratios),
+            BenchFigure.Skipped(Section, "game processor time", "% of a core", null, reason),
+            BenchFigure.Skipped(Section, ProcessorRatio, "x", Goal, ratios),
+        ];
+    }
 }

@@ -7,16 +7,52 @@ namespace Ridgeline.Bench.Tests;
 public class PeerFiguresTests
 {
     [Fact]
-    public void Where_the_peer_is_not_installed_its_rows_are_skipped_with_that_reason()
+    public void Where_the_peer_is_not_installed_the_games_own_figures_are_shown_and_the_ratios_skipped_with_that_reason()
     {
-        var figures = PeerFigures.Measure(BenchPrograms.BuiltGame(), "build outputs", Path.GetTempPath(), TextWriter.Null, peerProgram: "ridgeline-no-such-peer");
+        var figures = PeerFigures.Figures(new WatchedRun(212.5, 180), "published", null, "xmoto not installed");
 
-        Assert.Equal(["memory game / xmoto", "processor game / xmoto"], figures.Select(f => f.Name));
-        Assert.All(figures, f =>
-        {
-            Assert.Equal(Verdict.Skipped, f.Verdict);
-            Assert.Equal("ridgeline-no-such-peer not installed", f.Note);
-        });
+        Assert.Equal(["game peak resident", "memory game / xmoto", "game processor time", "processor game / xmoto"], figures.Select(f => f.Name));
+        Assert.Equal([212.5, null, 180, null], figures.Select(f => f.Value));
+        Assert.Equal([Verdict.Info, Verdict.Skipped, Verdict.Info, Verdict.Skipped], figures.Select(f => f.Verdict));
+        Assert.All(figures.Where(f => f.Verdict == Verdict.Skipped), f => Assert.Equal("xmoto not installed", f.Note));
+        Assert.Contains("published", figures[0].Note, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(150, 200, 300, 250, 0.75, 1.2, Verdict.Met, Verdict.Missed)]
+    [InlineData(300, 150, 400, 400, 2.0, 1.0, Verdict.Missed, Verdict.Met)]
+    public void With_the_peer_watched_each_ratio_is_the_games_figure_over_the_peers(double gameMiB, double peerMiB, double gamePercent, double peerPercent, double memoryRatio, double processorRatio, Verdict memory, Verdict processor)
+    {
+        var figures = PeerFigures.Figures(new WatchedRun(gameMiB, gamePercent), null, new WatchedRun(peerMiB, peerPercent), null);
+
+        var byName = figures.ToDictionary(f => f.Name);
+        Assert.Equal(6, figures.Count);
+        Assert.Equal(memoryRatio, byName["memory game / xmoto"].Value!.Value, 6);
+        Assert.Equal(processorRatio, byName["processor game / xmoto"].Value!.Value, 6);
+        Assert.Equal(memory, byName["memory game / xmoto"].Verdict);
+        Assert.Equal(processor, byName["processor game / xmoto"].Verdict);
+        Assert.Equal(peerMiB, byName["xmoto peak resident"].Value);
+        Assert.Equal(gamePercent, byName["game processor time"].Value);
+    }
+
+    [Fact]
+    public void A_peer_that_used_no_processor_time_leaves_that_ratio_skipped_rather_than_infinite()
+    {
+        var figures = PeerFigures.Figures(new WatchedRun(200, 150), null, new WatchedRun(100, 0), null);
+
+        var ratio = Assert.Single(figures, f => f.Name == "processor game / xmoto");
+        Assert.Equal(Verdict.Skipped, ratio.Verdict);
+        Assert.Equal(Verdict.Missed, Assert.Single(figures, f => f.Name == "memory game / xmoto").Verdict);
+    }
+
+    [Fact]
+    public void Without_a_game_to_start_every_row_is_skipped_and_the_ratios_also_name_the_missing_peer()
+    {
+        var figures = PeerFigures.Measure(null, "no published build", Path.GetTempPath(), TextWriter.Null, peerProgram: "ridgeline-no-such-peer");
+
+        Assert.All(figures, f => Assert.Equal(Verdict.Skipped, f.Verdict));
+        Assert.Equal("no published build", figures.Single(f => f.Name == "game peak resident").Note);
+        Assert.Equal("ridgeline-no-such-peer not installed; no published build", figures.Single(f => f.Name == "memory game / xmoto").Note);
     }
 
     [SkippableFact]
