@@ -23,6 +23,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly VertexBatch batch = new();
     private readonly WorldRenderer world;
     private readonly BackgroundPainter background;
+    private readonly HiddenRows hidden = new();
     private readonly UiRenderer ui;
     private readonly RunningComponents<Camera> cameras;
     private readonly RunningComponents<ParallaxBackground> skies;
@@ -134,7 +135,18 @@ public sealed class RenderSystem : IEngineSystem
         var viewport = Letterbox.FitAspect(aspect, targetWidth, targetHeight).Covered(aspect, 1);
         var view = WorldView.For(camera, viewport);
         LastView = view;
+
+        // Only what is in view is put in drawing order: most of a level's drawables are off screen.
+        Cull(view);
+        var order = inViewOrder.AsSpan(0, inViewCount);
+        var visible = inView.AsSpan(0, inViewCount);
+        order.Sort(visible);
+
+        // What the ground and the near ridges will cover anyway is left out of everything drawn before them.
+        hidden.Find(visible, view);
+        var hiddenFrom = hidden.HiddenFrom(-1);
         device.PushClip(viewport);
+        device.PushClip(Above(viewport, hiddenFrom));
         if (sky is not null)
         {
             background.Paint(device, sky, view, Settings.BackgroundDetail, (float)runtime.Time.UnscaledNow);
@@ -144,19 +156,28 @@ public sealed class RenderSystem : IEngineSystem
             device.FillRect(viewport, camera.Background, 0);
         }
 
-        // Only what is in view is put in drawing order: most of a level's drawables are off screen.
-        Cull(view);
-        var order = inViewOrder.AsSpan(0, inViewCount);
-        var visible = inView.AsSpan(0, inViewCount);
-        order.Sort(visible);
-        foreach (var drawable in visible)
+        for (var i = 0; i < visible.Length; i++)
         {
-            world.Draw(device, drawable, view);
+            var from = hidden.HiddenFrom(i);
+            if (from != hiddenFrom)
+            {
+                batch.Flush(device);
+                device.PopClip();
+                device.PushClip(Above(viewport, from));
+                hiddenFrom = from;
+            }
+
+            world.Draw(device, visible[i], view);
         }
 
         batch.Flush(device);
         device.PopClip();
+        device.PopClip();
     }
+
+    /// <summary>The part of the viewport above <paramref name="row"/>, in whole pixels (the row it falls in is kept).</summary>
+    private static RectF Above(RectF viewport, float row) =>
+        new(viewport.X, viewport.Y, viewport.Width, Math.Clamp(MathF.Ceiling(row) - viewport.Y, 0, viewport.Height));
 
     /// <summary>The main camera, the background and the interface elements of this frame. Objects destroyed
     /// during the frame are left out (their components still run until its end).</summary>

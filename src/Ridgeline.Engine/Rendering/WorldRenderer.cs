@@ -281,6 +281,46 @@ internal sealed class WorldRenderer(VertexBatch batch)
         }
     }
 
+    /// <summary>
+    /// Hands <paramref name="rows"/> each stretch of an opaque strip in view, as Strip draws it: false for
+    /// anything else (a see-through colour, a turned or mirrored strip, another kind of drawable), which hides
+    /// nothing for certain.
+    /// </summary>
+    public static bool AddOpaqueStrip(Component drawable, in WorldView view, HiddenRows rows)
+    {
+        if (drawable is not ShapeRenderer { Kind: ShapeKind.Strip } shape || shape.Color.A < 1 || shape.SecondColor.A < 1
+            || shape.Thickness <= 0 || shape.Points.Length < 2 || !shape.PointsSortedByX)
+        {
+            return false;
+        }
+
+        var o = shape.GameObject;
+        var scale = o.Scale;
+        if (o.Rotation != 0 || scale.X <= 0 || scale.Y <= 0)
+        {
+            return false;
+        }
+
+        var points = shape.Points;
+        var origin = o.Position.X;
+        var first = Math.Max(0, LowerBound(points, (view.Left - origin) / scale.X) - 1);
+        var last = Math.Min(points.Length - 1, LowerBound(points, (view.Right - origin) / scale.X) + 1);
+        var pose = Pose.Of(o);
+        var down = new Vector2(0, -shape.Thickness);
+        var prevTop = pose.ToTarget(points[first], view);
+        var prevBottom = pose.ToTarget(points[first] + down, view);
+        for (var i = first + 1; i <= last; i++)
+        {
+            var nextTop = pose.ToTarget(points[i], view);
+            var nextBottom = pose.ToTarget(points[i] + down, view);
+            rows.AddStretch(prevTop, nextTop, prevBottom.Y, nextBottom.Y);
+            prevTop = nextTop;
+            prevBottom = nextBottom;
+        }
+
+        return true;
+    }
+
     private void Particles(ParticleEmitter emitter, in WorldView view)
     {
         var ppu = view.PixelsPerUnit;
