@@ -12,13 +12,13 @@ namespace Ridgeline.Engine.Rendering;
 /// paint each of those pixels over with solid colour. Made once a frame, after the drawables in view are in
 /// drawing order; allocates nothing.
 /// </summary>
-public sealed class HiddenRows
+internal sealed class HiddenRows
 {
     /// <summary>Columns the view is cut into.</summary>
     public const int Columns = 32;
 
     /// <summary>Strips looked at a frame; more are left out, which only hides less.</summary>
-    public const int MostStrips = 48;
+    public const int MostStrips = 64;
 
     private readonly int[] stripAt = new int[MostStrips];
 
@@ -31,6 +31,9 @@ public sealed class HiddenRows
     private readonly float[] hiddenFrom = new float[MostStrips];
     private readonly float[] runTop = new float[Columns];
 
+    /// <summary>Per column, the strips after the one being added that do not touch its run (yet).</summary>
+    private readonly ulong[] waiting = new ulong[Columns];
+
     // Per strip and column, for a column the strip reaches into from one side only: its left and right ends.
     private readonly bool[] partial = new bool[MostStrips * Columns];
     private readonly float[] reachesFrom = new float[MostStrips * Columns];
@@ -39,6 +42,7 @@ public sealed class HiddenRows
     private int next;
     private RectF viewport;
     private float columnWidth;
+    private float perColumn;
     private float stripLeft;
     private float stripRight;
 
@@ -49,14 +53,20 @@ public sealed class HiddenRows
         next = 0;
         viewport = view.Viewport;
         columnWidth = viewport.Width / Columns;
+        perColumn = columnWidth > 0 ? 1 / columnWidth : 0;
         for (var i = 0; i < ordered.Length && strips < MostStrips; i++)
         {
+            if (!WorldRenderer.IsOpaqueStrip(ordered[i]))
+            {
+                continue;
+            }
+
             var row = strips * Columns;
             Array.Fill(tops, float.MinValue, row, Columns);
             Array.Fill(bottoms, float.MaxValue, row, Columns);
             stripLeft = float.MaxValue;
             stripRight = float.MinValue;
-            if (!WorldRenderer.AddOpaqueStrip(ordered[i], view, this))
+            if (!WorldRenderer.AddOpaqueStrip((ShapeRenderer)ordered[i], view, this))
             {
                 continue;
             }
@@ -89,8 +99,10 @@ public sealed class HiddenRows
 
         JoinSplitColumns();
 
-        // From the last strip back, each column's covered run from the bottom of the view up.
+        // From the last strip back, each column's covered run from the bottom of the view up. A strip that does
+        // not touch the run yet waits (a bit per strip) until the run reaches it.
         Array.Fill(runTop, viewport.Bottom);
+        Array.Clear(waiting);
         for (var k = strips - 1; k >= 0; k--)
         {
             var lowest = viewport.Y;
@@ -99,6 +111,10 @@ public sealed class HiddenRows
                 if (Touches(k, c))
                 {
                     Grow(k, c);
+                }
+                else
+                {
+                    waiting[c] |= 1UL << k;
                 }
 
                 lowest = MathF.Max(lowest, runTop[c]);
@@ -119,8 +135,8 @@ public sealed class HiddenRows
 
         stripLeft = MathF.Min(stripLeft, topA.X);
         stripRight = MathF.Max(stripRight, topB.X);
-        var first = Math.Max((int)MathF.Floor((topA.X - viewport.X) / columnWidth), 0);
-        var last = Math.Min((int)MathF.Ceiling((topB.X - viewport.X) / columnWidth) - 1, Columns - 1);
+        var first = Math.Max((int)MathF.Floor((topA.X - viewport.X) * perColumn), 0);
+        var last = Math.Min((int)MathF.Ceiling((topB.X - viewport.X) * perColumn) - 1, Columns - 1);
         var lowTop = MathF.Max(topA.Y, topB.Y);
         var highBottom = MathF.Min(bottomA, bottomB);
         var row = strips * Columns;
@@ -201,19 +217,21 @@ public sealed class HiddenRows
         return bottom > top && bottom >= runTop[column] - 1 && top < runTop[column];
     }
 
-    /// <summary>Joins strip <paramref name="k"/> to the column's run, then every later strip that now touches it.</summary>
+    /// <summary>Joins strip <paramref name="k"/> to the column's run, then every waiting strip that now touches it.</summary>
     private void Grow(int k, int column)
     {
         runTop[column] = tops[(k * Columns) + column] + 1;
         var grew = true;
-        while (grew)
+        while (grew && waiting[column] != 0)
         {
             grew = false;
-            for (var j = k + 1; j < strips; j++)
+            for (var left = waiting[column]; left != 0; left &= left - 1)
             {
+                var j = BitOperations.TrailingZeroCount(left);
                 if (Touches(j, column))
                 {
                     runTop[column] = tops[(j * Columns) + column] + 1;
+                    waiting[column] &= ~(1UL << j);
                     grew = true;
                 }
             }

@@ -12,6 +12,9 @@ internal sealed class WorldRenderer(VertexBatch batch)
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    /// <summary>Strips thinner than this share of the view's height are not looked at for what they hide.</summary>
+    private const float MinHidingShare = 0.04f;
+
     private Vector2[] corners = new Vector2[64];
 
     public int Drawn { get; private set; }
@@ -282,11 +285,46 @@ internal sealed class WorldRenderer(VertexBatch batch)
     }
 
     /// <summary>
-    /// Hands <paramref name="rows"/> each stretch of an opaque strip in view, as Strip draws it: false for
-    /// anything else (a see-through colour, a turned or mirrored strip, another kind of drawable), which hides
-    /// nothing for certain.
+    /// Hands <paramref name="rows"/> each stretch in view of a strip that <see cref="IsOpaqueStrip"/> took, as
+    /// Strip draws it; false for one too thin to hide much or lying wholly under the view.
     /// </summary>
-    public static bool AddOpaqueStrip(Component drawable, in WorldView view, HiddenRows rows)
+    public static bool AddOpaqueStrip(ShapeRenderer shape, in WorldView view, HiddenRows rows)
+    {
+        var o = shape.GameObject;
+        var scale = o.Scale;
+        var ppu = view.PixelsPerUnit;
+        var drop = shape.Thickness * scale.Y * ppu;
+        var origin = o.Position;
+
+        // A band a few pixels deep (the grass, its blades, a rim: often the most points) would hide no more
+        // than those rows, and one whose top lies wholly under the view nothing: not worth walking their
+        // points every frame.
+        if (drop < view.Viewport.Height * MinHidingShare || origin.Y + (shape.LocalBounds.Max.Y * scale.Y) < view.Bottom)
+        {
+            return false;
+        }
+
+        var points = shape.Points;
+        var first = Math.Max(0, LowerBound(points, (view.Left - origin.X) / scale.X) - 1);
+        var last = Math.Min(points.Length - 1, LowerBound(points, (view.Right - origin.X) / scale.X) + 1);
+
+        // Upright and not mirrored, so a point's pixel is a scale and a shift (as Pose.ToTarget works it out
+        // for a turn of 0), and the bottom edge lies the strip's thickness in pixels under the top one.
+        var vp = view.Viewport;
+        var prev = new Vector2(vp.X + ((origin.X + (points[first].X * scale.X) - view.Left) * ppu), vp.Y + ((view.Top - (origin.Y + (points[first].Y * scale.Y))) * ppu));
+        for (var i = first + 1; i <= last; i++)
+        {
+            var next = new Vector2(vp.X + ((origin.X + (points[i].X * scale.X) - view.Left) * ppu), vp.Y + ((view.Top - (origin.Y + (points[i].Y * scale.Y))) * ppu));
+            rows.AddStretch(prev, next, prev.Y + drop, next.Y + drop);
+            prev = next;
+        }
+
+        return true;
+    }
+
+    /// <summary>True for a strip drawn in solid colours, upright and not mirrored: one that
+    /// <see cref="AddOpaqueStrip"/> takes.</summary>
+    public static bool IsOpaqueStrip(Component drawable)
     {
         if (drawable is not ShapeRenderer { Kind: ShapeKind.Strip } shape || shape.Color.A < 1 || shape.SecondColor.A < 1
             || shape.Thickness <= 0 || shape.Points.Length < 2 || !shape.PointsSortedByX)
@@ -296,29 +334,7 @@ internal sealed class WorldRenderer(VertexBatch batch)
 
         var o = shape.GameObject;
         var scale = o.Scale;
-        if (o.Rotation != 0 || scale.X <= 0 || scale.Y <= 0)
-        {
-            return false;
-        }
-
-        var points = shape.Points;
-        var origin = o.Position.X;
-        var first = Math.Max(0, LowerBound(points, (view.Left - origin) / scale.X) - 1);
-        var last = Math.Min(points.Length - 1, LowerBound(points, (view.Right - origin) / scale.X) + 1);
-        var pose = Pose.Of(o);
-        var down = new Vector2(0, -shape.Thickness);
-        var prevTop = pose.ToTarget(points[first], view);
-        var prevBottom = pose.ToTarget(points[first] + down, view);
-        for (var i = first + 1; i <= last; i++)
-        {
-            var nextTop = pose.ToTarget(points[i], view);
-            var nextBottom = pose.ToTarget(points[i] + down, view);
-            rows.AddStretch(prevTop, nextTop, prevBottom.Y, nextBottom.Y);
-            prevTop = nextTop;
-            prevBottom = nextBottom;
-        }
-
-        return true;
+        return o.Rotation == 0 && scale.X > 0 && scale.Y > 0;
     }
 
     private void Particles(ParticleEmitter emitter, in WorldView view)
