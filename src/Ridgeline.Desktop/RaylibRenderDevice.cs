@@ -229,8 +229,25 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Raylib.DrawRectangleRounded(r, Math.Clamp(cornerRadius * 2 / side, 0, 1), Segments(cornerRadius), ToRl(color));
     }
 
-    public void FillRectGradient(RectF rect, Color top, Color bottom) =>
-        Raylib.DrawRectangleGradientEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRl(top), ToRl(bottom), ToRl(bottom), ToRl(top));
+    public void FillRectGradient(RectF rect, Color top, Color bottom)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var (t, b) = (ToRl(top), ToRl(bottom));
+        if (t.A < 255 || b.A < 255)
+        {
+            Raylib.DrawRectangleGradientEx(r, t, b, b, t);
+            return;
+        }
+
+        // A solid gradient (the sky, a whole view of it) is drawn without blending: the same pixels, as a
+        // solid colour blends to itself, but a software renderer then writes them without reading what is
+        // under them first, and drops what it had queued under whole tiles of it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientEx(r, t, b, b, t);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     public void StrokeRect(RectF rect, Color color, float width, float cornerRadius = 0)
     {
