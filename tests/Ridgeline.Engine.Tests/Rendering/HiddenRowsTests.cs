@@ -32,10 +32,7 @@ public class HiddenRowsTests
     [MemberData(nameof(Cases))]
     public void A_picture_behind_opaque_strips_is_drawn_only_above_the_rows_they_cover(string name, Strip[] strips, float? clipEnd)
     {
-        var host = new GameHost();
-        var camera = host.Runtime.Create("Main Camera");
-        camera.Position = new Vector3(0, 0, -15);
-        camera.Add<Camera>();
+        var host = WithCamera();
         foreach (var strip in strips.Where(s => s.Before))
         {
             Add(host, strip);
@@ -69,15 +66,21 @@ public class HiddenRowsTests
     [Fact]
     public void The_background_behind_the_ground_is_clipped_too()
     {
-        var host = new GameHost();
-        var camera = host.Runtime.Create("Main Camera");
-        camera.Position = new Vector3(0, 0, -15);
-        camera.Add<Camera>();
+        var host = WithCamera();
         host.Runtime.Create("Sky").Add(new ParallaxBackground { SkyTop = Color.White, SkyBottom = Color.Black });
         Add(host, new Strip(-30, 30, -2, 40));
         host.Frame();
 
         Assert.InRange(ClipOf(host.Screen.Commands, DrawKind.Gradient).Bottom, Row(-2), Row(-2) + 3);
+    }
+
+    private static GameHost WithCamera()
+    {
+        var host = new GameHost();
+        var camera = host.Runtime.Create("Main Camera");
+        camera.Position = new Vector3(0, 0, -15);
+        camera.Add<Camera>();
+        return host;
     }
 
     private static float Row(float worldY) => (9 - worldY) * PixelsPerUnit;
