@@ -86,16 +86,19 @@ public static class GameContent
 
         if (rehearseLevelOpen)
         {
-            jobs.Add(static () =>
-            {
-                if (LevelOpenRehearsal.Run() is { } failure)
-                {
-                    throw new InvalidOperationException("the hidden level open failed: " + failure);
-                }
-            });
+            jobs.Add(RehearseLevelOpen);
         }
 
         return jobs;
+    }
+
+    /// <summary>The hidden open of the first level (<see cref="LevelOpenRehearsal"/>) as a job; throws with what went wrong.</summary>
+    public static void RehearseLevelOpen()
+    {
+        if (LevelOpenRehearsal.Run() is { } failure)
+        {
+            throw new InvalidOperationException("the hidden level open failed: " + failure);
+        }
     }
 
     /// <summary>

@@ -30,15 +30,18 @@ public static class ContentPreload
     /// <summary>
     /// Starts what the first screen does not show: the menu's music (it starts playing once made) and, on a
     /// few low-priority threads so that the menu stays smooth, the icons, the garage's portraits, the car's
-    /// sounds, each level's music. With <paramref name="rehearseLevelOpen"/> (the game started on
-    /// its main menu, no level has run yet) a hidden level open follows as the last job, so the player's first
-    /// open does not run the level's code for the first time. The task ends when all of it is done (logged).
+    /// sounds, each level's music. With <paramref name="rehearseLevelOpen"/> (the game started on its main
+    /// menu, no level has run yet) a hidden level open comes first, alone, so that the player's first open
+    /// does not run the level's code for the first time; the rest follows it. Run beside the painting, the
+    /// level built hidden came on top of the painting's dead canvases and sample buffers and was the menu's
+    /// peak of memory; before it, the painting reuses the room the level left. The task ends when all of it
+    /// is done (logged).
     /// </summary>
     public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen) =>
         StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, GameContent.BackgroundJobs);
 
     /// <summary>
-    /// As above, with the music's making and the job list given. A failure of either is logged here: the host
+    /// As above, with the music's making and the list of jobs after the hidden open given. A failure of either is logged here: the host
     /// only watches the task for its end, and the menu goes on without what failed. Each job's own failure is
     /// logged by <see cref="BackgroundWork.Run"/>, and the rest go on.
     /// </summary>
@@ -52,11 +55,17 @@ public static class ContentPreload
         {
             var music = BackgroundWork.Start(makeMenuMusic, BackgroundWork.StartupNiceness);
             var pacer = new CollectionPacer();
-            var jobs = backgroundJobs(rehearseLevelOpen).Select<Action, Action>(job => () =>
+            var jobs = backgroundJobs(false).Select<Action, Action>(job => () =>
             {
                 job();
                 pacer.AfterJob();
             }).ToList();
+            if (rehearseLevelOpen)
+            {
+                await BackgroundWork.Run([GameContent.RehearseLevelOpen], 1, BackgroundWork.LaterNiceness, log).ConfigureAwait(false);
+                pacer.AfterJob();
+            }
+
             var rest = BackgroundWork.Run(jobs, BackgroundWork.ThreadsFor(Environment.ProcessorCount), BackgroundWork.LaterNiceness, log);
             await Task.WhenAll(music, rest).ConfigureAwait(false);
             log.Info($"content made ahead of its use {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the first frame{(rehearseLevelOpen ? ", the hidden level open included" : "")}");
