@@ -12,6 +12,9 @@ internal sealed partial class MainMenuScreens
     /// <summary>What Choose says on an item that is not owned yet.</summary>
     public const string BuyFirstText = "Buy it first";
 
+    /// <summary>Wide enough for "Chosen" or "Owned" at the line's size, with room at the ends.</summary>
+    private const float OwnedPlateWidth = 260;
+
     private void BuildCarousels()
     {
         LevelCarousel = ui.Group("LevelCarouselPanel", active: false);
@@ -54,7 +57,11 @@ internal sealed partial class MainMenuScreens
         next.ArrowKey = NavDirection.Right;
         var name = ui.Text(prefix + "NameText", screen, 960, 762, string.Empty, 56, width: 900);
 
-        var owned = ui.Text(prefix + "OwnedText", screen, 960, 880, "Owned", 44, MainMenuLook.Go, width: 600);
+        // The line sits below the card, over the hills, where green or gold text alone is hard to read:
+        // a dark plate behind it shows and hides with it.
+        var badge = ui.Group(prefix + "OwnedBadge", screen);
+        ui.Fill(prefix + "OwnedPlate", badge, 960, 880, OwnedPlateWidth, 68, MainMenuLook.Ink.WithAlpha(0.85f), 34);
+        var owned = ui.Text(prefix + "OwnedText", badge, 960, 880, "Owned", 44, MainMenuLook.Go, width: 600);
         var locked = ui.Group(prefix + "Lock", screen);
         ui.Fill(prefix + "LockShade", locked, 960, 515, 720, 405, MainMenuLook.Ink.WithAlpha(0.45f), 24);
         ui.Picture(prefix + "LockIcon", locked, 960, 515, 128, 128, MainMenuLook.Lock);
@@ -63,7 +70,7 @@ internal sealed partial class MainMenuScreens
         locked.Add<AffordablePrice>().Price = select.CurentValue;
         ui.Button(prefix + "BuyButton", locked, 1140, 880, 260, 92, "Buy", MainMenuLook.Gold, () => Buy(select, prices), 46);
         select.lockIcon = locked;
-        screen.Add<OwnedBadge>().Show(owned.GameObject, whileHidden: locked);
+        screen.Add<OwnedBadge>().Show(badge, whileHidden: locked);
 
         var hint = BuildFlash(screen, prefix, 960, 660);
         ui.Button(prefix + "SelectButton", screen, 960, 995, 460, 110, "Choose", MainMenuLook.Go, () => Choose(select, locked, hint), 56).IsDefault = true;

@@ -100,4 +100,52 @@ public class MenuFeedbackTests
         Assert.Equal(ChosenMark.ChosenText, host.Label("CarCell1Owned"));
         Assert.Equal(ChosenMark.OwnedText, host.Label("CarCell0Owned"));
     }
+
+    private static double Luminance(Engine.Rendering.Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+    }
+
+    /// <summary>The plate laid over white, the lightest thing the hills or clouds could put behind it.</summary>
+    private static Engine.Rendering.Color OverWhite(Engine.Rendering.Color plate) =>
+        new((plate.R * plate.A) + 1 - plate.A, (plate.G * plate.A) + 1 - plate.A, (plate.B * plate.A) + 1 - plate.A);
+
+    private static double Contrast(Engine.Rendering.Color a, Engine.Rendering.Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Theory]
+    [InlineData("Car", new[] { "PlayButton" })]
+    [InlineData("Level", new[] { "PlayButton", "CarSelectButton" })]
+    public void The_owned_line_of_a_carousel_stands_on_a_dark_plate_that_comes_and_goes_with_it(string prefix, string[] path)
+    {
+        var host = MenuHost.Open();
+        foreach (var button in path)
+        {
+            host.Click(button);
+        }
+
+        host.Frame();
+        var plate = host.Runtime.FindByName(prefix + "OwnedPlate")!.Get<Image>()!;
+        var line = LabelOf(host, prefix + "OwnedText");
+        Assert.Equal(ChosenMark.ChosenText, line.Text);
+        Assert.True(plate.Size.X >= 200 && plate.Size.Y >= line.FontSize, "the plate is too small for the line");
+        Assert.Equal(plate.GameObject.Position, line.GameObject.Position);
+
+        // Large text needs a contrast of 3 to its ground; both of the line's colours have it on the plate.
+        foreach (var colour in new[] { MainMenuLook.Go, MainMenuLook.Gold })
+        {
+            Assert.True(Contrast(colour, OverWhite(plate.Color)) >= 3, $"{colour} is faint on the plate");
+        }
+
+        // A locked item shows its price instead: line and plate go together.
+        host.Click(prefix + "NextButton").Frame();
+        Assert.False(host.IsShown(prefix + "OwnedText"));
+        Assert.False(host.IsShown(prefix + "OwnedPlate"));
+        host.Click(prefix + "PrevButton").Frame();
+        Assert.True(host.IsShown(prefix + "OwnedPlate"));
+    }
 }
