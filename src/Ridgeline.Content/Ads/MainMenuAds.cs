@@ -28,7 +28,7 @@ internal static class MainMenuAds
 
         var settings = runtime.RequireService<AdBuildSettings>();
         var amount = (int)settings.HouseAds.RewardAmount;
-        var box = BuildRewardBox(ui, parts.Tools.CoinsTXT, amount);
+        var box = BuildRewardBox(ui, parts.Tools.CoinsTXT, amount, parts.ShopOffer);
 
         var ads = runtime.Create("AdManager").Add<AdManager>();
         ads.MenuToolsst = parts.Tools;
@@ -65,13 +65,14 @@ internal static class MainMenuAds
         status.button = button;
     }
 
-    private static GameObject BuildRewardBox(MainMenuUi ui, Label coins, int amount)
+    private static GameObject BuildRewardBox(MainMenuUi ui, Label coins, int amount, GameObject offer)
     {
         var box = ui.Group(RewardBoxName);
+        box.Add<CoveredWhileShown>().Covered = [offer];
 
         // The dim takes the pointer: the box is answered before anything else can be pressed.
         ui.Fill("RewardDim", box, 960, 540, 1920, 1080, MainMenuLook.Dim).BlocksPointer = true;
-        ui.Card("RewardCard", box, 960, 540, 760, 540, MainMenuLook.CardLight);
+        ui.Card("RewardCard", box, 960, 540, 760, 540, MainMenuLook.CardLight.WithAlpha(1f));
         ui.Picture("RewardCoin", box, 960, 370, 150, 150, MainMenuLook.Coin);
         ui.Text("RewardAmountText", box, 960, 520, $"+{amount} coins", 96, MainMenuLook.Gold, width: 700);
         ui.Text("RewardThanksText", box, 960, 605, "Thanks for watching!", 38, MainMenuLook.SoftText, width: 700);

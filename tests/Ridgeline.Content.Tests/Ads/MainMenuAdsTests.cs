@@ -103,7 +103,12 @@ public class MainMenuAdsTests
         Assert.Equal(OfferShortfall.Text(price - before), host.Label("ShopOfferShortfall"));
 
         WatchToTheEnd(host, "OfferWatchAdButton");
-        host.Click("AdCloseButton").Click("RewardOkButton");
+        host.Click("AdCloseButton");
+
+        // The reward box is the one thing shown; the offer comes back once it closes.
+        Assert.True(host.IsShown(MainMenuAds.RewardBoxName));
+        Assert.False(host.IsShown("ShopOfferPanel"));
+        host.Click("RewardOkButton");
 
         Assert.True(host.IsShown("ShopOfferPanel"));
         Assert.Equal(OfferShortfall.Text(price - before - 200), host.Label("ShopOfferShortfall"));
