@@ -47,7 +47,9 @@ internal static class MainMenuAds
 
         if (runtime.GetService<HouseAdNetwork>() is { } network)
         {
-            ads.GameObject.Add<OwnedPromotions>().Network = network;
+            var promotions = ads.GameObject.Add<OwnedPromotions>();
+            promotions.Network = network;
+            promotions.Ads = ads;
         }
 
         return ads;

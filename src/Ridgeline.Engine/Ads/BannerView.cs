@@ -38,6 +38,9 @@ public sealed class BannerView
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>What the banner last loaded and shows, or null before its first load.</summary>
+    public AdCreative? Creative => creative;
+
     /// <summary>True while the banner is on the screen.</summary>
     public bool IsShowing => sdk.Presenter.IsBannerShown(this);
 

@@ -215,6 +215,34 @@ public class MainMenuAdsTests
     }
 
     [Fact]
+    public void A_banner_up_when_what_it_promotes_becomes_owned_gives_way_to_one_for_something_still_to_get()
+    {
+        var host = MenuHost.Open();
+        host.Seconds(LoadTime(host));
+        var ads = host.Runtime.FindComponent<Game.Shell.AdManager>()!;
+        var network = host.Runtime.RequireService<Engine.Ads.HouseAdNetwork>();
+
+        // Own what each banner promotes in turn, as a purchase or a developer code writes it, until nothing is left.
+        for (var step = 0; step < network.Catalogue.Count; step++)
+        {
+            Assert.True(host.IsShown("AdBanner"), $"no banner after {step} promotions were owned");
+            var shown = network.Catalogue.Single(a => a.Id == ads.bannerView.Creative!.Id);
+            Assert.Equal(shown.Headline, host.Label("AdBannerHeadline"));
+            var key = OwnedPromotions.OwnershipKey(shown)!;
+            Assert.False(Game.State.YesMarker.IsSet(host.Store, key), $"the banner promotes {key}, already owned");
+
+            Game.State.YesMarker.Set(host.Store, key);
+            host.Frame();
+            Assert.False(host.IsShown("AdBanner"));
+            host.Seconds(LoadTime(host));
+        }
+
+        Assert.False(host.IsShown("AdBanner"));
+        Assert.True(host.Log.Contains("the player owns everything"), "the last request is not said to find nothing left to promote");
+        Assert.Equal(0, host.Runtime.FailureCount);
+    }
+
+    [Fact]
     public void Rate_without_a_browser_says_on_screen_where_the_store_page_is()
     {
         var host = MenuHost.Open(h => h.App.CanOpenAddresses = false);
