@@ -56,9 +56,6 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
-        // Before the window library, the drawing driver or any worker allocates: see the summary there.
-        _ = NativeHeap.MapLargeBlocksApart();
-
         // Before anything else touches the data folder or the window library: whether there is a folder, no
         // other copy of the game on it, and a display (without one the library crashes rather than fails).
         string folder;
