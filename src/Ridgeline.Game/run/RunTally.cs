@@ -36,7 +36,7 @@ public sealed class RunTally : Component
     public float RecordBefore { get; private set; }
 
     /// <summary>What the end-of-run menus say for a level without a record yet, as the statistics screen does.</summary>
-    public const string NoRecordText = "-";
+    public const string NoRecordText = Shell.StatisticsScreen.NoDistance;
 
     /// <summary>The record before this run in whole units, as text made when the level opens (the end-of-run menus show it).</summary>
     public string RecordBeforeText { get; private set; } = NoRecordText;
