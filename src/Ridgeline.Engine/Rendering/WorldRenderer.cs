@@ -310,11 +310,10 @@ internal sealed class WorldRenderer(VertexBatch batch)
 
         // Upright and not mirrored, so a point's pixel is a scale and a shift (as Pose.ToTarget works it out
         // for a turn of 0), and the bottom edge lies the strip's thickness in pixels under the top one.
-        var vp = view.Viewport;
-        var prev = new Vector2(vp.X + ((origin.X + (points[first].X * scale.X) - view.Left) * ppu), vp.Y + ((view.Top - (origin.Y + (points[first].Y * scale.Y))) * ppu));
+        var prev = view.ToTarget(new Vector2(origin.X + (points[first].X * scale.X), origin.Y + (points[first].Y * scale.Y)));
         for (var i = first + 1; i <= last; i++)
         {
-            var next = new Vector2(vp.X + ((origin.X + (points[i].X * scale.X) - view.Left) * ppu), vp.Y + ((view.Top - (origin.Y + (points[i].Y * scale.Y))) * ppu));
+            var next = view.ToTarget(new Vector2(origin.X + (points[i].X * scale.X), origin.Y + (points[i].Y * scale.Y)));
             rows.AddStretch(prev, next, prev.Y + drop, next.Y + drop);
             prev = next;
         }
