@@ -38,14 +38,14 @@ public static class ContentPreload
     /// is done (logged).
     /// </summary>
     public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen) =>
-        StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, GameContent.BackgroundJobs);
+        StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, static () => GameContent.BackgroundJobs(rehearseLevelOpen: false));
 
     /// <summary>
     /// As above, with the music's making and the list of jobs after the hidden open given. A failure of either is logged here: the host
     /// only watches the task for its end, and the menu goes on without what failed. Each job's own failure is
     /// logged by <see cref="BackgroundWork.Run"/>, and the rest go on.
     /// </summary>
-    internal static async Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen, Action makeMenuMusic, Func<bool, IReadOnlyList<Action>> backgroundJobs)
+    internal static async Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen, Action makeMenuMusic, Func<IReadOnlyList<Action>> backgroundJobs)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(makeMenuMusic);
@@ -55,7 +55,7 @@ public static class ContentPreload
         {
             var music = BackgroundWork.Start(makeMenuMusic, BackgroundWork.StartupNiceness);
             var pacer = new CollectionPacer();
-            var jobs = backgroundJobs(false).Select<Action, Action>(job => () =>
+            var jobs = backgroundJobs().Select<Action, Action>(job => () =>
             {
                 job();
                 pacer.AfterJob();

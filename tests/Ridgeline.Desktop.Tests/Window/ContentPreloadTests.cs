@@ -26,7 +26,7 @@ public class ContentPreloadTests
                     throw new InvalidOperationException("synth broke");
                 }
             },
-            _ => jobsThrow ? throw new InvalidDataException("bad catalogue") : [() => jobRan = true]).WaitAsync(TimeSpan.FromSeconds(30));
+            () => jobsThrow ? throw new InvalidDataException("bad catalogue") : [() => jobRan = true]).WaitAsync(TimeSpan.FromSeconds(30));
 
         var warning = Assert.Single(log.Lines, l => l.Level == "warn");
         Assert.Contains(musicThrows ? "synth broke" : "bad catalogue", warning.Line, StringComparison.Ordinal);
@@ -39,7 +39,7 @@ public class ContentPreloadTests
     {
         var log = new MemoryLog();
 
-        await ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: false, () => { }, _ => [() => { }]).WaitAsync(TimeSpan.FromSeconds(30));
+        await ContentPreload.StartAfterFirstFrame(log, rehearseLevelOpen: false, () => { }, () => [() => { }]).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.DoesNotContain(log.Lines, l => l.Level == "warn");
         Assert.Contains("content made ahead of its use", log.Lines.Single().Line, StringComparison.Ordinal);
