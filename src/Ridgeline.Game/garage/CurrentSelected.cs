@@ -15,14 +15,12 @@ public sealed class CurrentSelected : Component
 
     public int id;
     public GameObject centerPoint = null!;
-    private float distanceToCenter;
     public CarSelect? carSelect;
     public LevelSelect? levelSelect;
 
     protected override void OnFrame()
     {
-        distanceToCenter = Vector3.Distance(GameObject.Position, centerPoint.Position);
-        if (distanceToCenter >= CenterRadius)
+        if (Vector3.Distance(GameObject.Position, centerPoint.Position) >= CenterRadius)
         {
             return;
         }
