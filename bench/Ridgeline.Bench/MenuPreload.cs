@@ -6,7 +6,7 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// What the game makes ahead while its main menu is up (<see cref="ContentPreload"/>), run headless to its end
 /// in the bench's process as a player's menu makes it: first what the menu's first frame shows, then, once the
-/// menu is up, the rest with the hidden level open last.
+/// menu is up, the rest, the hidden level open first and alone.
 /// </summary>
 public static class MenuPreload
 {
