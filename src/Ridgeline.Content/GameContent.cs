@@ -61,14 +61,13 @@ public static class GameContent
     /// What the main menu's first frame does not need, as jobs for worker threads, in about the order a player
     /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
     /// music. A level's scenery is not among them: the main menu has it painted once the player chooses the
-    /// level (<see cref="SceneryKits.PaintAhead"/>), so only the levels a player heads for are painted. Each job makes what would otherwise be made the first time it is used, in that
-    /// frame; asking for something a job is making waits for it instead of making it twice, so a level opened
-    /// early still opens, it only waits a little longer. With <paramref name="rehearseLevelOpen"/> (no level
-    /// has run in the process yet) a hidden open of the first level comes last (<see cref="LevelOpenRehearsal"/>):
-    /// the player's first open then finds the level's code run once. A rehearsal that goes wrong throws, with
-    /// what went wrong.
+    /// level (<see cref="SceneryKits.PaintAhead"/>), so only the levels a player heads for are painted. Each job
+    /// makes what would otherwise be made the first time it is used, in that frame; asking for something a job
+    /// is making waits for it instead of making it twice, so a level opened early still opens, it only waits a
+    /// little longer. The hidden open of the first level (<see cref="RehearseLevelOpen"/>) is not among them:
+    /// the preload runs it first, alone.
     /// </summary>
-    public static IReadOnlyList<Action> BackgroundJobs(bool rehearseLevelOpen)
+    public static IReadOnlyList<Action> BackgroundJobs()
     {
         var jobs = new List<Action>(Artwork.PaintJobs());
         jobs.AddRange(MainMenuCatalogue.Instance.PaintJobs());
@@ -82,11 +81,6 @@ public static class GameContent
         {
             var level = i;
             jobs.Add(() => _ = Sounds.LevelMusic(level));
-        }
-
-        if (rehearseLevelOpen)
-        {
-            jobs.Add(RehearseLevelOpen);
         }
 
         return jobs;

@@ -38,12 +38,12 @@ public static class ContentPreload
     /// is done (logged).
     /// </summary>
     public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen) =>
-        StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, static () => GameContent.BackgroundJobs(rehearseLevelOpen: false));
+        StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, GameContent.BackgroundJobs);
 
     /// <summary>
-    /// As above, with the music's making and the list of jobs after the hidden open given. A failure of either is logged here: the host
-    /// only watches the task for its end, and the menu goes on without what failed. Each job's own failure is
-    /// logged by <see cref="BackgroundWork.Run"/>, and the rest go on.
+    /// As above, with the music's making and the list of jobs after the hidden open given. A failure of either
+    /// is logged here: the host only watches the task for its end, and the menu goes on without what failed.
+    /// Each job's own failure is logged by <see cref="BackgroundWork.Run"/>, and the rest go on.
     /// </summary>
     internal static async Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen, Action makeMenuMusic, Func<IReadOnlyList<Action>> backgroundJobs)
     {

@@ -15,7 +15,8 @@ public sealed class BackgroundJobsTests
     public async Task A_level_opened_while_the_jobs_run_opens_and_the_jobs_paint_only_the_scenery_of_the_level_they_open()
     {
         SceneryKits.ForgetForTests();
-        var jobs = GameContent.BackgroundJobs(rehearseLevelOpen: true);
+        // The preload runs the hidden open first; here it runs beside the rest, which asks more of the jobs.
+        IReadOnlyList<Action> jobs = [.. GameContent.BackgroundJobs(), GameContent.RehearseLevelOpen];
         var next = -1;
         var workers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
         {
