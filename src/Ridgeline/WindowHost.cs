@@ -319,7 +319,7 @@ public sealed class WindowHost
                 // thread 5 - 140 ms between the first frame and the next.
                 audio.Open(BackgroundWork.StartFromPool(() => RaylibAudioDevice.Open(log), BackgroundWork.StartupNiceness));
 
-                // What the first screen does not show is made once it is up, with a hidden level open last. A
+                // What the first screen does not show is made once it is up, after a hidden level open. A
                 // level opened before its turn waits for what it needs, or makes it itself. A game started
                 // straight in a level (--scene) has no menu time to fill: there all of it is made when first used.
                 if (runtime.Scenes.ActiveSceneName == GameContent.FirstScene)
