@@ -30,28 +30,35 @@ internal static class MusicSynth
         var length = (int)MathF.Round(bar * tune.Bars.Length * Rate);
         var mix = new float[length];
         var seed = tune.Seed;
+
+        // Each note is made in a buffer of its own kind and mixed in before the next is made, so one buffer
+        // each serves the whole loop: hundreds of notes made this way once left megabytes of short-lived arrays.
+        var note = new NoteBuffer();
+        var snare = new NoteBuffer();
+        var hat = new NoteBuffer();
+        var kick = Kick();
         for (var b = 0; b < tune.Bars.Length; b++)
         {
             var (root, minor) = tune.Bars[b];
             var chordRoot = tune.Tonic + root;
             int[] chord = [chordRoot, chordRoot + (minor ? 3 : 4), chordRoot + 7];
             var barStart = b * bar;
-            Pad(mix, barStart, bar, chord, tune.Driving ? 0.11f : 0.15f);
-            Bass(mix, barStart, beat, chordRoot - 24, tune.Driving);
-            Arpeggio(mix, barStart, beat, chord, ref seed, tune.Driving ? 0.3f : 0.34f);
-            Drums(mix, barStart, beat, b, tune.Driving, ref seed);
+            Pad(mix, note, barStart, bar, chord, tune.Driving ? 0.11f : 0.15f);
+            Bass(mix, note, barStart, beat, chordRoot - 24, tune.Driving);
+            Arpeggio(mix, note, barStart, beat, chord, ref seed, tune.Driving ? 0.3f : 0.34f);
+            Drums(mix, barStart, beat, b, tune.Driving, kick, Snare(snare, ref seed), Hat(hat, ref seed));
         }
 
-        Melody(mix, tune, beat, ref seed);
+        Melody(mix, note, tune, beat, ref seed);
         Synth.Saturate(mix, 1.1f);
         Synth.Normalize(mix, 0.7f);
         return mix;
     }
 
-    private static void Pad(float[] mix, float start, float seconds, int[] chord, float gain)
+    private static void Pad(float[] mix, NoteBuffer buffer, float start, float seconds, int[] chord, float gain)
     {
         var n = (int)((seconds + 0.6f) * Rate);
-        var voice = new float[n];
+        var voice = buffer.Take(n);
         foreach (var note in chord)
         {
             var f = Synth.Frequency(note);
@@ -69,13 +76,13 @@ internal static class MusicSynth
         Synth.Add(mix, (int)(start * Rate), voice, gain, wrap: true);
     }
 
-    private static void Bass(float[] mix, float start, float beat, int note, bool driving)
+    private static void Bass(float[] mix, NoteBuffer buffer, float start, float beat, int note, bool driving)
     {
         // Steady eighths for the levels, a relaxed pattern for the menu.
         float[] hits = driving ? [0, 0.5f, 1, 1.5f, 2, 2.5f, 3, 3.5f] : [0, 1.5f, 2, 3.5f];
         var f = Synth.Frequency(note);
         var length = (int)(beat * 0.48f * Rate);
-        var tone = new float[length + (int)(0.05f * Rate)];
+        var tone = buffer.Take(length + (int)(0.05f * Rate));
         for (var i = 0; i < tone.Length; i++)
         {
             var t = i / (float)Rate;
@@ -89,14 +96,15 @@ internal static class MusicSynth
         }
     }
 
-    private static void Arpeggio(float[] mix, float start, float beat, int[] chord, ref uint seed, float gain)
+    private static void Arpeggio(float[] mix, NoteBuffer buffer, float start, float beat, int[] chord, ref uint seed, float gain)
     {
         int[] order = [0, 1, 2, 3, 2, 1, 2, 1];
         for (var step = 0; step < 8; step++)
         {
             var index = order[step];
             var note = index == 3 ? chord[0] + 12 : chord[index];
-            var pluck = Synth.String(Synth.Frequency(note + 12), beat * 1.2f, 0.6f, ref seed, Rate);
+            var pluck = buffer.Take((int)(beat * 1.2f * Rate));
+            Synth.String(pluck, Synth.Frequency(note + 12), 0.6f, ref seed, Rate);
             for (var i = 0; i < pluck.Length; i++)
             {
                 pluck[i] *= Synth.Pluck(i / (float)Rate, 0.002f, beat * 0.35f);
@@ -106,11 +114,8 @@ internal static class MusicSynth
         }
     }
 
-    private static void Drums(float[] mix, float start, float beat, int barIndex, bool driving, ref uint seed)
+    private static void Drums(float[] mix, float start, float beat, int barIndex, bool driving, float[] kick, ReadOnlySpan<float> snare, ReadOnlySpan<float> hat)
     {
-        var kick = Kick();
-        var snare = Snare(ref seed);
-        var hat = Hat(ref seed);
         for (var b = 0; b < 4; b++)
         {
             var at = start + (b * beat);
@@ -130,7 +135,7 @@ internal static class MusicSynth
     }
 
     /// <summary>A short bell tune over the second half of the loop, on chord tones.</summary>
-    private static void Melody(float[] mix, Tune tune, float beat, ref uint seed)
+    private static void Melody(float[] mix, NoteBuffer buffer, Tune tune, float beat, ref uint seed)
     {
         var bar = beat * 4;
         int[] rhythm = [0, 2, 3, 6];
@@ -144,7 +149,7 @@ internal static class MusicSynth
                 var note = tune.Tonic + 12 + root + tones[pick];
                 var f = Synth.Frequency(note);
                 var n = (int)(beat * 1.5f * Rate);
-                var tone = new float[n];
+                var tone = buffer.Take(n);
                 for (var i = 0; i < n; i++)
                 {
                     var t = i / (float)Rate;
@@ -171,10 +176,11 @@ internal static class MusicSynth
         return data;
     }
 
-    private static float[] Snare(ref uint seed)
+    /// <summary>A snare hit, a fresh one each bar (its noise goes on from the loop's seed).</summary>
+    private static Span<float> Snare(NoteBuffer buffer, ref uint seed)
     {
         var n = (int)(0.2f * Rate);
-        var data = new float[n];
+        var data = buffer.Take(n);
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)Rate;
@@ -185,10 +191,11 @@ internal static class MusicSynth
         return data;
     }
 
-    private static float[] Hat(ref uint seed)
+    /// <summary>A hi-hat hit, a fresh one each bar.</summary>
+    private static Span<float> Hat(NoteBuffer buffer, ref uint seed)
     {
         var n = (int)(0.05f * Rate);
-        var data = new float[n];
+        var data = buffer.Take(n);
         var last = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -198,5 +205,24 @@ internal static class MusicSynth
         }
 
         return data;
+    }
+
+    /// <summary>The samples of one note at a time, in one array grown to the longest note asked for.</summary>
+    private sealed class NoteBuffer
+    {
+        private float[] data = [];
+
+        /// <summary><paramref name="length"/> samples of silence, valid until the next call.</summary>
+        public Span<float> Take(int length)
+        {
+            if (data.Length < length)
+            {
+                data = new float[length];
+            }
+
+            var note = data.AsSpan(0, length);
+            note.Clear();
+            return note;
+        }
     }
 }

@@ -9,6 +9,9 @@ internal static class Synth
 {
     public const int Rate = 44100;
 
+    /// <summary>The longest string (in samples, 20 Hz at the full rate) kept on the stack while it rings.</summary>
+    private const int MaxStackString = 2205;
+
     public static float Frequency(float midiNote) => 440f * MathF.Pow(2f, (midiNote - 69f) / 12f);
 
     /// <summary>A triangle wave at phase 0..1, −1 to 1.</summary>
@@ -62,22 +65,23 @@ internal static class Synth
         }
     }
 
-    /// <summary>A plucked string (Karplus–Strong): bright at first, mellowing as it rings.</summary>
-    public static float[] String(float frequency, float seconds, float brightness, ref uint seed, int rate = Rate)
+    /// <summary>A plucked string (Karplus–Strong), bright at first and mellowing as it rings, written over the
+    /// whole of <paramref name="output"/> (its length is the note's).</summary>
+    public static void String(Span<float> output, float frequency, float brightness, ref uint seed, int rate = Rate)
     {
-        var n = (int)(seconds * rate);
         var period = Math.Max(2, (int)MathF.Round(rate / frequency));
-        var line = new float[period];
+
+        // The string itself is a few hundred samples at most for any audible note: on the stack, not the heap.
+        var line = period <= MaxStackString ? stackalloc float[period] : new float[period];
         for (var i = 0; i < period; i++)
         {
             line[i] = Noise(ref seed);
         }
 
-        var output = new float[n];
         var k = 0;
         // The loss per pass round the string, scaled so a string rings as long at any sample rate.
         var damping = MathF.Pow(0.4975f + (0.0024f * brightness), Rate / (float)rate);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < output.Length; i++)
         {
             var next = k + 1 == period ? 0 : k + 1;
             var value = line[k];
@@ -85,8 +89,6 @@ internal static class Synth
             output[i] = value;
             k = next;
         }
-
-        return output;
     }
 
     /// <summary>White noise from −1 to 1, the same every run for the same seed.</summary>
@@ -99,7 +101,7 @@ internal static class Synth
     }
 
     /// <summary>A one-pole low-pass over the buffer; with <paramref name="circular"/> it runs twice round so a loop has no seam.</summary>
-    public static void LowPass(float[] data, float cutoff, bool circular, int rate = Rate)
+    public static void LowPass(Span<float> data, float cutoff, bool circular, int rate = Rate)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * cutoff / rate);
         var y = 0f;

@@ -83,6 +83,23 @@ public class SoundsTests
     }
 
     [Fact]
+    public void Making_a_tune_allocates_little_beyond_the_loop_itself()
+    {
+        // The menu's preload makes every tune; each note once had an array of its own, which left several
+        // times the loop's size of garbage behind for the collector during the menu.
+        foreach (var tune in MusicSynth.Levels.Prepend(MusicSynth.Menu))
+        {
+            _ = MusicSynth.Render(tune);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var loop = MusicSynth.Render(tune);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            var loopBytes = loop.Length * sizeof(float);
+            Assert.True(allocated < loopBytes * 3 / 2, $"{tune.Name}: {allocated:N0} bytes allocated for a loop of {loopBytes:N0}");
+        }
+    }
+
+    [Fact]
     public void The_engine_loop_sounds_like_a_low_engine_at_pitch_one()
     {
         var s = Sounds.EngineLoop.Samples;
