@@ -70,13 +70,16 @@ public sealed class WindowHost
         }
 
         using var folderLock = DataFolderLock.Take(folder);
-        var noDisplay = DisplayCheck.Problem();
+
+        // The check's connection stays open until the window's own is: closing the only client of an X server
+        // makes it reset, and the window would wait for that.
+        using var display = DisplayCheck.Open();
         if (folderLock.HeldElsewhere)
         {
-            return TurnAwaySecondCopy(folder, options, noDisplay is null);
+            return TurnAwaySecondCopy(folder, options, display.Problem is null);
         }
 
-        if (noDisplay is not null)
+        if (display.Problem is { } noDisplay)
         {
             Console.Error.WriteLine($"Ridgeline: {noDisplay}");
             return 1;
@@ -92,6 +95,7 @@ public sealed class WindowHost
         try
         {
             window = DesktopWindow.Open("Ridgeline", fullscreen: false, hidden: true);
+            display.Dispose();
             if (Blocking.Result(Blocking.Result(boot).DataCheck) is { } dataProblem)
             {
                 window.Dispose();
