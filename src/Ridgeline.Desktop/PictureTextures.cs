@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Raylib_cs;
 using Ridgeline.Engine.Rendering;
 
@@ -115,6 +116,7 @@ internal sealed class PictureTextures : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Settle(texture);
         loaded.Add(texture);
         picture.DeviceHandle = new Handle(texture, this);
 
@@ -126,6 +128,17 @@ internal sealed class PictureTextures : IDisposable
 
         return texture;
     }
+
+    /// <summary>
+    /// Draws nothing with a texture just uploaded: a draw of no area. A software GL driver (Mesa's) keeps a
+    /// picture's own level in a first allocation of that level alone, moves it into one with room for the
+    /// whole mip chain when the levels below come, and lets the first copy go only at the texture's first
+    /// draw. A level's scenery is uploaded over the menu's frames and first drawn in the level, so every
+    /// picture of it was held twice until then (3.7 MiB for Level0's). The draw goes with the next batch,
+    /// in this frame, and covers no pixel.
+    /// </summary>
+    private static void Settle(Texture2D texture) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), default, Vector2.Zero, 0, Raylib_cs.Color.White);
 
     public void Dispose()
     {
