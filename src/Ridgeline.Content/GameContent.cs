@@ -59,9 +59,10 @@ public static class GameContent
 
     /// <summary>
     /// What the main menu's first frame does not need, as jobs for worker threads, in about the order a player
-    /// meets it: the icons and the garage's portraits, the car's and pickups' sounds, then level by level its
-    /// music. A level's scenery is not among them: the main menu has it painted once the player chooses the
-    /// level (<see cref="SceneryKits.PaintAhead"/>), so only the levels a player heads for are painted. Each job
+    /// meets it: the icons and the garage's portraits, the car's and pickups' sounds. A level's scenery and its
+    /// music are not among them: the main menu has them made once the player chooses the level
+    /// (<see cref="SceneryKits.PaintAhead"/>, <see cref="Sounds.MakeLevelMusicAhead"/>), so only the levels a
+    /// player heads for are painted and synthesised. Each job
     /// makes what would otherwise be made the first time it is used, in that frame; asking for something a job
     /// is making waits for it instead of making it twice, so a level opened early still opens, it only waits a
     /// little longer. The hidden open of the first level (<see cref="RehearseLevelOpen"/>) is not among them:
@@ -77,12 +78,6 @@ public static class GameContent
             _ = Sounds.Coin;
             _ = Sounds.FuelPickup;
         });
-        for (var i = 0; i < LevelCatalog.Count; i++)
-        {
-            var level = i;
-            jobs.Add(() => _ = Sounds.LevelMusic(level));
-        }
-
         return jobs;
     }
 

@@ -27,6 +27,9 @@ internal static class LevelSceneSettings
         loader.distanceSlider = distanceBar;
         loader.coinAudio = coinSound;
         loader.musicPrefab = LevelMusic(levelIndex);
+
+        // Made on a worker unless the menu had it made: the music starts once it is, the build never waits.
+        _ = Sounds.MakeLevelMusicAhead(levelIndex);
         return loader;
     }
 

@@ -1,3 +1,4 @@
+using Ridgeline.Content.Sound;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
@@ -6,7 +7,8 @@ using Ridgeline.Game.State;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>
-/// Has the scenery of the level the player is heading for painted on a worker thread while the menus are up:
+/// Has the scenery of the level the player is heading for painted on a worker thread while the menus are up,
+/// and its music made:
 /// from the menu's second frame for the level the save has chosen, and again whenever the player chooses
 /// another, so the level's first frames find its pictures painted. Only chosen levels are painted, not all,
 /// and only the chosen one is kept: the pictures of the others (a level chosen before, or the first level
@@ -40,6 +42,7 @@ internal sealed class SceneryAhead : Component
             asked = level;
             lettingGo = true;
             _ = SceneryKits.PaintAhead(level, Log);
+            _ = Sounds.MakeLevelMusicAhead(level);
         }
 
         // Looked at again whenever a painting ends: one under way for another level paints on after its

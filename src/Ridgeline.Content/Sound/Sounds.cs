@@ -6,6 +6,8 @@ namespace Ridgeline.Content.Sound;
 /// The game's sounds, all synthesised by our own code. Each clip is made the first time it is asked for and
 /// then kept; the window host makes them on worker threads ahead of their use (see <c>GameContent.MenuJobs</c>
 /// and <c>GameContent.BackgroundJobs</c>), and asking for one meanwhile waits for it rather than making it twice.
+/// A level's music is made only for the levels a player heads for (<see cref="MakeLevelMusicAhead"/>): a tune
+/// is megabytes of samples, and most sessions drive one or two of the levels.
 /// </summary>
 public static class Sounds
 {
@@ -17,7 +19,8 @@ public static class Sounds
     private static readonly Lazy<AudioClip> BuyClip = Clip("ui-buy", EffectSynth.UiBuy);
     private static readonly Lazy<AudioClip> CautionClip = Clip("ui-caution", EffectSynth.UiCaution);
     private static readonly AudioClip MenuClip = new(MusicSynth.Menu.Name, () => MusicSynth.Render(MusicSynth.Menu), MusicSynth.Rate);
-    private static readonly Lazy<AudioClip>[] LevelClips = MusicSynth.Levels.Select(t => Clip(t.Name, () => MusicSynth.Render(t), MusicSynth.Rate)).ToArray();
+    private static readonly AudioClip[] LevelClips = MusicSynth.Levels.Select(t => new AudioClip(t.Name, () => MusicSynth.Render(t), MusicSynth.Rate)).ToArray();
+    private static readonly Task?[] LevelMusicMakings = new Task?[LevelClips.Length];
 
     /// <summary>The engine at idle, looping seamlessly; its pitch (1 to 2.4) carries the revs.</summary>
     public static AudioClip EngineLoop => EngineClip.Value;
@@ -43,8 +46,35 @@ public static class Sounds
 
     public static int LevelMusicCount => LevelClips.Length;
 
-    /// <summary>The music of level <paramref name="levelIndex"/>, a seamless loop; the tunes take turns.</summary>
-    public static AudioClip LevelMusic(int levelIndex) => LevelClips[((levelIndex % LevelClips.Length) + LevelClips.Length) % LevelClips.Length].Value;
+    /// <summary>The music of level <paramref name="levelIndex"/>, a seamless loop; the tunes take turns. Made when
+    /// first asked for its samples (a sound device starts it once it is made) or ahead by <see cref="MakeLevelMusicAhead"/>.</summary>
+    public static AudioClip LevelMusic(int levelIndex) => LevelClips[TuneOf(levelIndex)];
+
+    /// <summary>
+    /// Has a worker thread make level <paramref name="levelIndex"/>'s music, unless that is done or under way;
+    /// returns the making. The menu asks for the level the player has chosen, and a level's build for its own,
+    /// so the main thread never waits for a tune. Any thread; it returns at once.
+    /// </summary>
+    public static Task MakeLevelMusicAhead(int levelIndex)
+    {
+        var tune = TuneOf(levelIndex);
+        var clip = LevelClips[tune];
+        lock (LevelMusicMakings)
+        {
+            return LevelMusicMakings[tune] ??= clip.IsMade ? Task.CompletedTask : Task.Run(clip.Make);
+        }
+    }
+
+    /// <summary>The making of level <paramref name="levelIndex"/>'s music that <see cref="MakeLevelMusicAhead"/> started, or null if none was asked for.</summary>
+    public static Task? LevelMusicMaking(int levelIndex)
+    {
+        lock (LevelMusicMakings)
+        {
+            return LevelMusicMakings[TuneOf(levelIndex)];
+        }
+    }
+
+    private static int TuneOf(int levelIndex) => ((levelIndex % LevelClips.Length) + LevelClips.Length) % LevelClips.Length;
 
     private static Lazy<AudioClip> Clip(string name, Func<float[]> make, int rate = Synth.Rate) =>
         new(() => new AudioClip(name, make(), rate), LazyThreadSafetyMode.ExecutionAndPublication);

@@ -1,5 +1,6 @@
 using Ridgeline.Content.Art;
 using Ridgeline.Content.Data;
+using Ridgeline.Content.Sound;
 using Ridgeline.Content.Terrain;
 using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
@@ -143,6 +144,25 @@ public sealed class SceneryPaintingTests : IDisposable
         host.Frames(2);
         Assert.Equal(3, held.Count);
         Assert.Equal(SceneryPainting.Queued, SceneryKits.PaintingOf(0));
+    }
+
+    [Fact]
+    public async Task The_main_menu_has_the_chosen_levels_music_made_and_a_level_opened_straight_its_own()
+    {
+        // Synthesised on a worker, never by a frame: the menu's frames and the level's build go on meanwhile.
+        var host = MenuWith(chosen: 2, owned: [2], frames: 3);
+        var menuMaking = Sounds.LevelMusicMaking(2);
+        Assert.NotNull(menuMaking);
+        await menuMaking.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.True(Sounds.LevelMusic(2).IsMade);
+        Assert.Equal(0, host.Runtime.FailureCount);
+
+        var level = LevelHost.Open(4);
+        var levelMaking = Sounds.LevelMusicMaking(4);
+        Assert.NotNull(levelMaking);
+        await levelMaking.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.True(Sounds.LevelMusic(4).IsMade);
+        Assert.Equal(0, level.Host.Runtime.FailureCount);
     }
 
     [Fact]
