@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Ridgeline.Content;
 using Ridgeline.Content.Ads;
-using Ridgeline.Content.Art;
 using Ridgeline.Content.Bots;
 using Ridgeline.Content.Showcase;
 using Ridgeline.Desktop;
@@ -30,8 +29,6 @@ public sealed class WindowHost
 
     /// <summary>Set ("all", or a number of levels), the window runs the scripted player's path, prints its frames and exits (see <see cref="PlayerPath"/>).</summary>
     public const string PlayerPathVariable = "RIDGELINE_PLAYER_PATH";
-
-    private static readonly int[] WindowIconSizes = [32, 64, 128, 256];
 
     /// <summary>The scene opened when <c>--scene</c> names none: the main menu, else our showcase.</summary>
     public static string ChooseScene(GameRuntime runtime, string? requested)
@@ -125,7 +122,6 @@ public sealed class WindowHost
             try
             {
                 times.Window = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                DesktopWindow.SetIcons(Blocking.Result(booted.Icons));
                 screen.LoadFont();
                 times.Font = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 using var game = Blocking.Result(booted.Game);
@@ -170,8 +166,8 @@ public sealed class WindowHost
     /// <summary>
     /// Starts, on worker threads, what needs no window while the window opens: the data files' check, the font's glyphs, what the main
     /// menu's first frame shows (the data files, interface sounds, the coin), the log and the saved state, and
-    /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device too, waits for the first
-    /// frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
+    /// then the game itself (see <see cref="Prepare"/>). The rest, the sound device and the window's icon too,
+    /// waits for the first frame, so it does not slow the window down. Pictures get their mipmaps on the thread that paints them.
     /// </summary>
     private static BootedGame Boot(CommandLine options, string folder, StartupTimes times, long started)
     {
@@ -187,7 +183,6 @@ public sealed class WindowHost
         var storeOpening = BackgroundWork.Start(() => StoreOpener.Open(folder, log), nice);
         var app = new DesktopAppServices(log);
         var screen = new RaylibRenderDevice(glyphs);
-        var icons = BackgroundWork.Start(PaintWindowIcons, nice);
 
         // None of the game touches the window before the first frame, which the main thread draws.
         // Nor does it build a scene (which writes to the save) before the data files are known to be whole.
@@ -200,11 +195,8 @@ public sealed class WindowHost
                     : new PreparedGame(null, Blocking.Result(storeOpening), new OpeningAudioDevice(), null, $"Ridgeline: {dataProblem}");
             },
             nice);
-        return new BootedGame(log, app, screen, dataCheck, icons, game);
+        return new BootedGame(log, app, screen, dataCheck, game);
     }
-
-    /// <summary>The window icon in the sizes desktops ask for, from the title bar's to a large task switcher's.</summary>
-    private static IReadOnlyList<Picture> PaintWindowIcons() => [.. WindowIconSizes.Select(AppIconPainter.PaintAt)];
 
     /// <summary>Opens the devices, registers the scenes and builds the first one (on a worker thread).</summary>
     private static PreparedGame Prepare(
@@ -296,6 +288,7 @@ public sealed class WindowHost
         var path = PlayerPathHook(runtime, () => preload?.IsCompleted == true, log);
         var levelAfterPreload = marker is null ? null : FrameMarker.LevelAfterPreloadFromEnvironment();
         var collections = new SceneChangeCollections(runtime, () => preload?.IsCompleted == true);
+        var icon = new WindowIcon(log);
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         while (!window.CloseRequested && !app.QuitRequested)
@@ -322,6 +315,7 @@ public sealed class WindowHost
                 // pool: starting a thread waits until the new one runs, which on a busy machine held this
                 // thread 5 - 140 ms between the first frame and the next.
                 audio.Open(BackgroundWork.StartFromPool(() => RaylibAudioDevice.Open(log), BackgroundWork.StartupNiceness));
+                icon.StartPainting();
 
                 // What the first screen does not show is made once it is up, after a hidden level open. A
                 // level opened before its turn waits for what it needs, or makes it itself. A game started
@@ -335,6 +329,7 @@ public sealed class WindowHost
             }
 
             collections.AfterFrame();
+            _ = icon.SetWhenPainted();
             if (path is not null)
             {
                 // The frame as the player sees it: the engine's frame (its drawing and the frame cap's wait
@@ -411,7 +406,7 @@ public sealed class WindowHost
     }
 
     /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device, the data files' check and the game being prepared.</summary>
-    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<string?> DataCheck, Task<IReadOnlyList<Picture>> Icons, Task<PreparedGame> Game);
+    private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<string?> DataCheck, Task<PreparedGame> Game);
 
     /// <summary>What the worker set up: the runtime with its first scene built (or null and why not), and the
     /// devices to close at the end (the side files' writer first, so what it still holds reaches the disk).</summary>
