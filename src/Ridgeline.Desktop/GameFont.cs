@@ -14,6 +14,13 @@ internal sealed class GameFont : IDisposable
     /// <summary>Pixel size the atlas is rasterised at; bigger text magnifies it a little, smaller text uses mipmaps.</summary>
     public const int AtlasSize = 96;
 
+    /// <summary>The cut atlas's height is a multiple of this many rows, so its first eight mip levels are whole numbers of rows.</summary>
+    internal const int CutStep = 128;
+
+    /// <summary>Empty rows kept below the lowest glyph's padding: one row at the level of 1/16 size (text about 6 pixels
+    /// high), as far as a filtered sample reaches past a glyph's rectangle.</summary>
+    internal const int CutMargin = 16;
+
     private static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -79,7 +86,10 @@ internal sealed class GameFont : IDisposable
     /// Rasterises the glyphs of the first font found into an atlas, which needs no window, so it runs on a
     /// worker while the window opens. <see cref="Load"/> then only uploads the atlas.
     /// </summary>
-    public static unsafe GlyphAtlas? Rasterise()
+    public static GlyphAtlas? Rasterise() => Rasterise(cutEmptyRows: true);
+
+    /// <summary>As <see cref="Rasterise()"/>; the atlas keeps its empty rows when <paramref name="cutEmptyRows"/> is false (for tests).</summary>
+    internal static unsafe GlyphAtlas? Rasterise(bool cutEmptyRows)
     {
         const int padding = 4;
         var codepoints = Codepoints();
@@ -118,6 +128,11 @@ internal sealed class GameFont : IDisposable
 
                 // The mipmaps too, here on the worker: the GPU driver's own are slow in software GL.
                 Raylib.ImageMipmaps(ref image);
+                if (cutEmptyRows)
+                {
+                    CutEmptyRows(ref image, recs, codepoints.Length, padding);
+                }
+
                 return new GlyphAtlas(image, glyphs, recs, codepoints.Length, padding, path);
             }
         }
@@ -132,6 +147,70 @@ internal sealed class GameFont : IDisposable
             Raylib.UnloadFont(Font);
         }
     }
+
+    /// <summary>
+    /// Cuts off the rows below the last row of glyphs, in every mip level: the atlas is laid out on a
+    /// power-of-two square or half square and our glyphs fill only about the top 60 % of it, so the texture
+    /// (its upload before the first frame, and the driver's copy for the whole session) is that much smaller.
+    /// The levels are cut after they are made, each to its share of the rows kept, so every pixel left is
+    /// the one the whole atlas had. The height kept is a whole number of <see cref="CutStep"/> rows, at
+    /// least <see cref="CutMargin"/> below the lowest glyph's padding, so that on the levels any text of the
+    /// game is drawn from no filtered sample of a glyph reaches the cut (and wraps round to the top rows).
+    /// </summary>
+    private static unsafe void CutEmptyRows(ref Image image, Rectangle* recs, int glyphCount, int padding)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < glyphCount; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        var height = CutHeight((int)MathF.Ceiling(bottom) + padding, image.Height);
+        if (height >= image.Height)
+        {
+            return;
+        }
+
+        var size = 0;
+        for (var level = 0; level < image.Mipmaps; level++)
+        {
+            size += Raylib.GetPixelDataSize(LevelSide(image.Width, level), LevelSide(height, level), image.Format);
+        }
+
+        var cut = (byte*)Raylib.MemAlloc((uint)size);
+        if (cut == null)
+        {
+            return;
+        }
+
+        var from = (byte*)image.Data;
+        var to = cut;
+        for (var level = 0; level < image.Mipmaps; level++)
+        {
+            var width = LevelSide(image.Width, level);
+            var whole = Raylib.GetPixelDataSize(width, LevelSide(image.Height, level), image.Format);
+            var kept = Raylib.GetPixelDataSize(width, LevelSide(height, level), image.Format);
+
+            // A level's rows lie one after the other, so its top rows are the first bytes of it.
+            Buffer.MemoryCopy(from, to, kept, kept);
+            from += whole;
+            to += kept;
+        }
+
+        Raylib.MemFree(image.Data);
+        image.Data = cut;
+        image.Height = height;
+    }
+
+    /// <summary>Rows kept of an atlas <paramref name="atlasHeight"/> high whose glyphs with their padding end at row <paramref name="usedRows"/>.</summary>
+    internal static int CutHeight(int usedRows, int atlasHeight)
+    {
+        var needed = usedRows + CutMargin;
+        return Math.Min(atlasHeight, (needed + CutStep - 1) / CutStep * CutStep);
+    }
+
+    /// <summary>A mip level's width or height, as the drawing library and GL count them: halved per level, at least 1.</summary>
+    private static int LevelSide(int side, int level) => Math.Max(1, side >> level);
 
     /// <summary>Printable ASCII, Latin-1 and the few signs the game's texts use.</summary>
     private static int[] Codepoints()
