@@ -53,8 +53,9 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
-        // Before anything else touches the data folder or the window library: whether there is a folder, no
-        // other copy of the game on it, and a display (without one the library crashes rather than fails).
+        // Before anything else touches the data folder or the window library: whether there is a folder and a
+        // display (without one the library crashes rather than fails). Whether another copy of the game holds
+        // the folder is known before anything is written to it or shown.
         string folder;
         try
         {
@@ -66,56 +67,76 @@ public sealed class WindowHost
             return 1;
         }
 
-        using var folderLock = DataFolderLock.Take(folder);
-
         // The check's connection stays open until the window's own is: closing the only client of an X server
-        // makes it reset, and the window would wait for that.
+        // makes it reset, and the window would wait for that. Without a display, the folder's lock still decides
+        // between "already running" and "no display".
         using var display = DisplayCheck.Open();
-        if (folderLock.HeldElsewhere)
-        {
-            return TurnAwaySecondCopy(folder, options, display.Problem is null);
-        }
-
         if (display.Problem is { } noDisplay)
         {
+            using var refused = DataFolderLock.Take(folder);
+            if (refused.HeldElsewhere)
+            {
+                return TurnAwaySecondCopy(folder, options, canShowWindow: false);
+            }
+
             Console.Error.WriteLine($"Ridgeline: {noDisplay}");
             return 1;
         }
 
         // The main thread opens the window straight away, as the bare library would, but hidden until the data
-        // files are known to be whole (a broken one ends the start with one line, no window ever shown); workers
-        // check them and start all the rest meanwhile (see Boot). It starts one of them only: starting a thread
-        // returns once the new one runs, which on a busy machine takes milliseconds. Raylib's log is quieted first.
+        // files are known to be whole (a broken one ends the start with one line, no window ever shown). One
+        // worker takes the folder's lock meanwhile (the process's first file costs the runtime milliseconds of
+        // set-up) and, the folder being ours, starts all the rest (see Boot); a second copy is turned away once
+        // the window is open, before it showed. Only one worker is started here: starting a thread returns once
+        // the new one runs, which on a busy machine takes milliseconds. Raylib's log is quieted first.
         DesktopWindow.QuietLibraryLog();
-        var boot = BackgroundWork.Start(() => Boot(options, folder, times, started), BackgroundWork.StartupNiceness);
+        var starting = BackgroundWork.Start(() => TakeFolderThenBoot(options, folder, times, started), BackgroundWork.StartupNiceness);
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open("Ridgeline", fullscreen: false, hidden: true);
-            display.Dispose();
-            if (Blocking.Result(Blocking.Result(boot).DataCheck) is { } dataProblem)
-            {
-                window.Dispose();
-                Console.Error.WriteLine($"Ridgeline: {dataProblem}");
-                return 1;
-            }
-
-            window.Show(options.Fullscreen);
         }
         catch (InvalidOperationException e)
         {
-            var failed = Blocking.Result(boot);
-            using (failed.Log)
-            using (Blocking.Result(failed.Game))
+            var failed = Blocking.Result(starting);
+            using (failed.FolderLock)
             {
-                failed.Log.Error(e.Message);
+                if (failed.Booted is not { } booting)
+                {
+                    return TurnAwaySecondCopy(folder, options, canShowWindow: false);
+                }
+
+                using (booting.Log)
+                using (Blocking.Result(booting.Game))
+                {
+                    booting.Log.Error(e.Message);
+                }
             }
 
             return 1;
         }
+        finally
+        {
+            display.Dispose();
+        }
 
-        var booted = Blocking.Result(boot);
+        var work = Blocking.Result(starting);
+        using var folderLock = work.FolderLock;
+        if (work.Booted is not { } booted)
+        {
+            window.Dispose();
+            return TurnAwaySecondCopy(folder, options, canShowWindow: true);
+        }
+
         using var log = booted.Log;
+        if (Blocking.Result(booted.DataCheck) is { } dataProblem)
+        {
+            window.Dispose();
+            Console.Error.WriteLine($"Ridgeline: {dataProblem}");
+            return 1;
+        }
+
+        window.Show(options.Fullscreen);
         using (window)
         {
             var screen = booted.Screen;
@@ -161,6 +182,13 @@ public sealed class WindowHost
         }
 
         return 3;
+    }
+
+    /// <summary>Takes the data folder's lock and, when no other copy holds it, starts the rest (see <see cref="Boot"/>).</summary>
+    private static FolderAndBoot TakeFolderThenBoot(CommandLine options, string folder, StartupTimes times, long started)
+    {
+        var folderLock = DataFolderLock.Take(folder);
+        return new FolderAndBoot(folderLock, folderLock.HeldElsewhere ? null : Boot(options, folder, times, started));
     }
 
     /// <summary>
@@ -404,6 +432,9 @@ public sealed class WindowHost
 
         return new PlayerPath(runtime, preloadDone, levels);
     }
+
+    /// <summary>The data folder's lock, held to the end of the game, and what <see cref="Boot"/> started (null for a second copy).</summary>
+    private sealed record FolderAndBoot(DataFolderLock FolderLock, BootedGame? Booted);
 
     /// <summary>What <see cref="Boot"/> started: the log, the app's services, the drawing device, the data files' check and the game being prepared.</summary>
     private sealed record BootedGame(Log Log, DesktopAppServices App, RaylibRenderDevice Screen, Task<string?> DataCheck, Task<PreparedGame> Game);
