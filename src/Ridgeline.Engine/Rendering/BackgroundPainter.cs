@@ -2,20 +2,40 @@ using System.Numerics;
 
 namespace Ridgeline.Engine.Rendering;
 
-/// <summary>Draws a <see cref="ParallaxBackground"/>: the sky gradient and its layers, over the camera's whole view.</summary>
+/// <summary>
+/// Draws a <see cref="ParallaxBackground"/>: the sky gradient and its layers, over the camera's whole view.
+/// What an opaque ridge will cover (every row below the lowest its outline can reach) is left out of the sky
+/// and the layers drawn before it, as <see cref="HiddenRows"/> does for the world: the same picture, and under
+/// software GL far fewer pixels filled, since every layer hangs down to the bottom of the view.
+/// </summary>
 internal sealed class BackgroundPainter(VertexBatch batch)
 {
     public void Paint(IRenderDevice device, ParallaxBackground background, in WorldView view, int detail, float seconds)
     {
         batch.Flush(device);
-        device.FillRectGradient(view.Viewport, background.SkyTop, background.SkyBottom);
         var layers = background.Layers;
+        var hiddenFrom = CoveredFrom(layers, -1, view, detail);
+        var clipped = PushCover(device, view.Viewport, hiddenFrom);
+        device.FillRectGradient(view.Viewport, background.SkyTop, background.SkyBottom);
         for (var i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
             if (layer.MinDetail > detail)
             {
                 continue;
+            }
+
+            var from = CoveredFrom(layers, i, view, detail);
+            if (from != hiddenFrom)
+            {
+                batch.Flush(device);
+                if (clipped)
+                {
+                    device.PopClip();
+                }
+
+                clipped = PushCover(device, view.Viewport, from);
+                hiddenFrom = from;
             }
 
             switch (layer.Kind)
@@ -37,6 +57,46 @@ internal sealed class BackgroundPainter(VertexBatch batch)
         }
 
         batch.Flush(device);
+        if (clipped)
+        {
+            device.PopClip();
+        }
+    }
+
+    /// <summary>
+    /// The row from which the opaque ridges drawn after layer <paramref name="after"/> cover the whole width of the
+    /// view down to its bottom (−1: after the sky); the view's bottom where none does. An outline stays within its
+    /// amplitude of its base height (<see cref="ParallaxOutline"/>: −1 to 1), and a ridge is filled from it to the
+    /// bottom across the whole view, so no row below the lowest it can reach shows anything drawn before it.
+    /// </summary>
+    private static float CoveredFrom(IReadOnlyList<ParallaxLayer> layers, int after, in WorldView view, int detail)
+    {
+        var vp = view.Viewport;
+        var row = vp.Bottom;
+        for (var i = after + 1; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            if (layer.MinDetail > detail || layer.Kind is not (ParallaxKind.Hills or ParallaxKind.Mountains) || layer.Color.A < 1 || layer.BottomColor.A < 1)
+            {
+                continue;
+            }
+
+            row = MathF.Min(row, vp.Bottom - ((layer.BaseHeight - MathF.Abs(layer.Amplitude)) * vp.Height) + Sink(layer, view));
+        }
+
+        return row;
+    }
+
+    /// <summary>Clips what follows to the rows above <paramref name="row"/> when that leaves anything out; true when it pushed a clip.</summary>
+    private static bool PushCover(IRenderDevice device, RectF viewport, float row)
+    {
+        if (row >= viewport.Bottom)
+        {
+            return false;
+        }
+
+        device.PushClip(HiddenRows.Above(viewport, row));
+        return true;
     }
 
     /// <summary>How far the layer has scrolled, in view widths.</summary>

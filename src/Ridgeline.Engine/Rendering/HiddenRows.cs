@@ -147,6 +147,10 @@ internal sealed class HiddenRows
         }
     }
 
+    /// <summary>The part of the viewport above <paramref name="row"/>, in whole pixels (the row it falls in is kept).</summary>
+    public static RectF Above(RectF viewport, float row) =>
+        new(viewport.X, viewport.Y, viewport.Width, Math.Clamp(MathF.Ceiling(row) - viewport.Y, 0, viewport.Height));
+
     /// <summary>The first row (target pixels) that the drawable at <paramref name="index"/> in drawing order
     /// need not fill; the bottom of the view when nothing after it covers a row. Index −1 asks for what is
     /// drawn before every drawable (the sky). Asked in drawing order, from −1 up, after <see cref="Find"/>.</summary>

@@ -146,7 +146,7 @@ public sealed class RenderSystem : IEngineSystem
         hidden.Find(visible, view);
         var hiddenFrom = hidden.HiddenFrom(-1);
         device.PushClip(viewport);
-        device.PushClip(Above(viewport, hiddenFrom));
+        device.PushClip(HiddenRows.Above(viewport, hiddenFrom));
         if (sky is not null)
         {
             background.Paint(device, sky, view, Settings.BackgroundDetail, (float)runtime.Time.UnscaledNow);
@@ -163,7 +163,7 @@ public sealed class RenderSystem : IEngineSystem
             {
                 batch.Flush(device);
                 device.PopClip();
-                device.PushClip(Above(viewport, from));
+                device.PushClip(HiddenRows.Above(viewport, from));
                 hiddenFrom = from;
             }
 
@@ -174,10 +174,6 @@ public sealed class RenderSystem : IEngineSystem
         device.PopClip();
         device.PopClip();
     }
-
-    /// <summary>The part of the viewport above <paramref name="row"/>, in whole pixels (the row it falls in is kept).</summary>
-    private static RectF Above(RectF viewport, float row) =>
-        new(viewport.X, viewport.Y, viewport.Width, Math.Clamp(MathF.Ceiling(row) - viewport.Y, 0, viewport.Height));
 
     /// <summary>The main camera, the background and the interface elements of this frame. Objects destroyed
     /// during the frame are left out (their components still run until its end).</summary>

@@ -74,6 +74,44 @@ public class HiddenRowsTests
         Assert.InRange(ClipOf(host.Screen.Commands, DrawKind.Gradient).Bottom, Row(-2), Row(-2) + 3);
     }
 
+    public static TheoryData<string, ParallaxLayer[], float?> SkyCases => new()
+    {
+        // Name, the background's layers after its sun, the row the sky's and the sun's clip should end at (null: no clip).
+        // A ridge's outline reaches its amplitude below its base height at the lowest: 1080 − (0.3 − 0.1) × 1080.
+        { "an opaque hill", [Hill(0.3f, 0.1f)], 864 },
+        { "see-through", [Hill(0.3f, 0.1f) with { Color = new Color(0.3f, 0.6f, 0.3f, 0.6f) }], null },
+        { "fading to see-through at the bottom", [Hill(0.3f, 0.1f) with { BottomColor = new Color(0.2f, 0.4f, 0.2f, 0.5f) }], null },
+        { "a peaked ridge", [Hill(0.3f, 0.1f) with { Kind = ParallaxKind.Mountains }], 864 },
+        { "the nearer of two: the higher bottom", [Hill(0.5f, 0.1f), Hill(0.3f, 0.1f)], 648 },
+        { "reaching below the view", [Hill(0.05f, 0.1f)], null },
+        { "above the detail drawn", [Hill(0.3f, 0.1f) with { MinDetail = 5 }], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkyCases))]
+    public void The_sky_and_the_layers_before_an_opaque_ridge_are_drawn_only_above_the_lowest_it_reaches(string name, ParallaxLayer[] layers, float? clipEnd)
+    {
+        var host = WithCamera();
+        var sky = host.Runtime.Create("Sky").Add(new ParallaxBackground { SkyTop = Color.White, SkyBottom = Color.Black });
+        sky.Add(new ParallaxLayer(ParallaxKind.Sun, Color.White) { BaseHeight = 0.1f, Amplitude = 0.05f });
+        foreach (var layer in layers)
+        {
+            sky.Add(layer);
+        }
+
+        host.Frame();
+
+        var commands = host.Screen.Commands;
+        Assert.True(ClipOf(commands, DrawKind.Gradient).Bottom == (clipEnd ?? 1080), $"{name}: the sky drawn down to {ClipOf(commands, DrawKind.Gradient).Bottom}");
+        Assert.True(ClipOf(commands, DrawKind.Triangles).Bottom == (clipEnd ?? 1080), $"{name}: the sun drawn down to {ClipOf(commands, DrawKind.Triangles).Bottom}");
+
+        // The nearest ridge is drawn whole.
+        Assert.Equal(1080, ClipOf(commands, DrawKind.Triangles, last: true).Bottom);
+    }
+
+    private static ParallaxLayer Hill(float baseHeight, float amplitude) =>
+        new(ParallaxKind.Hills, new Color(0.3f, 0.6f, 0.3f)) { BaseHeight = baseHeight, Amplitude = amplitude, ScrollFactor = 0 };
+
     private static GameHost WithCamera()
     {
         var host = new GameHost();
