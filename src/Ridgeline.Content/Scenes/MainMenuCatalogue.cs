@@ -5,7 +5,9 @@ using Ridgeline.Engine.Rendering;
 namespace Ridgeline.Content.Scenes;
 
 /// <summary>The cars and levels the garage offers: a name and a portrait each, in index order. Building it
-/// paints nothing: each portrait is painted when first shown, or ahead of that by <see cref="PaintJobs"/>.</summary>
+/// paints nothing: each portrait is painted when first shown, or ahead of that by <see cref="PaintJobs"/>.
+/// Only the main menu shows them, so a level lets them go (<see cref="LetGo"/>) and the menu has them painted
+/// ahead again when it comes back (<see cref="PortraitsAhead"/>).</summary>
 internal sealed class MainMenuCatalogue
 {
     private static readonly Lazy<MainMenuCatalogue> Shared = new(Build);
@@ -37,14 +39,59 @@ internal sealed class MainMenuCatalogue
     {
         foreach (var p in CarPortraits)
         {
-            yield return p.Paint;
+            yield return p.PaintAhead;
         }
 
         foreach (var p in LevelPortraits)
         {
-            yield return p.Paint;
+            yield return p.PaintAhead;
         }
     }
+
+    /// <summary>
+    /// Has the drawing back end let go of every portrait, its texture and its pixels (see
+    /// <see cref="RenderSystem.LetGo"/>): the main menu does so as it goes, since no other scene shows them.
+    /// A back end that keeps no textures keeps them all. Main thread, outside drawing.
+    /// </summary>
+    /// <returns>Whether any portrait went; the menu paints them ahead again when it comes back (<see cref="PaintAheadAgain"/>).</returns>
+    public bool LetGo(RenderSystem render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        var any = false;
+        foreach (var portrait in Portraits())
+        {
+            var wasAhead = portrait.IsPaintedAhead;
+            render.LetGo(portrait);
+            any |= wasAhead && !portrait.IsPaintedAhead;
+        }
+
+        return any;
+    }
+
+    /// <summary>Has <paramref name="worker"/> paint ahead the portraits not painted ahead (let go by a level), each marked
+    /// first so that none is painted by a frame meanwhile. Main thread.</summary>
+    public void PaintAheadAgain(Func<Action, Task> worker)
+    {
+        ArgumentNullException.ThrowIfNull(worker);
+        var again = Portraits().Where(p => !p.IsPaintedAhead && !p.IsPainted && p.DeviceHandle is null).ToArray();
+        foreach (var portrait in again)
+        {
+            portrait.MarkPaintedAhead();
+        }
+
+        if (again.Length > 0)
+        {
+            _ = worker(() =>
+            {
+                foreach (var portrait in again)
+                {
+                    portrait.PaintAhead();
+                }
+            });
+        }
+    }
+
+    private IEnumerable<Picture> Portraits() => CarPortraits.Concat(LevelPortraits);
 
     private static MainMenuCatalogue Build()
     {

@@ -46,6 +46,7 @@ public static class MainMenuScene
 
         BuildScenery(runtime);
         runtime.Create("SceneryAhead").Add<SceneryAhead>();
+        runtime.Create("PortraitsAhead").Add<PortraitsAhead>();
 
         var toolsObject = runtime.Create("MenuTools");
         var tools = toolsObject.Add<MenuTools>();

@@ -80,9 +80,13 @@ public sealed class Picture
     /// <summary>Marks the picture as painted ahead (see <see cref="IsPaintedAhead"/>), then paints it; for worker threads.</summary>
     public void PaintAhead()
     {
-        Volatile.Write(ref paintedAhead, true);
+        MarkPaintedAhead();
         Paint();
     }
+
+    /// <summary>Marks the picture as one a worker is about to paint ahead (see <see cref="IsPaintedAhead"/>), before
+    /// the worker gets to it, so that a draw meanwhile leaves it out rather than paint it on the main thread.</summary>
+    public void MarkPaintedAhead() => Volatile.Write(ref paintedAhead, true);
 
     /// <summary>What the back end prepared from the pixels (see <see cref="IPicturePreparation.Prepare"/>), handed over once; null if none. Main thread.</summary>
     public IDisposable? TakePrepared()
