@@ -6,7 +6,8 @@ namespace Ridgeline.Desktop;
 /// The C heap that raylib, the drawing driver and the sound library allocate from. On Linux (glibc) memory
 /// they free stays with the process until the heap's top is free, and a level's first frames leave many holes:
 /// each picture's upload copy, the driver's own buffers (10 – 12 MiB resident after Level0's first frames
-/// under a software renderer). <see cref="Trim"/> gives the free pages back.
+/// under a software renderer). <see cref="MapPictureSizedBlocksApart"/> keeps the pictures' copies out of it,
+/// and <see cref="Trim"/> gives the free pages back.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -28,6 +29,48 @@ public static partial class NativeHeap
             return false;
         }
     }
+
+    /// <summary>
+    /// From now on every block of <see cref="LargeBlockBytes"/> or more gets a mapping of its own, which goes
+    /// back to the system the moment it is freed, and the heap keeps up to <see cref="KeptTopBytes"/> free at
+    /// its top. Left to itself, glibc maps apart from 128 KiB but raises that to the largest block freed so
+    /// far (the font atlas's 5.6 MiB soon after the start), after which the painting threads' copies of each
+    /// picture while its mipmaps are made (0.2 – 0.8 MiB each) come from their heaps and leave holes there
+    /// that stay resident. The drawing driver's own blocks, made and freed every frame (up to 0.27 MiB for a
+    /// draw of the most vertices a draw call sends), stay below the size and in the heap: mapped apart, each
+    /// would be faulted in again every frame. Call before the window, the sound or any worker starts; false
+    /// where there is no such setting (not glibc).
+    /// </summary>
+    public static bool MapPictureSizedBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            // Setting either stops glibc from moving both; the top's allowance is about what it would reach.
+            return MallOpt(MmapThresholdOption, LargeBlockBytes) == 1 && MallOpt(TrimThresholdOption, KeptTopBytes) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The size from which a block is mapped apart.</summary>
+    public const int LargeBlockBytes = 400 << 10;
+
+    /// <summary>Free bytes the heap keeps at its top before it hands them back.</summary>
+    public const int KeptTopBytes = 16 << 20;
+
+    // M_TRIM_THRESHOLD and M_MMAP_THRESHOLD of glibc's malloc.h.
+    private const int TrimThresholdOption = -1;
+    private const int MmapThresholdOption = -3;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint keep);

@@ -53,6 +53,9 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
+        // Before the window library, the drawing driver or any worker allocates: see the summary there.
+        _ = NativeHeap.MapPictureSizedBlocksApart();
+
         // Before anything else touches the data folder or the window library: whether there is a folder and a
         // display (without one the library crashes rather than fails). Whether another copy of the game holds
         // the folder is known before anything is written to it or shown.

@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
+
 namespace Ridgeline.Desktop.Tests.Memory;
 
-public sealed class NativeHeapTests
+public sealed partial class NativeHeapTests
 {
     [SkippableFact]
     public void The_C_heap_gives_its_free_pages_back_on_linux()
@@ -9,4 +11,46 @@ public sealed class NativeHeapTests
 
         Assert.True(NativeHeap.Trim());
     }
+
+    [SkippableTheory]
+    [InlineData(480 * 270 * 4, true)] // a level portrait's copy while its mipmaps are made
+    [InlineData(512 * 512 * 4 * 4 / 3, true)] // the largest scenery picture grown to hold its mipmaps
+    [InlineData(279_040, false)] // the drawing driver's block for a draw of the most vertices the device sends
+    [InlineData(64 << 10, false)]
+    public unsafe void Picture_sized_blocks_are_mapped_apart_after_a_larger_one_is_freed_and_the_drivers_per_frame_blocks_stay_in_the_heap(int bytes, bool apart)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the mapping threshold is glibc's (Linux)");
+
+        Assert.True(NativeHeap.MapPictureSizedBlocksApart());
+
+        // Left to itself, glibc would now take every block up to this size from the heap.
+        NativeMemory.Free(NativeMemory.Alloc(8 << 20));
+        var mappedBefore = MallInfo2().MappedBytes;
+        var block = NativeMemory.Alloc((nuint)bytes);
+        var mappedWith = MallInfo2().MappedBytes;
+        NativeMemory.Free(block);
+
+        Assert.True(mappedWith - mappedBefore >= bytes == apart, $"{bytes} B: {mappedBefore} B mapped apart before the block, {mappedWith} B with it");
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct HeapFigures
+    {
+        // glibc's struct mallinfo2, in its order; only the bytes in mappings of their own are read.
+        private readonly nuint arena;
+        private readonly nuint ordblks;
+        private readonly nuint smblks;
+        private readonly nuint hblks;
+        private readonly nuint hblkhd;
+        private readonly nuint usmblks;
+        private readonly nuint fsmblks;
+        private readonly nuint uordblks;
+        private readonly nuint fordblks;
+        private readonly nuint keepcost;
+
+        public long MappedBytes => (long)hblkhd;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial HeapFigures MallInfo2();
 }
