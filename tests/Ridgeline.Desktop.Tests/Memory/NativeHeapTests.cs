@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Ridgeline.Desktop.Tests.Memory;
 
-public sealed partial class NativeHeapTests
+[Collection(CHeapMeasuredAlone.Name)]
+public sealed class NativeHeapTests
 {
     [SkippableFact]
     public void The_C_heap_gives_its_free_pages_back_on_linux()
@@ -25,32 +26,11 @@ public sealed partial class NativeHeapTests
 
         // Left to itself, glibc would now take every block up to this size from the heap.
         NativeMemory.Free(NativeMemory.Alloc(8 << 20));
-        var mappedBefore = MallInfo2().MappedBytes;
+        var mappedBefore = CHeapFigures.MappedBytes();
         var block = NativeMemory.Alloc((nuint)bytes);
-        var mappedWith = MallInfo2().MappedBytes;
+        var mappedWith = CHeapFigures.MappedBytes();
         NativeMemory.Free(block);
 
         Assert.True(mappedWith - mappedBefore >= bytes == apart, $"{bytes} B: {mappedBefore} B mapped apart before the block, {mappedWith} B with it");
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct HeapFigures
-    {
-        // glibc's struct mallinfo2, in its order; only the bytes in mappings of their own are read.
-        private readonly nuint arena;
-        private readonly nuint ordblks;
-        private readonly nuint smblks;
-        private readonly nuint hblks;
-        private readonly nuint hblkhd;
-        private readonly nuint usmblks;
-        private readonly nuint fsmblks;
-        private readonly nuint uordblks;
-        private readonly nuint fordblks;
-        private readonly nuint keepcost;
-
-        public long MappedBytes => (long)hblkhd;
-    }
-
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
-    private static partial HeapFigures MallInfo2();
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Ridgeline.Content.Terrain;
+using Ridgeline.Desktop.Tests.Memory;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Testing.Window;
 
@@ -45,13 +45,13 @@ public sealed class TextureUploadMemoryTests : IDisposable
             picture.PaintAhead();
         }
 
-        var before = InUseBytes();
+        var before = CHeapFigures.InUseBytes();
         for (var frame = 0; frame < 100 && rest.Any(p => p.DeviceHandle is null); frame++)
         {
             Frame(device, largest);
         }
 
-        var grown = InUseBytes() - before;
+        var grown = CHeapFigures.InUseBytes() - before;
 
         Assert.All(rest, p => Assert.NotNull(p.DeviceHandle));
         long own = rest.Sum(p => (long)p.Width * p.Height * 4);
@@ -67,30 +67,5 @@ public sealed class TextureUploadMemoryTests : IDisposable
         device.BeginFrame(device.WindowWidth, device.WindowHeight, Color.Black);
         device.DrawPicture(picture, new Vector2(200, 200), new Vector2(picture.Width, picture.Height), 0, Color.White);
         device.EndFrame(new RectF(0, 0, device.WindowWidth, device.WindowHeight), Color.Black);
-    }
-
-    /// <summary>Bytes the C heap has handed out and not had back, its own mappings included.</summary>
-    private static long InUseBytes()
-    {
-        var info = MallInfo2();
-        return (long)(info.InUse + info.Mapped);
-    }
-
-    [DllImport("libc", EntryPoint = "mallinfo2")]
-    private static extern HeapInfo MallInfo2();
-
-    [StructLayout(LayoutKind.Sequential)]
-    private readonly struct HeapInfo
-    {
-        public readonly nuint Arena;
-        public readonly nuint FreeChunks;
-        public readonly nuint FastChunks;
-        public readonly nuint MappedChunks;
-        public readonly nuint Mapped;
-        public readonly nuint MaxTotal;
-        public readonly nuint FastFree;
-        public readonly nuint InUse;
-        public readonly nuint Free;
-        public readonly nuint TopFree;
     }
 }
