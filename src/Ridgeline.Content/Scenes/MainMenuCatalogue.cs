@@ -1,5 +1,6 @@
 using Ridgeline.Content.Cars;
 using Ridgeline.Content.Terrain;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Scenes;
@@ -69,11 +70,12 @@ internal sealed class MainMenuCatalogue
     }
 
     /// <summary>Has <paramref name="worker"/> paint ahead the portraits not painted ahead (let go by a level), each marked
-    /// first so that none is painted by a frame meanwhile. Main thread.</summary>
-    public void PaintAheadAgain(Func<Action, Task> worker)
+    /// first so that none is painted by a frame meanwhile; one whose painter threw before is left out. Main thread.</summary>
+    public void PaintAheadAgain(Func<Action, Task> worker, ILog log)
     {
         ArgumentNullException.ThrowIfNull(worker);
-        var again = Portraits().Where(p => !p.IsPaintedAhead && !p.IsPainted && p.DeviceHandle is null).ToArray();
+        ArgumentNullException.ThrowIfNull(log);
+        var again = Portraits().Where(p => !p.IsPaintedAhead && !p.IsPainted && p.DeviceHandle is null && !p.HasFailed).ToArray();
         foreach (var portrait in again)
         {
             portrait.MarkPaintedAhead();
@@ -81,13 +83,24 @@ internal sealed class MainMenuCatalogue
 
         if (again.Length > 0)
         {
-            _ = worker(() =>
+            _ = worker(() => PaintEach(again, log));
+        }
+    }
+
+    /// <summary>Paints each portrait ahead; one whose painter throws is said in <paramref name="log"/> and left out,
+    /// the ones after it are painted all the same.</summary>
+    internal static void PaintEach(IReadOnlyList<Picture> portraits, ILog log)
+    {
+        foreach (var portrait in portraits)
+        {
+            try
             {
-                foreach (var portrait in again)
-                {
-                    portrait.PaintAhead();
-                }
-            });
+                portrait.PaintAhead();
+            }
+            catch (Exception e)
+            {
+                log.Error($"the garage's portrait \"{portrait.Name}\" could not be painted and is left out: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 

@@ -29,7 +29,7 @@ internal sealed class PortraitsAhead : Component
         {
             asked = true;
             letGo = false;
-            MainMenuCatalogue.Instance.PaintAheadAgain(static paint => Task.Run(paint));
+            MainMenuCatalogue.Instance.PaintAheadAgain(static paint => Task.Run(paint), Log);
         }
     }
 

@@ -1,4 +1,5 @@
 using Ridgeline.Content.Scenes;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Rendering;
 
@@ -58,7 +59,7 @@ public sealed class PortraitsAheadTests
         {
             held.Add(paint);
             return Task.CompletedTask;
-        });
+        }, new MemoryLog());
 
         // Until the worker runs, a frame leaves them out rather than paint them itself.
         var painting = Assert.Single(held);
@@ -74,7 +75,22 @@ public sealed class PortraitsAheadTests
         {
             held.Add(paint);
             return Task.CompletedTask;
-        });
+        }, new MemoryLog());
         Assert.Single(held);
+    }
+
+    [Fact]
+    public void A_portrait_whose_painter_throws_is_logged_and_left_out_and_the_ones_after_it_are_painted()
+    {
+        var broken = new Picture("broken portrait", 2, 2, () => throw new InvalidOperationException("no paint"));
+        var whole = new Picture("whole portrait", 2, 2, () => new Picture("whole portrait", 2, 2, new byte[16]));
+        var log = new MemoryLog();
+
+        MainMenuCatalogue.PaintEach([broken, whole], log);
+
+        Assert.True(broken.HasFailed);
+        Assert.True(whole.IsPainted && whole.IsPaintedAhead);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("broken portrait", line.Line);
     }
 }
