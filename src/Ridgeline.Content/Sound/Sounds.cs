@@ -74,6 +74,15 @@ public static class Sounds
         }
     }
 
+    /// <summary>Forgets which makings were asked for (the tunes made stay made), so that a test sees who asks next.</summary>
+    internal static void ForgetLevelMusicMakingsForTests()
+    {
+        lock (LevelMusicMakings)
+        {
+            Array.Clear(LevelMusicMakings);
+        }
+    }
+
     private static int TuneOf(int levelIndex) => ((levelIndex % LevelClips.Length) + LevelClips.Length) % LevelClips.Length;
 
     private static Lazy<AudioClip> Clip(string name, Func<float[]> make, int rate = Synth.Rate) =>

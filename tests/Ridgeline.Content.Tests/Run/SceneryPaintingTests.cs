@@ -150,6 +150,8 @@ public sealed class SceneryPaintingTests : IDisposable
     public async Task The_main_menu_has_the_chosen_levels_music_made_and_a_level_opened_straight_its_own()
     {
         // Synthesised on a worker, never by a frame: the menu's frames and the level's build go on meanwhile.
+        // The other tests' levels asked for every tune already: forgotten, so that these asks are seen.
+        Sounds.ForgetLevelMusicMakingsForTests();
         var host = MenuWith(chosen: 2, owned: [2], frames: 3);
         var menuMaking = Sounds.LevelMusicMaking(2);
         Assert.NotNull(menuMaking);
@@ -157,6 +159,7 @@ public sealed class SceneryPaintingTests : IDisposable
         Assert.True(Sounds.LevelMusic(2).IsMade);
         Assert.Equal(0, host.Runtime.FailureCount);
 
+        Sounds.ForgetLevelMusicMakingsForTests();
         var level = LevelHost.Open(4);
         var levelMaking = Sounds.LevelMusicMaking(4);
         Assert.NotNull(levelMaking);
