@@ -85,7 +85,7 @@ public class SoundsTests
     [Fact]
     public void Making_a_tune_allocates_little_beyond_the_loop_itself()
     {
-        // The menu's preload makes every tune; each note once had an array of its own, which left several
+        // Tunes are made behind the menu; each note once had an array of its own, which left several
         // times the loop's size of garbage behind for the collector during the menu.
         foreach (var tune in MusicSynth.Levels.Prepend(MusicSynth.Menu))
         {
