@@ -30,7 +30,8 @@ public static class ContentPreload
     /// <summary>
     /// Starts what the first screen does not show: the menu's music (it starts playing once made) and, on a
     /// few low-priority threads so that the menu stays smooth, the icons, the garage's portraits, the car's
-    /// sounds, each level's music. With <paramref name="rehearseLevelOpen"/> (the game started on its main
+    /// and the pickups' sounds (a level's scenery and music are made for the level the player chooses, by the
+    /// menu). With <paramref name="rehearseLevelOpen"/> (the game started on its main
     /// menu, no level has run yet) a hidden level open comes first, alone, so that the player's first open
     /// does not run the level's code for the first time; the rest follows it. Run beside the painting, the
     /// level built hidden came on top of the painting's dead canvases and sample buffers and was the menu's

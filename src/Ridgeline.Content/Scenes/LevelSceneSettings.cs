@@ -29,7 +29,7 @@ internal static class LevelSceneSettings
         loader.musicPrefab = LevelMusic(levelIndex);
 
         // Made on a worker unless the menu had it made: the music starts once it is, the build never waits.
-        _ = Sounds.MakeLevelMusicAhead(levelIndex);
+        _ = Sounds.MakeLevelMusicAhead(levelIndex, runtime.Log);
         return loader;
     }
 

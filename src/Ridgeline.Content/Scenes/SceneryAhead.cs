@@ -42,7 +42,7 @@ internal sealed class SceneryAhead : Component
             asked = level;
             lettingGo = true;
             _ = SceneryKits.PaintAhead(level, Log);
-            _ = Sounds.MakeLevelMusicAhead(level);
+            _ = Sounds.MakeLevelMusicAhead(level, Log);
         }
 
         // Looked at again whenever a painting ends: one under way for another level paints on after its

@@ -1,3 +1,4 @@
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
 
 namespace Ridgeline.Content.Sound;
@@ -53,16 +54,37 @@ public static class Sounds
     /// <summary>
     /// Has a worker thread make level <paramref name="levelIndex"/>'s music, unless that is done or under way;
     /// returns the making. The menu asks for the level the player has chosen, and a level's build for its own,
-    /// so the main thread never waits for a tune. Any thread; it returns at once.
+    /// so the main thread never waits for a tune. A making that fails is said in <paramref name="log"/> (the
+    /// level then plays without music; nothing else waits for it). Any thread; it returns at once.
     /// </summary>
-    public static Task MakeLevelMusicAhead(int levelIndex)
+    public static Task MakeLevelMusicAhead(int levelIndex, ILog log)
     {
         var tune = TuneOf(levelIndex);
         var clip = LevelClips[tune];
         lock (LevelMusicMakings)
         {
-            return LevelMusicMakings[tune] ??= clip.IsMade ? Task.CompletedTask : Task.Run(clip.Make);
+            return LevelMusicMakings[tune] ??= MakeAhead(clip, log);
         }
+    }
+
+    /// <summary>Makes <paramref name="clip"/> on a worker thread unless it is made; a failure is logged, not thrown.</summary>
+    internal static Task MakeAhead(AudioClip clip, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(log);
+        return clip.IsMade
+            ? Task.CompletedTask
+            : Task.Run(() =>
+            {
+                try
+                {
+                    clip.Make();
+                }
+                catch (Exception e)
+                {
+                    log.Warning($"the music \"{clip.Name}\" could not be made; it is left out: {e.GetType().Name}: {e.Message}");
+                }
+            });
     }
 
     /// <summary>The making of level <paramref name="levelIndex"/>'s music that <see cref="MakeLevelMusicAhead"/> started, or null if none was asked for.</summary>

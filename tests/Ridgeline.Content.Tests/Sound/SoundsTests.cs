@@ -1,4 +1,5 @@
 using Ridgeline.Content.Sound;
+using Ridgeline.Engine.Application;
 using Ridgeline.Engine.Audio;
 
 namespace Ridgeline.Content.Tests.Sound;
@@ -124,5 +125,20 @@ public class SoundsTests
 
         var hz = Sounds.EngineLoop.SampleRate / (float)best;
         Assert.InRange(hz, 15f, 80f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Music_made_ahead_is_made_or_its_failure_said_once_in_the_log(bool fails)
+    {
+        var log = new MemoryLog();
+        var clip = new AudioClip("test tune", () => fails ? throw new InvalidOperationException("no notes") : new float[16]);
+
+        await Sounds.MakeAhead(clip, log);
+
+        Assert.Equal(!fails, clip.IsMade);
+        Assert.Equal(fails ? 1 : 0, log.Count);
+        Assert.Equal(fails, log.Contains("\"test tune\" could not be made") && log.Contains("no notes"));
     }
 }
