@@ -14,7 +14,6 @@ internal sealed class PortraitsAhead : Component
     // Set when a menu's window let the portraits go; the next menu has them painted again.
     private static volatile bool letGo;
     private bool pastFirstFrame;
-    private bool asked;
 
     protected override void OnFrame()
     {
@@ -25,9 +24,8 @@ internal sealed class PortraitsAhead : Component
             return;
         }
 
-        if (!asked && letGo)
+        if (letGo)
         {
-            asked = true;
             letGo = false;
             MainMenuCatalogue.Instance.PaintAheadAgain(static paint => Task.Run(paint), Log);
         }
