@@ -34,9 +34,9 @@ public static partial class NativeHeap
     /// From now on every block of <see cref="LargeBlockBytes"/> or more gets a mapping of its own, which goes
     /// back to the system the moment it is freed, and the heap keeps up to <see cref="KeptTopBytes"/> free at
     /// its top. Left to itself, glibc maps apart from 128 KiB but raises that to the largest block freed so
-    /// far (the font atlas's 5.6 MiB soon after the start), after which the painting threads' copies of each
-    /// picture while its mipmaps are made (0.2 – 0.8 MiB each) come from their heaps and leave holes there
-    /// that stay resident. The drawing driver's own blocks, made and freed every frame (up to 0.27 MiB for a
+    /// far (the font atlas's upload copy, a few MiB, soon after the start), after which the painting threads'
+    /// copies of each picture while its mipmaps are made (0.2 – 0.8 MiB each) come from their heaps and leave
+    /// holes there that stay resident. The drawing driver's own blocks, made and freed every frame (up to 0.27 MiB for a
     /// draw of the most vertices a draw call sends), stay below the size and in the heap: mapped apart, each
     /// would be faulted in again every frame. Call before the window, the sound or any worker starts; false
     /// where there is no such setting (not glibc).
