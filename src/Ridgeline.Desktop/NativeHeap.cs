@@ -59,15 +59,46 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// From now on the threads that allocate at the same time share at most <see cref="SharedArenas"/> heaps.
+    /// Left to itself, glibc gives each such thread a heap of its own, up to eight a core: the drawing driver's
+    /// rasterising threads (one a core under a software renderer), the workers that paint and synthesise ahead
+    /// and the runtime's own threads made about fifty here, each keeping its first pages and the blocks freed
+    /// into it (3 – 4 MiB resident in all, at both of the memory peaks). Off the main thread the game allocates
+    /// from the C heap seldom and briefly (a picture's mipmaps, a thread's setup in the driver), so two heaps
+    /// keep the waits for one rare. Call before the window, the sound or any worker starts: glibc fixes its
+    /// limit for good once a ninth heap is made. False where there is no such setting (not glibc).
+    /// </summary>
+    public static bool ShareArenas()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return MallOpt(ArenaMaxOption, SharedArenas) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The most heaps the threads share (<see cref="ShareArenas"/>).</summary>
+    public const int SharedArenas = 2;
+
     /// <summary>The size from which a block is mapped apart.</summary>
     public const int LargeBlockBytes = 400 << 10;
 
     /// <summary>Free bytes the heap keeps at its top before it hands them back.</summary>
     public const int KeptTopBytes = 16 << 20;
 
-    // M_TRIM_THRESHOLD and M_MMAP_THRESHOLD of glibc's malloc.h.
+    // M_TRIM_THRESHOLD, M_MMAP_THRESHOLD and M_ARENA_MAX of glibc's malloc.h.
     private const int TrimThresholdOption = -1;
     private const int MmapThresholdOption = -3;
+    private const int ArenaMaxOption = -8;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);

@@ -53,8 +53,9 @@ public sealed class WindowHost
         var started = Stopwatch.GetTimestamp();
         var times = new StartupTimes();
 
-        // Before the window library, the drawing driver or any worker allocates: see the summary there.
+        // Before the window library, the drawing driver or any worker allocates: see the summaries there.
         _ = NativeHeap.MapPictureSizedBlocksApart();
+        _ = NativeHeap.ShareArenas();
 
         // Before anything else touches the data folder or the window library: whether there is a folder and a
         // display (without one the library crashes rather than fails). Whether another copy of the game holds
