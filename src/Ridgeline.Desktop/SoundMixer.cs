@@ -4,7 +4,7 @@ namespace Ridgeline.Desktop;
 
 /// <summary>
 /// Mixes every playing voice into one mono float stream at <see cref="OutputRate"/>. Each voice reads its
-/// clip at its own speed (pitch times the clip's rate over the output rate) with linear interpolation, so a
+/// clip's 16-bit samples (scaled by one step, 1/32768, as they are mixed) at its own speed (pitch times the clip's rate over the output rate) with linear interpolation, so a
 /// pitch of 2.5 or more plays the engine loop higher and faster without leaving the sample range; volume
 /// changes glide over a few milliseconds so they never click. The sum passes a soft limiter instead of
 /// clipping. <see cref="Mix"/> runs on the sound card's thread; everything else on the main thread, with
@@ -100,7 +100,7 @@ public sealed class SoundMixer
         // Per-sample step of the gain toward its target: about 5 ms for a full swing at 44.1 kHz.
         private const float GainStep = 1f / 220f;
 
-        private float[]? samples;
+        private short[]? samples;
 
         // A clip still being made when it was played: the voice starts it from the beginning once it is made.
         private AudioClip? waiting;
@@ -117,7 +117,7 @@ public sealed class SoundMixer
         public void Play(AudioClip clip, bool loop)
         {
             // Asking a clip that is not made yet for its samples would wait for them here, on the main thread.
-            var ready = clip.IsMade ? clip.Samples : null;
+            var ready = clip.IsMade ? clip.Int16Samples : null;
             lock (mixer.gate)
             {
                 samples = ready;
@@ -148,7 +148,7 @@ public sealed class SoundMixer
         {
             if (playing && waiting is { IsMade: true } made)
             {
-                samples = made.Samples;
+                samples = made.Int16Samples;
                 waiting = null;
                 playing = samples.Length > 0;
             }
@@ -178,11 +178,13 @@ public sealed class SoundMixer
                     index = (int)pos;
                 }
 
-                var next = index + 1 < length ? data[index + 1] : loop ? data[0] : 0f;
+                // Interpolated in steps of the 16-bit samples; one step's scale goes in with the gain.
+                float current = data[index];
+                float next = index + 1 < length ? data[index + 1] : loop ? data[0] : 0;
                 var frac = (float)(pos - index);
-                var sample = data[index] + ((next - data[index]) * frac);
+                var sample = current + ((next - current) * frac);
                 g += Math.Clamp(target - g, -GainStep, GainStep);
-                output[i] += sample * g;
+                output[i] += sample * (g * Pcm16.Step);
                 pos += step;
             }
 

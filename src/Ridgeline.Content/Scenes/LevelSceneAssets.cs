@@ -59,6 +59,6 @@ internal static class LevelSceneAssets
             at += length;
         }
 
-        return new AudioClip(name, samples, rate);
+        return AudioClip.FromFloats(name, samples, rate);
     }
 }

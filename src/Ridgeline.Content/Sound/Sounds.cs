@@ -19,8 +19,8 @@ public static class Sounds
     private static readonly Lazy<AudioClip> ErrorClip = Clip("ui-error", EffectSynth.UiError);
     private static readonly Lazy<AudioClip> BuyClip = Clip("ui-buy", EffectSynth.UiBuy);
     private static readonly Lazy<AudioClip> CautionClip = Clip("ui-caution", EffectSynth.UiCaution);
-    private static readonly AudioClip MenuClip = new(MusicSynth.Menu.Name, () => MusicSynth.Render(MusicSynth.Menu), MusicSynth.Rate);
-    private static readonly AudioClip[] LevelClips = MusicSynth.Levels.Select(t => new AudioClip(t.Name, () => MusicSynth.Render(t), MusicSynth.Rate)).ToArray();
+    private static readonly AudioClip MenuClip = Music(MusicSynth.Menu);
+    private static readonly AudioClip[] LevelClips = MusicSynth.Levels.Select(Music).ToArray();
     private static readonly Task?[] LevelMusicMakings = new Task?[LevelClips.Length];
 
     /// <summary>The engine at idle, looping seamlessly; its pitch (1 to 2.4) carries the revs.</summary>
@@ -107,6 +107,11 @@ public static class Sounds
 
     private static int TuneOf(int levelIndex) => ((levelIndex % LevelClips.Length) + LevelClips.Length) % LevelClips.Length;
 
+    // The synths work in floats; a clip keeps 16-bit samples (half the memory), so each float making is
+    // rounded once, here, and let go at once.
     private static Lazy<AudioClip> Clip(string name, Func<float[]> make, int rate = Synth.Rate) =>
-        new(() => new AudioClip(name, make(), rate), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => AudioClip.FromFloats(name, make(), rate), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static AudioClip Music(MusicSynth.Tune tune) =>
+        new(tune.Name, () => Pcm16.FromFloats(MusicSynth.Render(tune)), MusicSynth.Rate);
 }

@@ -1,17 +1,18 @@
 namespace Ridgeline.Engine.Audio;
 
 /// <summary>
-/// A sound: mono 32-bit float samples at a sample rate, made by our own synthesis code. A clip may also be
-/// made later than it is created (<see cref="AudioClip(string, Func{float[]}, int)"/>): a scene can hold
-/// it at once while its samples are made on a worker (<see cref="Make"/>) or, at the latest, when something
-/// first asks for them. A sound device plays such a clip from its start once it is made.
+/// A sound: mono 16-bit samples (<see cref="Pcm16"/>) at a sample rate, made by our own synthesis code in
+/// floats and rounded once as the clip is made. A clip may also be made later than it is created
+/// (<see cref="AudioClip(string, Func{short[]}, int)"/>): a scene can hold it at once while its samples are
+/// made on a worker (<see cref="Make"/>) or, at the latest, when something first asks for them. A sound
+/// device plays such a clip from its start once it is made.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly Lazy<float[]>? making;
-    private float[]? samples;
+    private readonly Lazy<short[]>? making;
+    private short[]? samples;
 
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    public AudioClip(string name, short[] samples, int sampleRate = 44100)
     {
         ArgumentNullException.ThrowIfNull(samples);
         Name = name;
@@ -20,12 +21,12 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip whose samples <paramref name="make"/> makes when first needed (see <see cref="Make"/>).</summary>
-    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
+    public AudioClip(string name, Func<short[]> make, int sampleRate = 44100)
     {
         ArgumentNullException.ThrowIfNull(make);
         Name = name;
         SampleRate = sampleRate;
-        making = new Lazy<float[]>(
+        making = new Lazy<short[]>(
             () =>
             {
                 var made = make();
@@ -37,18 +38,23 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>The samples; for a clip made later, asking waits for a making under way, or makes it here and now.</summary>
-    public float[] Samples => Volatile.Read(ref samples) ?? making!.Value;
+    /// <summary>The samples as 16-bit steps of full scale (<see cref="Pcm16"/>); for a clip made later, asking
+    /// waits for a making under way, or makes it here and now.</summary>
+    public short[] Int16Samples => Volatile.Read(ref samples) ?? making!.Value;
 
     /// <summary>True once the samples exist (asking does not make them).</summary>
     public bool IsMade => Volatile.Read(ref samples) is not null;
 
     public int SampleRate { get; }
 
-    public float LengthSeconds => Samples.Length / (float)SampleRate;
+    public float LengthSeconds => Int16Samples.Length / (float)SampleRate;
+
+    /// <summary>A clip of float samples (full scale 1), each rounded to its nearest 16-bit sample.</summary>
+    public static AudioClip FromFloats(string name, ReadOnlySpan<float> samples, int sampleRate = 44100) =>
+        new(name, Pcm16.FromFloats(samples), sampleRate);
 
     /// <summary>Makes a clip created to be made later, unless that is done (or under way: then it waits).</summary>
-    public void Make() => _ = Samples;
+    public void Make() => _ = Int16Samples;
 
     public override string ToString() => Name;
 }

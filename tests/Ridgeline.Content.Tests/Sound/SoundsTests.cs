@@ -25,6 +25,18 @@ public class SoundsTests
         _ => Sounds.UiCaution,
     };
 
+    /// <summary>The real making of each clip, in the synths' own floats, before the clip rounds it to 16 bits.</summary>
+    private static float[] FloatMaking(string name) => name switch
+    {
+        "menu" => MusicSynth.Render(MusicSynth.Menu),
+        "level0" => MusicSynth.Render(MusicSynth.Levels[0]),
+        "engine" => EffectSynth.EngineLoop(),
+        "coin" => EffectSynth.CoinChime(),
+        _ => EffectSynth.UiBuy(),
+    };
+
+    private static float[] Floats(AudioClip clip) => Array.ConvertAll(clip.Int16Samples, Pcm16.ToFloat);
+
     private static float MeanStep(float[] s)
     {
         var sum = 0.0;
@@ -41,7 +53,7 @@ public class SoundsTests
     public void A_loop_joins_its_end_to_its_start_without_a_click(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = Floats(clip);
 
         // The jump from the last sample back to the first is no bigger than the sound's own steps.
         var seam = MathF.Abs(s[0] - s[^1]);
@@ -52,11 +64,13 @@ public class SoundsTests
     [Theory]
     [MemberData(nameof(Loops))]
     [MemberData(nameof(OneShots))]
-    public void Every_sound_is_audible_and_inside_the_sample_range(string name)
+    public void Every_sound_is_audible_and_its_making_stays_inside_full_scale(string name)
     {
-        var s = Clip(name).Samples;
+        var clip = Clip(name);
+        var s = Floats(clip);
 
-        Assert.All(s, v => Assert.True(float.IsFinite(v) && MathF.Abs(v) <= 1f));
+        // A sample at either end of the 16-bit range is one the rounding clipped: the synth went past full scale.
+        Assert.DoesNotContain(clip.Int16Samples, v => v is short.MaxValue or short.MinValue);
         Assert.True(s.Max(MathF.Abs) > 0.4f, "loud enough to hear");
         var rms = MathF.Sqrt(s.Average(v => v * v));
         Assert.True(rms > 0.02f, $"rms {rms}");
@@ -67,8 +81,9 @@ public class SoundsTests
     public void A_one_shot_starts_and_ends_in_silence_and_is_short(string name)
     {
         var clip = Clip(name);
+        var s = Floats(clip);
 
-        Assert.True(MathF.Abs(clip.Samples[0]) < 0.02f && MathF.Abs(clip.Samples[^1]) < 0.02f);
+        Assert.True(MathF.Abs(s[0]) < 0.02f && MathF.Abs(s[^1]) < 0.02f);
         Assert.InRange(clip.LengthSeconds, 0.1f, 1f);
     }
 
@@ -79,8 +94,46 @@ public class SoundsTests
 
         // Eight bars of four beats at 92 beats a minute.
         Assert.Equal(8 * 4 * 60f / 92f, menu.LengthSeconds, 2);
-        Assert.NotEqual(Sounds.LevelMusic(0).Samples.Length, Sounds.LevelMusic(1).Samples.Length);
+        Assert.NotEqual(Sounds.LevelMusic(0).Int16Samples.Length, Sounds.LevelMusic(1).Int16Samples.Length);
         Assert.Same(Sounds.LevelMusic(0), Sounds.LevelMusic(Sounds.LevelMusicCount));
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("level0")]
+    [InlineData("engine")]
+    [InlineData("coin")]
+    [InlineData("buy")]
+    public void A_clip_keeps_its_float_making_rounded_to_the_nearest_16_bit_step(string name)
+    {
+        var made = FloatMaking(name);
+        var kept = Clip(name).Int16Samples;
+
+        Assert.Equal(made.Length, kept.Length);
+        var worst = 0f;
+        for (var i = 0; i < made.Length; i++)
+        {
+            // In steps: the float times 32768 is exact, so the nearest step is never more than half a step off.
+            worst = MathF.Max(worst, MathF.Abs(kept[i] - (made[i] * Pcm16.FullScale)));
+        }
+
+        Assert.True(worst <= 0.5f, $"{name}: a sample {worst} steps off its making");
+    }
+
+    [Fact]
+    public void A_synth_making_past_full_scale_is_clipped_at_its_ends_never_wrapped_round()
+    {
+        // The coin's chime made three times too loud: its peaks lie far past full scale.
+        var loud = Array.ConvertAll(EffectSynth.CoinChime(), v => v * 3);
+        var kept = AudioClip.FromFloats("loud coin", loud).Int16Samples;
+
+        Assert.Contains(loud, v => v > 1.5f);
+        Assert.Contains(loud, v => v < -1.5f);
+        for (var i = 0; i < loud.Length; i++)
+        {
+            var expected = Math.Clamp(loud[i] * Pcm16.FullScale, short.MinValue, short.MaxValue);
+            Assert.True(MathF.Abs(kept[i] - expected) <= 0.5f, $"sample {i}: {loud[i]} kept as {kept[i]}");
+        }
     }
 
     [Fact]
@@ -103,7 +156,7 @@ public class SoundsTests
     [Fact]
     public void The_engine_loop_sounds_like_a_low_engine_at_pitch_one()
     {
-        var s = Sounds.EngineLoop.Samples;
+        var s = Floats(Sounds.EngineLoop);
 
         // The strongest repetition lies at the firing period, far below a whine: tens of cycles a second.
         var best = 0;
@@ -133,7 +186,7 @@ public class SoundsTests
     public async Task Music_made_ahead_is_made_or_its_failure_said_once_in_the_log(bool fails)
     {
         var log = new MemoryLog();
-        var clip = new AudioClip("test tune", () => fails ? throw new InvalidOperationException("no notes") : new float[16]);
+        var clip = new AudioClip("test tune", () => fails ? throw new InvalidOperationException("no notes") : new short[16]);
 
         await Sounds.MakeAhead(clip, log);
 

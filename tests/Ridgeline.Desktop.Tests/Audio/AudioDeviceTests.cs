@@ -27,8 +27,8 @@ public class AudioDeviceTests
             var shortSound = device.CreateVoice();
             var engine = device.CreateVoice();
             engine.SetPitch(2.5f);
-            engine.Play(new AudioClip("engine", tone), loop: true);
-            shortSound.Play(new AudioClip("blip", tone), loop: false);
+            engine.Play(AudioClip.FromFloats("engine", tone), loop: true);
+            shortSound.Play(AudioClip.FromFloats("blip", tone), loop: false);
 
             // The card's thread pulls the mix on its own: wait until a second has gone through. The limit only
             // stops a hung device; a busy machine may take as long as it needs below it.

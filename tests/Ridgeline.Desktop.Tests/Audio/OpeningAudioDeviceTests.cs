@@ -6,8 +6,8 @@ namespace Ridgeline.Desktop.Tests.Audio;
 
 public class OpeningAudioDeviceTests
 {
-    private static readonly AudioClip Music = new("music", new float[10], 10);
-    private static readonly AudioClip Click = new("click", new float[10], 10);
+    private static readonly AudioClip Music = new("music", new short[10], 10);
+    private static readonly AudioClip Click = new("click", new short[10], 10);
 
     [Fact]
     public void A_loop_asked_for_before_the_device_opens_starts_on_it_with_its_volume_and_pitch_and_a_one_shot_is_left_out()

@@ -8,6 +8,10 @@ public class SoundMixerTests
 {
     private const int Rate = 1000;
 
+    // A clip keeps 16-bit samples: each is within half a step of the float it was made from (and the float
+    // sums leave a little more, far below a step).
+    private const float HalfStep = (Pcm16.Step / 2) + 1e-7f;
+
     private static AudioClip Ramp(int length, float scale = 0.001f)
     {
         var samples = new float[length];
@@ -16,7 +20,7 @@ public class SoundMixerTests
             samples[i] = i * scale;
         }
 
-        return new AudioClip("ramp", samples, Rate);
+        return AudioClip.FromFloats("ramp", samples, Rate);
     }
 
     private static AudioClip Sine(float frequency, float seconds, float amplitude = 0.5f)
@@ -27,7 +31,7 @@ public class SoundMixerTests
             samples[i] = amplitude * MathF.Sin(MathF.Tau * frequency * i / Rate);
         }
 
-        return new AudioClip("sine", samples, Rate);
+        return AudioClip.FromFloats("sine", samples, Rate);
     }
 
     private static int ZeroCrossings(ReadOnlySpan<float> s)
@@ -53,7 +57,7 @@ public class SoundMixerTests
             () =>
             {
                 release.Wait();
-                return Ramp(100).Samples;
+                return Ramp(100).Int16Samples;
             },
             Rate);
         var making = Task.Run(clip.Make);
@@ -73,7 +77,7 @@ public class SoundMixerTests
 
         for (var i = 0; i < output.Length; i++)
         {
-            Assert.Equal(i * 0.001f, output[i], 5);
+            Assert.Equal(i * 0.001f, output[i], HalfStep);
         }
     }
 
@@ -90,7 +94,7 @@ public class SoundMixerTests
 
         for (var i = 0; i < output.Length; i++)
         {
-            Assert.Equal(i * 0.001f * 0.8f * 0.5f, output[i], 5);
+            Assert.Equal(i * 0.001f * 0.8f * 0.5f, output[i], HalfStep);
         }
     }
 
@@ -141,7 +145,7 @@ public class SoundMixerTests
         var voice = mixer.CreateVoice();
         var ones = new float[2000];
         Array.Fill(ones, 0.5f);
-        voice.Play(new AudioClip("dc", ones, Rate), loop: true);
+        voice.Play(AudioClip.FromFloats("dc", ones, Rate), loop: true);
         var output = new float[100];
         mixer.Mix(output);
 

@@ -6,8 +6,8 @@ namespace Ridgeline.Engine.Tests.Audio;
 [Collection(GarbageMeasuredAlone.Name)]
 public class RecordingAudioDeviceTests
 {
-    private static readonly AudioClip Coin = new("coin", new float[16]);
-    private static readonly AudioClip Fuel = new("fuel", new float[16]);
+    private static readonly AudioClip Coin = new("coin", new short[16]);
+    private static readonly AudioClip Fuel = new("fuel", new short[16]);
 
     [Theory]
     [InlineData(0)]

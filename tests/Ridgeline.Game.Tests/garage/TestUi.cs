@@ -32,7 +32,7 @@ internal static class TestUi
         return pictures;
     }
 
-    public static AudioClip Clip(string name) => new(name, new float[441]);
+    public static AudioClip Clip(string name) => new(name, new short[441]);
 
     public static Animator StepAnimator(GameRuntime rt, string name, GameObject? parent = null) =>
         rt.Create(name, parent).Add<Animator>()

@@ -163,7 +163,7 @@ public class RunManagerTests
         var rig = RunRig.Start(configure: m =>
         {
             var sound = m.GameObject.Add<AudioSource>();
-            sound.Clip = new AudioClip("coin", new float[441]);
+            sound.Clip = new AudioClip("coin", new short[441]);
             m.coinSound = sound;
         });
         rig.Manager.AddCoin(100);

@@ -58,7 +58,7 @@ public class SteadyRunFrameTests
         {
             m.FuelTime = 1000;
             var sound = m.GameObject.Add<AudioSource>();
-            sound.Clip = new AudioClip("coin", new float[441]);
+            sound.Clip = new AudioClip("coin", new short[441]);
             m.coinSound = sound;
         });
         var manager = rig.Manager;
