@@ -161,8 +161,11 @@ public sealed class SoundMixer
             var step = pitch * clipRate / (double)outputRate;
             var length = data.Length;
             var pos = position;
-            var g = gain;
-            var target = targetGain;
+            // The gain is carried in units of one 16-bit step (a power of two: exact), so the samples need no
+            // scaling of their own.
+            const float glide = GainStep * Pcm16.Step;
+            var g = gain * Pcm16.Step;
+            var target = targetGain * Pcm16.Step;
             for (var i = 0; i < output.Length; i++)
             {
                 var index = (int)pos;
@@ -178,18 +181,17 @@ public sealed class SoundMixer
                     index = (int)pos;
                 }
 
-                // Interpolated in steps of the 16-bit samples; one step's scale goes in with the gain.
                 float current = data[index];
                 float next = index + 1 < length ? data[index + 1] : loop ? data[0] : 0;
                 var frac = (float)(pos - index);
                 var sample = current + ((next - current) * frac);
-                g += Math.Clamp(target - g, -GainStep, GainStep);
-                output[i] += sample * (g * Pcm16.Step);
+                g += Math.Clamp(target - g, -glide, glide);
+                output[i] += sample * g;
                 pos += step;
             }
 
             position = pos;
-            gain = g;
+            gain = g * Pcm16.FullScale;
         }
     }
 }
