@@ -1,3 +1,5 @@
+using Ridgeline.Engine.Audio;
+
 namespace Ridgeline.Content.Sound;
 
 /// <summary>
@@ -23,12 +25,27 @@ internal static class MusicSynth
         new("level-music-2", 126, 62, [(0, false), (9, true), (5, false), (7, false), (0, false), (9, true), (5, false), (7, false)], Driving: true, 41),
     ];
 
-    public static float[] Render(Tune tune)
+    /// <summary>The loop's length in samples at <see cref="Rate"/>.</summary>
+    public static int Length(Tune tune) => (int)MathF.Round(60f / tune.Bpm * 4 * tune.Bars.Length * Rate);
+
+    /// <summary>Makes the loop as a clip keeps it: rendered in floats in C memory, then rounded to 16 bits.</summary>
+    public static short[] Make(Tune tune)
     {
+        using var mix = new UnmanagedMix(Length(tune));
+        Render(tune, mix.Samples);
+        return Pcm16.FromFloats(mix.Samples);
+    }
+
+    /// <summary>Renders the loop into <paramref name="mix"/>, which holds <see cref="Length"/> samples of silence.</summary>
+    public static void Render(Tune tune, Span<float> mix)
+    {
+        if (mix.Length != Length(tune))
+        {
+            throw new ArgumentException($"{tune.Name} is {Length(tune)} samples long, not {mix.Length}", nameof(mix));
+        }
+
         var beat = 60f / tune.Bpm;
         var bar = beat * 4;
-        var length = (int)MathF.Round(bar * tune.Bars.Length * Rate);
-        var mix = new float[length];
         var seed = tune.Seed;
 
         // Each note is made in a buffer of its own kind and mixed in before the next is made, so one buffer
@@ -52,10 +69,9 @@ internal static class MusicSynth
         Melody(mix, note, tune, beat, ref seed);
         Synth.Saturate(mix, 1.1f);
         Synth.Normalize(mix, 0.7f);
-        return mix;
     }
 
-    private static void Pad(float[] mix, NoteBuffer buffer, float start, float seconds, int[] chord, float gain)
+    private static void Pad(Span<float> mix, NoteBuffer buffer, float start, float seconds, int[] chord, float gain)
     {
         var n = (int)((seconds + 0.6f) * Rate);
         var voice = buffer.Take(n);
@@ -76,7 +92,7 @@ internal static class MusicSynth
         Synth.Add(mix, (int)(start * Rate), voice, gain, wrap: true);
     }
 
-    private static void Bass(float[] mix, NoteBuffer buffer, float start, float beat, int note, bool driving)
+    private static void Bass(Span<float> mix, NoteBuffer buffer, float start, float beat, int note, bool driving)
     {
         // Steady eighths for the levels, a relaxed pattern for the menu.
         float[] hits = driving ? [0, 0.5f, 1, 1.5f, 2, 2.5f, 3, 3.5f] : [0, 1.5f, 2, 3.5f];
@@ -96,7 +112,7 @@ internal static class MusicSynth
         }
     }
 
-    private static void Arpeggio(float[] mix, NoteBuffer buffer, float start, float beat, int[] chord, ref uint seed, float gain)
+    private static void Arpeggio(Span<float> mix, NoteBuffer buffer, float start, float beat, int[] chord, ref uint seed, float gain)
     {
         int[] order = [0, 1, 2, 3, 2, 1, 2, 1];
         for (var step = 0; step < 8; step++)
@@ -114,7 +130,7 @@ internal static class MusicSynth
         }
     }
 
-    private static void Drums(float[] mix, float start, float beat, int barIndex, bool driving, float[] kick, ReadOnlySpan<float> snare, ReadOnlySpan<float> hat)
+    private static void Drums(Span<float> mix, float start, float beat, int barIndex, bool driving, float[] kick, ReadOnlySpan<float> snare, ReadOnlySpan<float> hat)
     {
         for (var b = 0; b < 4; b++)
         {
@@ -135,7 +151,7 @@ internal static class MusicSynth
     }
 
     /// <summary>A short bell tune over the second half of the loop, on chord tones.</summary>
-    private static void Melody(float[] mix, NoteBuffer buffer, Tune tune, float beat, ref uint seed)
+    private static void Melody(Span<float> mix, NoteBuffer buffer, Tune tune, float beat, ref uint seed)
     {
         var bar = beat * 4;
         int[] rhythm = [0, 2, 3, 6];

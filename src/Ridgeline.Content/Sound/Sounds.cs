@@ -113,5 +113,5 @@ public static class Sounds
         new(() => AudioClip.FromFloats(name, make(), rate), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static AudioClip Music(MusicSynth.Tune tune) =>
-        new(tune.Name, () => Pcm16.FromFloats(MusicSynth.Render(tune)), MusicSynth.Rate);
+        new(tune.Name, () => MusicSynth.Make(tune), MusicSynth.Rate);
 }

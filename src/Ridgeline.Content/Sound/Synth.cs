@@ -45,7 +45,7 @@ internal static class Synth
 
     /// <summary>Adds <paramref name="source"/> × <paramref name="gain"/> into <paramref name="into"/> from
     /// <paramref name="start"/>, wrapping past the end when <paramref name="wrap"/> (a loop) else cutting.</summary>
-    public static void Add(float[] into, int start, ReadOnlySpan<float> source, float gain, bool wrap)
+    public static void Add(Span<float> into, int start, ReadOnlySpan<float> source, float gain, bool wrap)
     {
         var n = into.Length;
         for (var i = 0; i < source.Length; i++)
@@ -120,7 +120,7 @@ internal static class Synth
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
-    public static void Normalize(float[] data, float peak)
+    public static void Normalize(Span<float> data, float peak)
     {
         var max = 0f;
         foreach (var v in data)
@@ -141,7 +141,7 @@ internal static class Synth
     }
 
     /// <summary>Rounds loud peaks off smoothly (tape-like) before normalising.</summary>
-    public static void Saturate(float[] data, float drive)
+    public static void Saturate(Span<float> data, float drive)
     {
         for (var i = 0; i < data.Length; i++)
         {
@@ -150,7 +150,7 @@ internal static class Synth
     }
 
     /// <summary>Short fades at both ends so a one-shot sound starts and stops without a click.</summary>
-    public static void Fade(float[] data, float inSeconds, float outSeconds)
+    public static void Fade(Span<float> data, float inSeconds, float outSeconds)
     {
         var fadeIn = Math.Min(data.Length, (int)(inSeconds * Rate));
         var fadeOut = Math.Min(data.Length, (int)(outSeconds * Rate));

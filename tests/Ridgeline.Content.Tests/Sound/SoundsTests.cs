@@ -28,12 +28,19 @@ public class SoundsTests
     /// <summary>The real making of each clip, in the synths' own floats, before the clip rounds it to 16 bits.</summary>
     private static float[] FloatMaking(string name) => name switch
     {
-        "menu" => MusicSynth.Render(MusicSynth.Menu),
-        "level0" => MusicSynth.Render(MusicSynth.Levels[0]),
+        "menu" => Rendered(MusicSynth.Menu),
+        "level0" => Rendered(MusicSynth.Levels[0]),
         "engine" => EffectSynth.EngineLoop(),
         "coin" => EffectSynth.CoinChime(),
         _ => EffectSynth.UiBuy(),
     };
+
+    private static float[] Rendered(MusicSynth.Tune tune)
+    {
+        var mix = new float[MusicSynth.Length(tune)];
+        MusicSynth.Render(tune, mix);
+        return mix;
+    }
 
     private static float[] Floats(AudioClip clip) => Array.ConvertAll(clip.Int16Samples, Pcm16.ToFloat);
 
@@ -137,18 +144,19 @@ public class SoundsTests
     }
 
     [Fact]
-    public void Making_a_tune_allocates_little_beyond_the_loop_itself()
+    public void Making_a_tune_allocates_little_beyond_the_clip_it_becomes()
     {
-        // Tunes are made behind the menu; each note once had an array of its own, which left several
-        // times the loop's size of garbage behind for the collector during the menu.
+        // Tunes are made behind the menu. Each note once had an array of its own, and the float mix was a
+        // large object twice the clip's size, left dead once rounded: megabytes of garbage during the menu.
         foreach (var tune in MusicSynth.Levels.Prepend(MusicSynth.Menu))
         {
-            _ = MusicSynth.Render(tune);
+            _ = MusicSynth.Make(tune);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var loop = MusicSynth.Render(tune);
+            var loop = MusicSynth.Make(tune);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            var loopBytes = loop.Length * sizeof(float);
+            var loopBytes = loop.Length * sizeof(short);
+            Assert.Equal(MusicSynth.Length(tune), loop.Length);
             Assert.True(allocated < loopBytes * 3 / 2, $"{tune.Name}: {allocated:N0} bytes allocated for a loop of {loopBytes:N0}");
         }
     }

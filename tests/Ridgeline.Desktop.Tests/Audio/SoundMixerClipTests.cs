@@ -15,16 +15,23 @@ public class SoundMixerClipTests
     private static Voice[] VoicesOf(string name) => name switch
     {
         // 22,050 Hz music on the 44,100 Hz stream: every other output sample lies half way between two.
-        "menu music" => [new(Sounds.MenuMusic, MusicSynth.Render(MusicSynth.Menu), 1f, 1f, true)],
+        "menu music" => [new(Sounds.MenuMusic, Rendered(MusicSynth.Menu), 1f, 1f, true)],
         "engine revved round its loop" => [new(Sounds.EngineLoop, EffectSynth.EngineLoop(), 1.8f, 0.74f, true)],
         "coin to its end" => [new(Sounds.Coin, EffectSynth.CoinChime(), 1f, 1f, false)],
         _ =>
         [
-            new(Sounds.LevelMusic(0), MusicSynth.Render(MusicSynth.Levels[0]), 1f, 0.6f, true),
+            new(Sounds.LevelMusic(0), Rendered(MusicSynth.Levels[0]), 1f, 0.6f, true),
             new(Sounds.EngineLoop, EffectSynth.EngineLoop(), 2.4f, 0.74f, true),
             new(Sounds.Coin, EffectSynth.CoinChime(), 1f, 1f, false),
         ],
     };
+
+    private static float[] Rendered(MusicSynth.Tune tune)
+    {
+        var mix = new float[MusicSynth.Length(tune)];
+        MusicSynth.Render(tune, mix);
+        return mix;
+    }
 
     /// <summary>
     /// The mix as it was made when clips kept their float samples: each voice read at its speed with linear
