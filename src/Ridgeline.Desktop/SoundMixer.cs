@@ -4,11 +4,12 @@ namespace Ridgeline.Desktop;
 
 /// <summary>
 /// Mixes every playing voice into one mono float stream at <see cref="OutputRate"/>. Each voice reads its
-/// clip's 16-bit samples (scaled by one step, 1/32768, as they are mixed) at its own speed (pitch times the clip's rate over the output rate) with linear interpolation, so a
-/// pitch of 2.5 or more plays the engine loop higher and faster without leaving the sample range; volume
-/// changes glide over a few milliseconds so they never click. The sum passes a soft limiter instead of
-/// clipping. <see cref="Mix"/> runs on the sound card's thread; everything else on the main thread, with
-/// one short lock between them. Mixing allocates nothing.
+/// clip's 16-bit samples (scaled by one step, 1/32768, as they are mixed) at its own speed (pitch times the
+/// clip's rate over the output rate) with linear interpolation, so a pitch of 2.5 or more plays the engine
+/// loop higher and faster without leaving the sample range; volume changes glide over a few milliseconds so
+/// they never click. The sum passes a soft limiter instead of clipping. <see cref="Mix"/> runs on the sound
+/// card's thread; everything else on the main thread, with one short lock between them. Mixing allocates
+/// nothing.
 /// </summary>
 public sealed class SoundMixer
 {
