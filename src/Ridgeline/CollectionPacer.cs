@@ -2,10 +2,11 @@ namespace Ridgeline;
 
 /// <summary>
 /// Asks for a background collection each time the content made ahead has allocated <see cref="Step"/> bytes
-/// more. Painting a picture goes through a canvas four times its size, almost always a large object, which
-/// only a full collection frees: left to the collector's own budget, about 160 MiB of them piled up over the
-/// menu's preload, 30 to 70 MiB above what is kept. A background collection runs beside the game, pausing the
-/// main thread only briefly at its start and end.
+/// more. Much of it is large objects (a picture's pixels, a sound's samples), which only a full collection
+/// frees: left to the collector's own budget, about 160 MiB of them piled up over the menu's preload, 30 to
+/// 70 MiB above what is kept, when the canvases the pictures are painted on were managed arrays too (they are
+/// native memory now, freed as each picture is made). A background collection runs beside the game, pausing
+/// the main thread only briefly at its start and end.
 /// </summary>
 internal sealed class CollectionPacer
 {

@@ -7,19 +7,19 @@ namespace Ridgeline.Content.Art;
 /// A small painter for the game's procedural pictures. Shapes are described by their signed distance (how far
 /// a pixel lies outside the edge), which gives every edge one pixel of smooth anti-aliasing at any size.
 /// Each shape is blended over what is already there; <see cref="Erase"/> cuts shapes out. Coordinates are
-/// pixels, origin top left, y down. A canvas paints one picture: <see cref="ToPicture"/> ends it and hands its
-/// buffer on to the thread's next canvas (<see cref="CanvasBuffers"/>).
+/// pixels, origin top left, y down. A canvas paints one picture: <see cref="ToPicture"/> ends it and frees its
+/// buffer (<see cref="CanvasBuffer"/>, native memory held only while the picture is painted).
 /// </summary>
 public sealed class PictureCanvas
 {
     // Premultiplied colour, so blending and the final edge filtering stay clean.
-    private float[] pixels;
+    private readonly CanvasBuffer buffer;
 
     public PictureCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        pixels = CanvasBuffers.Take(width * height * 4);
+        buffer = new CanvasBuffer(width * height * 4);
     }
 
     public int Width { get; }
@@ -84,6 +84,7 @@ public sealed class PictureCanvas
     public PictureCanvas Band(Func<float, float> top, float thickness, Paint paint)
     {
         ArgumentNullException.ThrowIfNull(top);
+        var pixels = buffer.Floats;
         for (var x = 0; x < Width; x++)
         {
             var edge = top(x + 0.5f);
@@ -101,7 +102,7 @@ public sealed class PictureCanvas
                     continue;
                 }
 
-                Blend(((y * Width) + x) * 4, paint.At(x + 0.5f, py), coverage);
+                Blend(pixels, ((y * Width) + x) * 4, paint.At(x + 0.5f, py), coverage);
             }
         }
 
@@ -126,6 +127,7 @@ public sealed class PictureCanvas
     /// <summary>The painting as a picture for images and sprites.</summary>
     public Picture ToPicture(string name)
     {
+        var pixels = buffer.Floats;
         var rgba = new byte[Width * Height * 4];
         for (var i = 0; i < Width * Height; i++)
         {
@@ -137,26 +139,25 @@ public sealed class PictureCanvas
             rgba[(i * 4) + 3] = ToByte(a);
         }
 
+        // Done with the floats: their memory goes back now, and painting on afterwards fails at once.
+        buffer.Dispose();
+
         // Fully transparent pixels take their neighbours' colour, so filtering at the edge never darkens it.
         BleedEdges(rgba);
-        Finish();
         return new Picture(name, Width, Height, rgba);
-    }
-
-    /// <summary>Hands the buffer on; painting on afterwards fails at once instead of drawing into another canvas.</summary>
-    private void Finish()
-    {
-        var done = pixels;
-        pixels = [];
-        CanvasBuffers.Give(done);
     }
 
     /// <summary>The colour at a pixel (for tests), straight alpha.</summary>
     public Color PixelAt(int x, int y)
     {
+        var pixels = buffer.Floats;
         var i = ((y * Width) + x) * 4;
         var a = pixels[i + 3];
-        return a <= 0 ? Color.Clear : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+        var color = a <= 0 ? Color.Clear : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+
+        // The pointer under the span is no reference: the canvas is kept (and its buffer unfinalized) until the read is done.
+        GC.KeepAlive(this);
+        return color;
     }
 
     private bool erasing;
@@ -167,6 +168,7 @@ public sealed class PictureCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X) + 1);
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y) + 1);
+        var pixels = buffer.Floats;
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
@@ -190,14 +192,14 @@ public sealed class PictureCanvas
                     continue;
                 }
 
-                Blend(i, paint.At(px, py), coverage);
+                Blend(pixels, i, paint.At(px, py), coverage);
             }
         }
 
         return this;
     }
 
-    private void Blend(int i, Color c, float coverage)
+    private static void Blend(Span<float> pixels, int i, Color c, float coverage)
     {
         var a = c.A * coverage;
         var rest = 1 - a;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Content.Art;
 using Ridgeline.Engine.Rendering;
 
 namespace Ridgeline.Content.Scenes;
@@ -7,18 +8,19 @@ namespace Ridgeline.Content.Scenes;
 /// A small software canvas for the main menu's pictures (icons, car and level portraits): filled polygons,
 /// circles and rectangles with 4 × 4 supersampled edges, painted over each other, then handed out as a
 /// <see cref="Picture"/>. Built once when the menu is built; nothing here runs per frame. A canvas paints one
-/// picture: <see cref="ToPicture"/> ends it and hands its buffer on (<see cref="Art.CanvasBuffers"/>).
+/// picture: <see cref="ToPicture"/> ends it and frees its buffer (<see cref="CanvasBuffer"/>, native memory
+/// held only while the picture is painted).
 /// </summary>
 internal sealed class MainMenuCanvas
 {
     private const int Samples = 4;
-    private float[] rgba;
+    private readonly CanvasBuffer buffer;
 
     public MainMenuCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        rgba = Art.CanvasBuffers.Take(width * height * 4);
+        buffer = new CanvasBuffer(width * height * 4);
     }
 
     public int Width { get; }
@@ -43,6 +45,7 @@ internal sealed class MainMenuCanvas
 
         var y0 = Math.Max(0, (int)MathF.Floor(minY));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
+        var rgba = buffer.Floats;
         var coverage = new float[Width + 1];
         var crossings = new List<float>(16);
         for (var y = y0; y <= y1; y++)
@@ -73,10 +76,13 @@ internal sealed class MainMenuCanvas
             {
                 if (coverage[x] > 0)
                 {
-                    Blend(x, y, color, MathF.Min(coverage[x], 1f));
+                    Blend(rgba, x, y, color, MathF.Min(coverage[x], 1f));
                 }
             }
         }
+
+        // The pointer under the span is no reference: the canvas is kept (and its buffer unfinalized) until the painting is done.
+        GC.KeepAlive(this);
     }
 
     public void Rect(float x, float y, float w, float h, Color color) =>
@@ -190,14 +196,17 @@ internal sealed class MainMenuCanvas
     /// <summary>A vertical gradient over the whole canvas, top colour to bottom colour.</summary>
     public void VerticalGradient(Color top, Color bottom)
     {
+        var rgba = buffer.Floats;
         for (var y = 0; y < Height; y++)
         {
             var c = Color.Lerp(top, bottom, y / (float)Math.Max(1, Height - 1));
             for (var x = 0; x < Width; x++)
             {
-                Blend(x, y, c, 1f);
+                Blend(rgba, x, y, c, 1f);
             }
         }
+
+        GC.KeepAlive(this);
     }
 
     /// <summary>Fills below a height line: <paramref name="heightAt"/> gives y in pixels for each column.</summary>
@@ -216,6 +225,7 @@ internal sealed class MainMenuCanvas
 
     public Picture ToPicture(string name)
     {
+        var rgba = buffer.Floats;
         var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < bytes.Length; i += 4)
         {
@@ -229,9 +239,8 @@ internal sealed class MainMenuCanvas
             bytes[i + 3] = ToByte(a);
         }
 
-        var done = rgba;
-        rgba = [];
-        Art.CanvasBuffers.Give(done);
+        // Done with the floats: their memory goes back now, and painting on afterwards fails at once.
+        buffer.Dispose();
         return new Picture(name, Width, Height, bytes);
     }
 
@@ -264,7 +273,7 @@ internal sealed class MainMenuCanvas
         row[last] += (xb - last) * weight;
     }
 
-    private void Blend(int x, int y, Color c, float coverage)
+    private void Blend(Span<float> rgba, int x, int y, Color c, float coverage)
     {
         var i = ((y * Width) + x) * 4;
         var a = c.A * coverage;
