@@ -10,7 +10,7 @@ namespace Ridgeline.Content.Art;
 /// through the menu's preload and into the level. A block this large gets a mapping of its own from the C heap
 /// (see the desktop's NativeHeap), which goes back to the system the moment it is freed; the smaller ones (an
 /// icon's 256 KB) stay in the heap for its next block. Nothing is kept for the next canvas: the system's fresh
-/// zeroed pages cost a canvas more than a cleared spare did (about 0.7 ms for the sun's 2.4 MB), but painting
+/// zeroed pages cost a canvas more than a cleared spare did (up to about 0.7 ms for the sun's 2.4 MB), but painting
 /// every shipped picture on three threads is no slower, as the managed canvases kept the collector busy. A
 /// canvas abandoned by a painter that threw frees its buffer when the collector finalizes it. One thread
 /// paints on a canvas, so the buffer is not guarded against another thread's use.
