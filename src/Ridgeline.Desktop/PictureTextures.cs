@@ -12,9 +12,10 @@ namespace Ridgeline.Desktop;
 /// large pictures drawn small, such as icons, stay smooth; the mipmaps are made on the processor, usually
 /// ahead of time on the thread that painted the picture (<see cref="PictureMipmaps"/>). Pictures painted
 /// ahead on a worker (a level's scenery, see <see cref="Picture.IsPaintedAhead"/>) are uploaded ahead too,
-/// a few a frame as they come (<see cref="UploadAhead"/>), are left out of a frame while their pixels are
-/// still being painted, and let their pixels go once uploaded. A picture whose painter threw is left out of
-/// every frame.
+/// a few a frame as they come (<see cref="UploadAhead"/>) and are left out of a frame while their pixels are
+/// still being painted. Every picture painted later lets its pixels go once uploaded (the icons, the
+/// advertisements' banners: about 2 MiB that stayed on the managed heap beside their textures); one made
+/// from pixels keeps them. A picture whose painter threw is left out of every frame.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
@@ -121,10 +122,7 @@ internal sealed class PictureTextures : IDisposable
         picture.DeviceHandle = new Handle(texture, this);
 
         // The texture holds what is drawn from now on; the pixels are painted again should anything ask.
-        if (picture.IsPaintedAhead)
-        {
-            _ = picture.ReleasePixels();
-        }
+        _ = picture.ReleasePixels();
 
         return texture;
     }

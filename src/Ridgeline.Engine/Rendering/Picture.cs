@@ -69,8 +69,7 @@ public sealed class Picture
     /// <summary>
     /// True once the picture has been handed to a worker thread to paint ahead of its first draw
     /// (<see cref="PaintAhead"/>). Until its pixels exist, the drawing back end leaves it out of the frame
-    /// rather than paint it on the main thread, and once it has uploaded it, it may let the pixels go
-    /// (<see cref="ReleasePixels"/>).
+    /// rather than paint it on the main thread, and it uploads it as soon as it is painted.
     /// </summary>
     public bool IsPaintedAhead => Volatile.Read(ref paintedAhead);
 

@@ -189,6 +189,44 @@ public sealed class PictureMipmapsTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_picture_painted_at_its_first_draw_lets_its_pixels_go_once_uploaded_and_a_later_window_paints_it_again()
+    {
+        using var display = OwnDisplay.TryStart(out var reason);
+        Skip.If(display is null, reason);
+
+        var paints = 0;
+        var drawnAtOnce = new Picture("drawn at once", 32, 32, () =>
+        {
+            Interlocked.Increment(ref paints);
+            return Solid(32, 32, 200, 10, 10);
+        });
+        var madeFromPixels = Solid(32, 32, 10, 10, 200);
+        var first = Path.Combine(folder, "first.png");
+        var later = Path.Combine(folder, "later.png");
+        using (var window = DesktopWindow.Open("pixels let go test", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            Frame(device, drawnAtOnce, first);
+            Frame(device, madeFromPixels, Path.Combine(folder, "made.png"));
+
+            Assert.NotNull(drawnAtOnce.DeviceHandle);
+            Assert.False(drawnAtOnce.IsPainted, "the texture holds what is drawn; the pixels went");
+            Assert.True(madeFromPixels.IsPainted, "a picture with no painter keeps its pixels");
+        }
+
+        // Another window's textures are its own: the picture is painted again for its upload there.
+        using (var window = DesktopWindow.Open("pixels let go test, again", fullscreen: false, hidden: true))
+        using (var device = new RaylibRenderDevice(Task.FromResult<GlyphAtlas?>(null)))
+        {
+            Frame(device, drawnAtOnce, later);
+        }
+
+        Assert.Equal(200, PngImage.Read(first).Pixel(110, 110).R);
+        Assert.Equal(200, PngImage.Read(later).Pixel(110, 110).R);
+        Assert.Equal(2, paints);
+    }
+
+    [SkippableFact]
     public void A_texture_let_go_goes_with_its_pixels_and_a_picture_painted_ahead_again_is_uploaded_again()
     {
         using var display = OwnDisplay.TryStart(out var reason);
