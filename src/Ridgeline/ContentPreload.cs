@@ -34,9 +34,9 @@ public static class ContentPreload
     /// menu). With <paramref name="rehearseLevelOpen"/> (the game started on its main
     /// menu, no level has run yet) a hidden level open comes first, alone, so that the player's first open
     /// does not run the level's code for the first time; the rest follows it. Run beside the painting, the
-    /// level built hidden came on top of the painting's dead canvases and sample buffers and was the menu's
-    /// peak of memory; before it, the painting reuses the room the level left. The task ends when all of it
-    /// is done (logged).
+    /// level built hidden came on top of the pictures being painted and the pixels let go after their upload,
+    /// and was the menu's peak of memory; before it, the painting reuses the room the level left. The task
+    /// ends when all of it is done (logged).
     /// </summary>
     public static Task StartAfterFirstFrame(ILog log, bool rehearseLevelOpen) =>
         StartAfterFirstFrame(log, rehearseLevelOpen, GameContent.MakeMenuMusic, GameContent.BackgroundJobs);
