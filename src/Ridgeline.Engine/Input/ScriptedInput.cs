@@ -12,10 +12,11 @@ public sealed class ScriptedInput : IInputSource
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
 
-    private readonly HashSet<Key> held = [];
-    private readonly HashSet<Key> taps = [];
-    private readonly HashSet<PadButton> padHeld = [];
-    private readonly HashSet<PadButton> padTaps = [];
+    // Indexed by the key's or button's number: polling reads every one of them each frame.
+    private readonly bool[] held = new bool[AllKeys.Length];
+    private readonly bool[] taps = new bool[AllKeys.Length];
+    private readonly bool[] padHeld = new bool[AllButtons.Length];
+    private readonly bool[] padTaps = new bool[AllButtons.Length];
     private string typed = string.Empty;
     private string? paste;
     private PointerState? pointer;
@@ -32,21 +33,21 @@ public sealed class ScriptedInput : IInputSource
 
     public float LeftTrigger { get; set; }
 
-    public void Hold(Key key) => held.Add(key);
+    public void Hold(Key key) => held[(int)key] = true;
 
-    public void Release(Key key) => held.Remove(key);
+    public void Release(Key key) => held[(int)key] = false;
 
-    public void Hold(PadButton button) => padHeld.Add(button);
+    public void Hold(PadButton button) => padHeld[(int)button] = true;
 
-    public void Release(PadButton button) => padHeld.Remove(button);
+    public void Release(PadButton button) => padHeld[(int)button] = false;
 
     /// <summary>Presses the gamepad button for exactly the next frame.</summary>
-    public void Tap(PadButton button) => padTaps.Add(button);
+    public void Tap(PadButton button) => padTaps[(int)button] = true;
 
     public void ReleaseAll()
     {
-        held.Clear();
-        padHeld.Clear();
+        Array.Clear(held);
+        Array.Clear(padHeld);
         StickX = 0;
         StickY = 0;
         RightTrigger = 0;
@@ -54,7 +55,7 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <summary>Presses the key for exactly the next frame.</summary>
-    public void Tap(Key key) => taps.Add(key);
+    public void Tap(Key key) => taps[(int)key] = true;
 
     public void Type(string text) => typed += text;
 
@@ -73,17 +74,17 @@ public sealed class ScriptedInput : IInputSource
         {
             if (key != Key.None)
             {
-                state.SetKey(key, held.Contains(key) || taps.Contains(key));
+                state.SetKey(key, held[(int)key] || taps[(int)key]);
             }
         }
 
-        taps.Clear();
+        Array.Clear(taps);
         foreach (var button in AllButtons)
         {
-            state.SetPad(button, padHeld.Contains(button) || padTaps.Contains(button));
+            state.SetPad(button, padHeld[(int)button] || padTaps[(int)button]);
         }
 
-        padTaps.Clear();
+        Array.Clear(padTaps);
         if (typed.Length > 0)
         {
             state.AddTypedText(typed);
