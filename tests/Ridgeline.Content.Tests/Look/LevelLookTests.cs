@@ -157,6 +157,59 @@ public class LevelLookTests
         }
     }
 
+    /// <summary>Walks a scenery row's view along: layer x of the view's left edge and the quality level, in turn.</summary>
+    public static TheoryData<string, (float Left, int Detail)[]> RowWalks() => new()
+    {
+        { "one slot at a time forward", [.. Enumerable.Range(0, 40).Select(i => ((i * 0.45f) + 3f, DisplaySettings.MaxQuality))] },
+        { "back and forth by a few slots", [(40f, 5), (37.5f, 5), (44f, 5), (39f, 5), (52f, 5), (20f, 5)] },
+        { "nearly a whole view on, then a little back", [(0f, 5), (30f, 5), (29f, 5)] },
+        { "the quality lowered on the way and raised again", [(10f, 5), (12f, 5), (12f, 2), (14f, 2), (15f, 0), (17f, 5)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowWalks))]
+    public void A_scenery_row_walked_along_shows_what_it_shows_when_it_comes_to_the_place_afresh(string walk, (float Left, int Detail)[] steps)
+    {
+        // The rows keep the slots still in view from one step to the next; wherever the walk ends, the row must
+        // look as it does when it comes there from far away, where it works out every slot anew.
+        for (var levelIndex = 0; levelIndex < LevelCatalog.Count; levelIndex++)
+        {
+            var level = LevelHost.Open(levelIndex);
+            foreach (var layer in level.Host.Runtime.FindComponents<SceneryLayer>().ToList())
+            {
+                foreach (var row in layer.Rows)
+                {
+                    foreach (var (left, detail) in steps)
+                    {
+                        row.Show(left, 3f, detail);
+                    }
+
+                    var walked = Snapshot(layer);
+                    var (endLeft, endDetail) = steps[^1];
+                    row.Show(endLeft + 5000f, 3f, endDetail);
+                    row.Show(endLeft, 3f, endDetail);
+
+                    Assert.True(Snapshot(layer) == walked, $"Level{levelIndex}, {layer.GameObject.Name}, {walk}: the walked row differs from the fresh one");
+                }
+            }
+        }
+
+        static string Snapshot(SceneryLayer layer)
+        {
+            var things = new List<string>();
+            foreach (var o in layer.Content.Children)
+            {
+                if (o.Get<SpriteRenderer>() is { Picture: { } p } sprite)
+                {
+                    var at = o.LocalPosition;
+                    things.Add(FormattableString.Invariant($"{p.Name}@{at.X:R},{at.Y:R} {o.LocalRotation:R} {sprite.Size} {sprite.Offset} {sprite.Color}"));
+                }
+            }
+
+            return string.Join(';', things);
+        }
+    }
+
     [Fact]
     public void Lower_quality_shows_fewer_scenery_things_and_the_lowest_leaves_out_the_clouds_and_the_ground_details()
     {
