@@ -19,6 +19,10 @@ public sealed class ParticleEmitter : Component
     private DisplaySettings? display;
     private Vector2 boundsMin;
     private Vector2 boundsMax;
+    // The last frame's damping share, kept with what it was worked out from: the frame's length rarely changes.
+    private float keepDamping = float.NaN;
+    private float keepSeconds = float.NaN;
+    private float keep;
 
     public bool Emitting { get; set; } = true;
 
@@ -70,7 +74,10 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
-        Age(seconds);
+        // The bounds are gathered as the particles move and are born, in the same pass.
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        Age(seconds, ref min, ref max);
         if (Emitting && Rate > 0 && Lifetime > 0)
         {
             emitDebt += Rate * Density * seconds;
@@ -78,11 +85,13 @@ public sealed class ParticleEmitter : Component
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;
-                Spawn(new Vector2(origin.X, origin.Y), emitDebt / MathF.Max(Rate * Density, 1e-3f));
+                var born = Spawn(new Vector2(origin.X, origin.Y), emitDebt / MathF.Max(Rate * Density, 1e-3f));
+                min = Vector2.Min(min, born);
+                max = Vector2.Max(max, born);
             }
         }
 
-        UpdateBounds();
+        SetBounds(min, max);
     }
 
     /// <summary>Removes every live particle at once.</summary>
@@ -101,9 +110,16 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnFrame() => Simulate(Time.FrameDeltaTime);
 
-    private void Age(float seconds)
+    private void Age(float seconds, ref Vector2 min, ref Vector2 max)
     {
-        var keep = MathF.Pow(Math.Clamp(Damping, 0f, 1f), seconds);
+        var damping = Math.Clamp(Damping, 0f, 1f);
+        if (damping != keepDamping || seconds != keepSeconds)
+        {
+            keepDamping = damping;
+            keepSeconds = seconds;
+            keep = MathF.Pow(damping, seconds);
+        }
+
         var pull = Gravity * seconds;
         for (var i = 0; i < count; i++)
         {
@@ -120,36 +136,34 @@ public sealed class ParticleEmitter : Component
 
             p.Velocity = new Vector2(p.Velocity.X * keep, (p.Velocity.Y * keep) + pull);
             p.Position += p.Velocity * seconds;
+            min = Vector2.Min(min, p.Position);
+            max = Vector2.Max(max, p.Position);
         }
     }
 
-    private void Spawn(Vector2 origin, float alreadyOld)
+    /// <summary>A new particle at <paramref name="origin"/>, moved on by its age already; gives where it is.</summary>
+    private Vector2 Spawn(Vector2 origin, float alreadyOld)
     {
         EnsureCapacity(count + 1);
         var velocity = Velocity + new Vector2(NextSigned() * Spread, NextSigned() * Spread);
+        var position = origin + (velocity * alreadyOld);
         particles[count++] = new Particle
         {
-            Position = origin + (velocity * alreadyOld),
+            Position = position,
             Velocity = velocity,
             Age = alreadyOld,
             Lifetime = Lifetime * (0.8f + (0.4f * NextUnit())),
         };
+        return position;
     }
 
-    private void UpdateBounds()
+    /// <summary>The box round the live particles (<paramref name="min"/> to <paramref name="max"/> of their places) and their size.</summary>
+    private void SetBounds(Vector2 min, Vector2 max)
     {
         if (count == 0)
         {
             boundsMin = boundsMax = Vector2.Zero;
             return;
-        }
-
-        var min = particles[0].Position;
-        var max = min;
-        for (var i = 1; i < count; i++)
-        {
-            min = Vector2.Min(min, particles[i].Position);
-            max = Vector2.Max(max, particles[i].Position);
         }
 
         var r = MathF.Max(StartSize, EndSize);

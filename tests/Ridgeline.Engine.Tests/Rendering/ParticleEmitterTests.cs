@@ -81,6 +81,54 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void The_bounds_hold_every_live_particle_in_every_frame_the_new_ones_too()
+    {
+        var host = new GameHost();
+        var emitter = MakeEmitter(host, rate: 90, lifetime: 0.6f);
+        emitter.Gravity = -4;
+        emitter.Damping = 0.3f;
+        emitter.StartSize = 0.1f;
+        emitter.EndSize = 0.2f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            // The emitter sweeps along, so each frame's newborn particles lie outside the older ones.
+            emitter.GameObject.Position = new Vector3(frame * 0.5f, MathF.Sin(frame * 0.2f) * 3, 0);
+            host.Frame();
+
+            var (min, max) = emitter.Bounds;
+            Assert.True(emitter.ParticleCount > 0);
+            foreach (var p in emitter.Particles)
+            {
+                Assert.True(p.Position.X - 0.2f >= min.X && p.Position.Y - 0.2f >= min.Y && p.Position.X + 0.2f <= max.X && p.Position.Y + 0.2f <= max.Y, $"frame {frame}: a particle at {p.Position} is outside {min} - {max}");
+            }
+        }
+
+        emitter.Emitting = false;
+        host.Seconds(1);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), emitter.Bounds);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.25f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 0f)]
+    public void A_change_of_damping_slows_the_particles_from_the_next_frame(float before, float after)
+    {
+        var host = new GameHost();
+        var emitter = MakeEmitter(host, rate: 60, lifetime: 10);
+        emitter.Spread = 0;
+        emitter.Velocity = new Vector2(4, 0);
+        emitter.Damping = before;
+        host.Seconds(0.5f);
+        var speed = emitter.Particles[0].Velocity.X;
+
+        emitter.Damping = after;
+        host.Frame();
+
+        Assert.Equal(speed * MathF.Pow(after, host.FrameSeconds), emitter.Particles[0].Velocity.X, 5);
+    }
+
+    [Fact]
     public void Particles_are_drawn_as_soft_discs_that_grow_and_fade()
     {
         var host = new GameHost();
