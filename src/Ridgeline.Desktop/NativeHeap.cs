@@ -12,23 +12,11 @@ namespace Ridgeline.Desktop;
 public static partial class NativeHeap
 {
     /// <summary>Hands the heap's free pages back to the system; false where there is no such call (not glibc).</summary>
-    public static bool Trim()
+    public static bool Trim() => OnGlibc(static () =>
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            _ = MallocTrim(0);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+        _ = MallocTrim(0);
+        return true;
+    });
 
     /// <summary>
     /// From now on every block of <see cref="LargeBlockBytes"/> or more gets a mapping of its own, which goes
@@ -41,23 +29,9 @@ public static partial class NativeHeap
     /// would be faulted in again every frame. Call before the window, the sound or any worker starts; false
     /// where there is no such setting (not glibc).
     /// </summary>
-    public static bool MapPictureSizedBlocksApart()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            // Setting either stops glibc from moving both; the top's allowance is about what it would reach.
-            return MallOpt(MmapThresholdOption, LargeBlockBytes) == 1 && MallOpt(TrimThresholdOption, KeptTopBytes) == 1;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool MapPictureSizedBlocksApart() =>
+        // Setting either stops glibc from moving both; the top's allowance is about what it would reach.
+        OnGlibc(static () => MallOpt(MmapThresholdOption, LargeBlockBytes) == 1 && MallOpt(TrimThresholdOption, KeptTopBytes) == 1);
 
     /// <summary>
     /// From now on the threads that allocate at the same time share at most <see cref="SharedArenas"/> heaps.
@@ -69,22 +43,7 @@ public static partial class NativeHeap
     /// keep the waits for one rare. Call before the window, the sound or any worker starts: glibc fixes its
     /// limit for good once a ninth heap is made. False where there is no such setting (not glibc).
     /// </summary>
-    public static bool ShareArenas()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        try
-        {
-            return MallOpt(ArenaMaxOption, SharedArenas) == 1;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool ShareArenas() => OnGlibc(static () => MallOpt(ArenaMaxOption, SharedArenas) == 1);
 
     /// <summary>The most heaps the threads share (<see cref="ShareArenas"/>).</summary>
     public const int SharedArenas = 2;
@@ -99,6 +58,24 @@ public static partial class NativeHeap
     private const int TrimThresholdOption = -1;
     private const int MmapThresholdOption = -3;
     private const int ArenaMaxOption = -8;
+
+    /// <summary>What <paramref name="call"/> answers on Linux; false elsewhere, or where libc lacks the call (not glibc).</summary>
+    private static bool OnGlibc(Func<bool> call)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return call();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
